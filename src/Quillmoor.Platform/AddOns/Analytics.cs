@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Quillmoor.Platform.AddOns;
+
+/// <summary>Game events, each appended as one JSON line with a UTC time stamp. Kept in memory when there is no file.</summary>
+public sealed class Analytics
+{
+    private readonly string? path;
+    private readonly Func<DateTime> now;
+    private bool fileGivenUp;
+
+    public Analytics(string? path = null, Func<DateTime>? now = null)
+    {
+        this.path = path;
+        this.now = now ?? (() => DateTime.UtcNow);
+    }
+
+    public List<string> Lines { get; } = new();
+
+    public void GameStarted(string level) =>
+        Append("{\"time\": " + Stamp() + ", \"event\": \"game_started\", \"level\": " + JsonSerializer.Serialize(level) + "}");
+
+    public void GameFinished(bool complete, float score) =>
+        Append("{\"time\": " + Stamp() + ", \"event\": \"game_finished\", \"complete\": " + (complete ? "true" : "false") +
+               ", \"score\": " + score.ToString("0.###", CultureInfo.InvariantCulture) + "}");
+
+    private string Stamp() => JsonSerializer.Serialize(now().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+
+    private void Append(string line)
+    {
+        if (Lines.Count < 10_000) Lines.Add(line);
+        if (path == null || fileGivenUp) return;
+        try
+        {
+            File.AppendAllText(path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileGivenUp = true;
+        }
+    }
+}

@@ -1,0 +1,90 @@
+namespace Quillmoor.Platform.Diagnostics;
+
+public enum LogLevel { Info, Warning }
+
+public readonly record struct LogLine(LogLevel Level, double GameTime, string Text);
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}
+
+/// <summary>The game's informational lines and warnings, stamped with the frame's game time.</summary>
+public sealed class GameLog
+{
+    private readonly Func<double> clock;
+    private readonly List<ILogSink> sinks = new();
+
+    public GameLog(Func<double> clock) => this.clock = clock;
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    private void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, clock(), text);
+        foreach (var s in sinks) s.Write(line);
+    }
+}
+
+/// <summary>Keeps the most recent lines in memory (for tests and the bot).</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly int capacity;
+    private readonly Queue<LogLine> lines = new();
+
+    public MemoryLogSink(int capacity = 100_000) => this.capacity = capacity;
+
+    public IReadOnlyCollection<LogLine> Lines => lines;
+    public long Total { get; private set; }
+
+    public void Write(in LogLine line)
+    {
+        Total++;
+        if (lines.Count == capacity) lines.Dequeue();
+        lines.Enqueue(line);
+    }
+
+    public List<string> Texts() => lines.Select(l => l.Text).ToList();
+    public int Count(string text) => lines.Count(l => l.Text == text);
+    public void Clear() => lines.Clear();
+}
+
+/// <summary>Appends lines to a text file; a file that cannot be written is given up on quietly.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private StreamWriter? writer;
+
+    public FileLogSink(string path)
+    {
+        try
+        {
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer = null;
+        }
+    }
+
+    public bool IsOpen => writer != null;
+
+    public void Write(in LogLine line)
+    {
+        if (writer == null) return;
+        try
+        {
+            writer.Write(line.GameTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+            writer.Write(line.Level == LogLevel.Warning ? " WARN " : " INFO ");
+            writer.WriteLine(line.Text);
+        }
+        catch (IOException)
+        {
+            writer = null;
+        }
+    }
+
+    public void Dispose() => writer?.Dispose();
+}

@@ -1,0 +1,196 @@
+using Quillmoor.Platform.AddOns;
+using Quillmoor.Platform.Audio;
+using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Input;
+using Quillmoor.Platform.Physics;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.Timing;
+using Quillmoor.Platform.Tweens;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Platform;
+
+public sealed record ScreenSize(int Width, int Height);
+
+/// <summary>What a host is made with; tests and the window fill in their own outputs.</summary>
+public sealed class HostOptions
+{
+    public int Seed { get; init; } = 1;
+    /// <summary>Folder for progress.json, analytics and the log; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+    public IAudioOutput? Audio { get; init; }
+    public ScreenSize Screen { get; init; } = new(1080, 1920);
+    public Func<DateTime>? WallClock { get; init; }
+}
+
+/// <summary>
+/// The scene and the services the game's components use, and the frame loop that calls them.
+/// </summary>
+public class GameHost
+{
+    private float physicsDue;
+
+    public GameHost(HostOptions options)
+    {
+        Clock = new FrameClock();
+        Log = new GameLog(() => Clock.Time);
+        MemoryLog = new MemoryLogSink();
+        Log.AddSink(MemoryLog);
+        Random = new GameRandom(options.Seed);
+        World = new World(this);
+        DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenService();
+        Physics = new PhysicsWorld();
+        Input = new InputState();
+        Events = new EventSystem(this);
+        Screen = options.Screen;
+        Audio = options.Audio ?? new RecordingAudioOutput(() => Clock.Time);
+        Haptics = new Haptics();
+        DataDirectory = options.DataDirectory;
+        if (options.DataDirectory != null)
+        {
+            TryCreateDirectory(options.DataDirectory);
+            Store = new PersistentStore(Path.Combine(options.DataDirectory, "progress.json"), Log, options.WallClock);
+            Analytics = new Analytics(Path.Combine(options.DataDirectory, "analytics.jsonl"), options.WallClock);
+        }
+        else
+        {
+            Store = new PersistentStore();
+            Analytics = new Analytics(null, options.WallClock);
+        }
+    }
+
+    public World World { get; }
+    public FrameClock Clock { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public TweenService Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public EventSystem Events { get; }
+    public List<Renderer> Renderers { get; } = new();
+    public PersistentStore Store { get; }
+    public GameLog Log { get; }
+    public MemoryLogSink MemoryLog { get; }
+    public GameRandom Random { get; }
+    public IAudioOutput Audio { get; }
+    public Haptics Haptics { get; }
+    public Analytics Analytics { get; }
+    public ScreenSize Screen { get; }
+    public string? DataDirectory { get; }
+
+    /// <summary>While paused, game time stands still: no call, tween or delayed call runs.</summary>
+    public bool Paused { get; set; }
+
+    private Camera? mainCamera;
+
+    /// <summary>The camera on the object tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = World.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            return mainCamera;
+        }
+    }
+
+    public bool Started { get; private set; }
+
+    /// <summary>Ends scene building: every component in an active hierarchy gets its on-creation call, in creation order.</summary>
+    public void Start()
+    {
+        if (Started) return;
+        Started = true;
+        World.FinishLoading();
+    }
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. input: raw device state becomes touches and buttons, then pointer events (press, drag, release, drop, tap);
+    /// 2. physics steps that are due (fixed 0.02 s, as many as have come due), each with trigger contacts;
+    /// 3. first-frame calls of components that have not had one;
+    /// 4. per-frame calls;
+    /// 5. delayed calls that are due, then tweens;
+    /// 6. after-frame calls;
+    /// 7. destruction of objects destroyed during the frame;
+    /// 8. the store writes what changed.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (!Started) Start();
+        Input.BeginFrame();
+        if (Paused)
+        {
+            Clock.DeltaTime = 0;
+            return;
+        }
+        Clock.FrameCount++;
+        Clock.DeltaTime = deltaTime;
+        Clock.Time += deltaTime;
+
+        Events.Process(Input);
+
+        physicsDue += deltaTime;
+        while (physicsDue >= PhysicsWorld.FixedStep - 1e-6f)
+        {
+            physicsDue -= PhysicsWorld.FixedStep;
+            Physics.Step();
+            RunCalls(World.physicsCalls, CallPhysics);
+        }
+
+        RunFirstFrameCalls();
+        RunCalls(World.frameCalls, CallFrame);
+        DelayedCalls.RunDue(Clock.Time);
+        Tweens.Update(deltaTime);
+        RunCalls(World.afterFrameCalls, CallAfterFrame);
+        World.RunDestruction();
+        Store.Flush();
+    }
+
+    private static readonly Action<Component> CallFrame = static c => c.OnFrame();
+    private static readonly Action<Component> CallAfterFrame = static c => c.OnAfterFrame();
+    private static readonly Action<Component> CallPhysics = static c => c.OnPhysicsStep();
+
+    private static void RunCalls(List<Component> list, Action<Component> call)
+    {
+        // components added during the walk start next frame, after their first-frame call
+        var n = list.Count;
+        for (var i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.started && c.IsRunning) call(c);
+        }
+    }
+
+    private void RunFirstFrameCalls()
+    {
+        var pending = World.pendingFirstFrame;
+        if (pending.Count == 0) return;
+        var n = pending.Count;
+        var w = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = pending[i];
+            if (c.IsDestroyed) continue;
+            if (!c.created || !c.IsRunning) { pending[w++] = c; continue; }
+            c.started = true;
+            c.OnFirstFrame();
+        }
+        // keep entries appended during the calls
+        for (var i = n; i < pending.Count; i++) pending[w++] = pending[i];
+        pending.RemoveRange(w, pending.Count - w);
+    }
+
+    /// <summary>Writes pending store changes; the window calls it when it closes.</summary>
+    public void Shutdown() => Store.Flush();
+
+    private void TryCreateDirectory(string dir)
+    {
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("data folder " + dir + " cannot be created (" + e.Message + ")");
+        }
+    }
+}

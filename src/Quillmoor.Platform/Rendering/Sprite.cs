@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Quillmoor.Platform.Rendering;
+
+/// <summary>
+/// A picture. It is not loaded from a file: its <see cref="Art"/> says how to draw it, and the window
+/// makes and caches a texture from that. Equal items show the very same sprite object.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, SpriteArt art, int pixelWidth = 256, int pixelHeight = 256)
+    {
+        Name = name;
+        Art = art;
+        PixelWidth = pixelWidth;
+        PixelHeight = pixelHeight;
+    }
+
+    public string Name { get; }
+    public SpriteArt Art { get; }
+    public int PixelWidth { get; }
+    public int PixelHeight { get; }
+    public override string ToString() => Name;
+}
+
+public abstract record SpriteArt;
+
+/// <summary>A render of a mesh from a fixed three-quarter view, on a clear background.</summary>
+public sealed record ModelSpriteArt(Mesh Mesh, Rgba Tint, float Saturation = 1f, float YawDegrees = 35f, float PitchDegrees = 30f) : SpriteArt;
+
+/// <summary>Vector shapes on a canvas of <see cref="Sprite.PixelWidth"/> by <see cref="Sprite.PixelHeight"/>, origin at the top left, drawn in order.</summary>
+public sealed record VectorSpriteArt(IReadOnlyList<VectorShape> Shapes) : SpriteArt;
+
+/// <summary>Shapes drawn one over the other; coordinates are sprite pixels with the origin at the top left.</summary>
+public abstract record VectorShape(Rgba Color);
+public sealed record CircleShape(Vector2 Center, float Radius, Rgba Color) : VectorShape(Color);
+public sealed record RingShape(Vector2 Center, float InnerRadius, float OuterRadius, Rgba Color) : VectorShape(Color);
+public sealed record RoundedRectShape(Vector2 TopLeft, Vector2 Size, float CornerRadius, Rgba Color) : VectorShape(Color);
+public sealed record EllipseShape(Vector2 Center, Vector2 Radii, Rgba Color) : VectorShape(Color);
+/// <summary>A convex polygon, its points in order round the outline.</summary>
+public sealed record PolygonShape(IReadOnlyList<Vector2> Points, Rgba Color) : VectorShape(Color);
+public sealed record LineShape(Vector2 From, Vector2 To, float Thickness, Rgba Color) : VectorShape(Color);
+/// <summary>A sprite drawn inside another, scaled to fit the rectangle.</summary>
+public sealed record SpriteShape(Sprite Sprite, Vector2 TopLeft, Vector2 Size, Rgba Color) : VectorShape(Color);

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Quillmoor.Platform.Scene;
+
+namespace Quillmoor.Platform.Timing;
+
+/// <summary>Runs a component's public parameterless operation, found by name, after a delay.</summary>
+public sealed class DelayedCalls
+{
+    private readonly struct Entry
+    {
+        public Entry(Component? target, Action<Component>? call, SceneObject? destroy, double due, string name)
+        {
+            Target = target; Call = call; Destroy = destroy; Due = due; Name = name;
+        }
+        public readonly Component? Target;
+        public readonly Action<Component>? Call;
+        public readonly SceneObject? Destroy;
+        public readonly double Due;
+        public readonly string Name;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> operations = new();
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
+    private readonly GameHost host;
+
+    internal DelayedCalls(GameHost host) => this.host = host;
+
+    public int PendingCount => entries.Count;
+
+    public int CountPending(Component target, string operation)
+    {
+        var n = 0;
+        foreach (var e in entries) if (e.Target == target && e.Name == operation) n++;
+        return n;
+    }
+
+    public void Schedule(Component target, string operation, float seconds)
+    {
+        var call = operations.GetOrAdd((target.GetType(), operation), static key => Bind(key.Item1, key.Item2));
+        if (call == null)
+        {
+            host.Log.Warning(target.GetType().Name + " has no operation " + operation);
+            return;
+        }
+        entries.Add(new Entry(target, call, null, host.Clock.Time + seconds, operation));
+    }
+
+    internal void ScheduleDestroy(SceneObject o, float seconds) =>
+        entries.Add(new Entry(null, null, o, host.Clock.Time + seconds, "Destroy"));
+
+    public void CancelAll(Component target) => entries.RemoveAll(e => e.Target == target);
+
+    internal void RunDue(double now)
+    {
+        if (entries.Count == 0) return;
+        // collect first: a call may schedule more calls
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Due <= now + 1e-9) due.Add(entries[i]);
+        }
+        if (due.Count == 0) return;
+        entries.RemoveAll(e => e.Due <= now + 1e-9);
+        due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        for (var i = 0; i < due.Count; i++)
+        {
+            var e = due[i];
+            if (e.Destroy != null) { host.World.Destroy(e.Destroy); continue; }
+            if (e.Target == null || e.Target.IsDestroyed) continue;
+            e.Call!(e.Target);
+        }
+        due.Clear();
+    }
+
+    private static Action<Component>? Bind(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        if (m == null || m.ReturnType != typeof(void)) return null;
+        var typed = m.CreateDelegate(typeof(Action<>).MakeGenericType(type));
+        return (Action<Component>)typeof(DelayedCalls).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(type).Invoke(null, new object[] { typed })!;
+    }
+
+    private static Action<Component> Wrap<T>(Action<T> typed) where T : Component => c => typed((T)c);
+}

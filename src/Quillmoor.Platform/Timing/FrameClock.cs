@@ -1,0 +1,12 @@
+namespace Quillmoor.Platform.Timing;
+
+/// <summary>Game time: advanced once per frame by the host; it stands still while the host is paused.</summary>
+public sealed class FrameClock
+{
+    public double Time { get; internal set; }
+    public float DeltaTime { get; internal set; }
+    public long FrameCount { get; internal set; }
+
+    /// <summary>The frame rate the game asks for; the window host honours it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+}

@@ -1,0 +1,92 @@
+using Quillmoor.Platform.Scene;
+
+namespace Quillmoor.Platform.Tweens;
+
+public enum LoopMode { Restart, Yoyo }
+
+/// <summary>One timed animation. Start values are taken when it starts (after its delay).</summary>
+public abstract class Tween
+{
+    private float elapsed;
+    private bool begun;
+    private int loopsDone;
+    private Action? onComplete;
+
+    internal Tween(SceneObject? target, float duration)
+    {
+        Target = target;
+        Duration = Math.Max(0f, duration);
+    }
+
+    public SceneObject? Target { get; }
+    public float Duration { get; }
+    public float Delay { get; private set; }
+    public Ease Ease { get; private set; } = Ease.Default;
+    public int Loops { get; private set; } = 1;
+    public LoopMode LoopMode { get; private set; }
+    public bool IsRelative { get; private set; }
+    public bool IsActive { get; internal set; } = true;
+    public bool IsComplete { get; private set; }
+    internal bool Fresh { get; set; } = true;
+
+    public Tween SetEase(Ease ease) { Ease = ease; return this; }
+    public Tween SetDelay(float seconds) { Delay = Math.Max(0f, seconds); return this; }
+
+    /// <summary>Total number of runs; -1 loops for ever.</summary>
+    public Tween SetLoops(int count, LoopMode mode = LoopMode.Restart) { Loops = count; LoopMode = mode; return this; }
+
+    public Tween SetRelative(bool relative = true) { IsRelative = relative; return this; }
+    public Tween OnComplete(Action action) { onComplete += action; return this; }
+    public void Kill() => IsActive = false;
+
+    protected abstract void Begin(bool relative);
+    protected abstract void Apply(float easedProgress, float rawProgress);
+
+    /// <summary>Advances the tween; returns false once it has ended.</summary>
+    internal bool Advance(float dt)
+    {
+        if (!IsActive) return false;
+        if (Target != null && Target.IsDestroyed) { IsActive = false; return false; }
+        elapsed += dt;
+        if (elapsed < Delay) return true;
+        if (!begun)
+        {
+            begun = true;
+            Begin(IsRelative);
+        }
+        var runTime = elapsed - Delay;
+        while (true)
+        {
+            if (Duration <= 0f || runTime >= Duration)
+            {
+                loopsDone++;
+                if (Loops >= 0 && loopsDone >= Loops)
+                {
+                    ApplyAt(1f);
+                    Finish();
+                    return false;
+                }
+                if (Duration <= 0f) { ApplyAt(1f); return true; }
+                runTime -= Duration;
+                elapsed -= Duration;
+                continue;
+            }
+            ApplyAt(runTime / Duration);
+            return true;
+        }
+    }
+
+    private void ApplyAt(float progress)
+    {
+        var p = LoopMode == LoopMode.Yoyo && loopsDone % 2 == 1 ? 1f - progress : progress;
+        if (LoopMode == LoopMode.Yoyo && Loops >= 0 && loopsDone >= Loops) p = Loops % 2 == 0 ? 0f : 1f;
+        Apply(Easing.Evaluate(Ease, p), p);
+    }
+
+    private void Finish()
+    {
+        IsActive = false;
+        IsComplete = true;
+        onComplete?.Invoke();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Platform.Tweens;
+
+/// <summary>Creates and runs every tween of the game. Tweens made during an update first run in the next frame.</summary>
+public sealed class TweenService
+{
+    private readonly List<Tween> active = new();
+    private readonly List<Tween> added = new();
+    private bool updating;
+
+    public int ActiveCount => active.Count + added.Count;
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        (updating ? added : active).Add(tween);
+        return tween;
+    }
+
+    internal void Update(float dt)
+    {
+        updating = true;
+        var w = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var tw = active[i];
+            if (tw.Advance(dt)) active[w++] = tw;
+        }
+        active.RemoveRange(w, active.Count - w);
+        updating = false;
+        if (added.Count > 0)
+        {
+            active.AddRange(added);
+            added.Clear();
+        }
+    }
+
+    public void KillAll(SceneObject target)
+    {
+        foreach (var t in active) if (t.Target == target) t.Kill();
+        foreach (var t in added) if (t.Target == target) t.Kill();
+    }
+
+    // world position
+    public Tween Move(Transform t, Vector3 end, float duration) =>
+        Add(new VectorTween(t.SceneObject, () => t.Position, v => t.Position = v, end, duration));
+
+    public Tween MoveX(Transform t, float end, float duration) =>
+        Add(new FloatTween(t.SceneObject, () => t.Position.X, x => { var p = t.Position; p.X = x; t.Position = p; }, end, duration));
+
+    public Tween MoveY(Transform t, float end, float duration) =>
+        Add(new FloatTween(t.SceneObject, () => t.Position.Y, y => { var p = t.Position; p.Y = y; t.Position = p; }, end, duration));
+
+    public Tween MoveZ(Transform t, float end, float duration) =>
+        Add(new FloatTween(t.SceneObject, () => t.Position.Z, z => { var p = t.Position; p.Z = z; t.Position = p; }, end, duration));
+
+    public Tween LocalMoveY(Transform t, float end, float duration) =>
+        Add(new FloatTween(t.SceneObject, () => t.LocalPosition.Y, y => { var p = t.LocalPosition; p.Y = y; t.LocalPosition = p; }, end, duration));
+
+    public Tween LocalMoveX(Transform t, float end, float duration) =>
+        Add(new FloatTween(t.SceneObject, () => t.LocalPosition.X, x => { var p = t.LocalPosition; p.X = x; t.LocalPosition = p; }, end, duration));
+
+    public Tween LocalRotate(Transform t, Quaternion end, float duration) => Add(new RotationTween(t, end, duration));
+
+    /// <summary>Turns by Euler angles from the present local rotation.</summary>
+    public Tween LocalSpin(Transform t, Vector3 byEulerDegrees, float duration) => Add(new SpinTween(t, byEulerDegrees, duration));
+
+    public Tween Scale(Transform t, Vector3 end, float duration) =>
+        Add(new VectorTween(t.SceneObject, () => t.LocalScale, v => t.LocalScale = v, end, duration));
+
+    public Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(new PunchTween(t, punch, duration, vibrato, elasticity));
+
+    public Tween Jump(Transform t, Vector3 end, float height, int jumps, float duration, bool snapping = false) =>
+        Add(new JumpTween(t, end, height, jumps, duration, snapping));
+
+    /// <summary>A colour property of a material; the owner's destruction stops it.</summary>
+    public Tween MaterialColor(Material m, string property, Rgba end, float duration, SceneObject? owner = null, Rgba? from = null) =>
+        Add(new ColorTween(owner, () => m.GetColor(property), c => m.SetColor(property, c), end, duration) { FixedStart = from });
+
+    public Tween MaterialFloat(Material m, string property, float from, float end, float duration, SceneObject? owner = null) =>
+        Add(new FloatTween(owner, () => m.GetFloat(property), v => m.SetFloat(property, v), end, duration) { FixedStart = from });
+
+    public Tween Fade(Image image, float endAlpha, float duration) =>
+        Add(new FloatTween(image.SceneObject, () => image.Color.A, a => image.Color = image.Color.WithAlpha(a), endAlpha, duration));
+
+    /// <summary>A plain number between two values, handed to a setter.</summary>
+    public Tween Number(float from, float to, float duration, Action<float> set, SceneObject? owner = null) =>
+        Add(new FloatTween(owner, () => from, set, to, duration) { FixedStart = from });
+
+    public Tween Value(Func<float> get, Action<float> set, float end, float duration, SceneObject? owner = null) =>
+        Add(new FloatTween(owner, get, set, end, duration));
+}

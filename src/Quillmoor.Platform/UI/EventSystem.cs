@@ -1,0 +1,233 @@
+using System.Numerics;
+using Quillmoor.Platform.Input;
+using Quillmoor.Platform.Physics;
+using Quillmoor.Platform.Scene;
+
+namespace Quillmoor.Platform.UI;
+
+/// <summary>
+/// Turns pointers into interface events. Per pointer: press, then (after a small move) drag start and drags;
+/// at release: pointer up, click (if it did not drag), drop on the object under the pointer, drag end.
+/// A press that is not on the interface and ends without a drag is a tap on the scene object under it.
+/// </summary>
+public sealed class EventSystem
+{
+    /// <summary>Canvas pixels a pointer must travel before a press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly GameHost host;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UIElement> elements = new();
+    private readonly PointerEventData[] pointers = new PointerEventData[12];
+
+    internal EventSystem(GameHost host)
+    {
+        this.host = host;
+        for (var i = 0; i < pointers.Length; i++) pointers[i] = new PointerEventData(i - 1);
+    }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Add(UIElement e) => elements.Add(e);
+    internal void AddCanvas(Canvas c) { canvases.Add(c); canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder)); }
+
+    internal void Compact()
+    {
+        elements.RemoveAll(static e => e.IsDestroyed);
+        canvases.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private PointerEventData? Pointer(int id) => id >= -1 && id < pointers.Length - 1 ? pointers[id + 1] : null;
+
+    /// <summary>Whether the pointer with this id is over an element that takes hits.</summary>
+    public bool IsPointerOverUI(int pointerId)
+    {
+        var p = Pointer(pointerId);
+        return p != null && Raycast(p.Position) != null;
+    }
+
+    public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
+
+    /// <summary>The front-most element that takes hits at this point.</summary>
+    public UIElement? Raycast(Vector2 screenPoint)
+    {
+        UIElement? best = null;
+        foreach (var c in canvases)
+        {
+            if (c.IsRunning) FrontMost(c.Transform, screenPoint, ref best);
+        }
+        return best;
+    }
+
+    /// <summary>Every element hit at this point, front-most first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<SceneObject> results)
+    {
+        results.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.IsRunning) Collect(c.Transform, screenPoint, results);
+        }
+        results.Reverse();
+    }
+
+    private static void FrontMost(Transform t, Vector2 p, ref UIElement? best)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        var comps = t.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UIElement { RaycastTarget: true, Enabled: true } e && e.Contains(p)) { best = e; break; }
+        }
+        for (var i = 0; i < t.ChildCount; i++) FrontMost(t.GetChild(i), p, ref best);
+    }
+
+    private static void Collect(Transform t, Vector2 p, List<SceneObject> results)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        var comps = t.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UIElement { RaycastTarget: true, Enabled: true } e && e.Contains(p)) { results.Add(t.SceneObject); break; }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), p, results);
+    }
+
+    /// <summary>The nearest object, from this one upwards, that has an enabled handler of kind T.</summary>
+    public static SceneObject? HandlerOf<T>(SceneObject? start) where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is T && comps[i] is not Behaviour { Enabled: false }) return t.SceneObject;
+            }
+        }
+        return null;
+    }
+
+
+
+    internal void Process(InputState input)
+    {
+        if (input.TouchCount > 0)
+        {
+            for (var i = 0; i < input.TouchCount; i++)
+            {
+                var t = input.GetTouch(i);
+                var p = Pointer(t.FingerId);
+                if (p == null) continue;
+                Handle(p, t.Position, t.Phase == TouchPhase.Began, t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+            }
+        }
+        else if (!input.MouseIsFirstTouch || input.GetMouseButtonUp(0))
+        {
+            var p = pointers[0];
+            var pos = input.MousePosition;
+            if (input.GetMouseButtonDown(0) || p.Pressed || input.GetMouseButtonUp(0))
+                Handle(p, pos, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0) || !input.GetMouseButton(0));
+            else p.Position = pos;
+        }
+        else
+        {
+            pointers[0].Position = input.MousePosition;
+        }
+    }
+
+    private void Handle(PointerEventData p, Vector2 pos, bool began, bool ended)
+    {
+        p.Delta = began ? Vector2.Zero : pos - p.Position;
+        p.Position = pos;
+        if (began)
+        {
+            var hit = Raycast(pos)?.SceneObject;
+            p.Pressed = true;
+            p.Dragging = false;
+            p.PressPosition = pos;
+            p.TravelledSinceDown = 0;
+            p.PressedOnWorld = hit == null;
+            p.PointerPress = HandlerOf<IPointerDownHandler>(hit) ?? HandlerOf<IPointerClickHandler>(hit);
+            p.ClickTarget = HandlerOf<IPointerClickHandler>(hit);
+            p.PointerDrag = HandlerOf<IDragHandler>(hit);
+            if (p.PointerPress != null) SendDown(p);
+            return;
+        }
+        if (!p.Pressed) return;
+        p.TravelledSinceDown = MathF.Max(p.TravelledSinceDown, Vector2.Distance(p.PressPosition, pos));
+        if (!ended)
+        {
+            if (p.PointerDrag != null && !p.Dragging && p.TravelledSinceDown >= DragThreshold)
+            {
+                p.Dragging = true;
+                foreach (var h in Handlers<IBeginDragHandler>(p.PointerDrag)) h.OnBeginDrag(p);
+            }
+            if (p.Dragging && p.Delta != Vector2.Zero && p.PointerDrag != null)
+            {
+                foreach (var h in Handlers<IDragHandler>(p.PointerDrag)) h.OnDrag(p);
+            }
+            return;
+        }
+
+        // released
+        p.Pressed = false;
+        if (p.PointerPress != null) foreach (var h in Handlers<IPointerUpHandler>(p.PointerPress)) h.OnPointerUp(p);
+        var under = Raycast(pos)?.SceneObject;
+        if (!p.Dragging && p.ClickTarget != null && HandlerOf<IPointerClickHandler>(under) == p.ClickTarget)
+        {
+            foreach (var h in Handlers<IPointerClickHandler>(p.ClickTarget)) h.OnPointerClick(p);
+        }
+        if (p.Dragging)
+        {
+            var drop = HandlerOf<IDropHandler>(under);
+            if (drop != null) foreach (var h in Handlers<IDropHandler>(drop)) h.OnDrop(p);
+            if (p.PointerDrag != null) foreach (var h in Handlers<IEndDragHandler>(p.PointerDrag)) h.OnEndDrag(p);
+        }
+        else if (p.PressedOnWorld && p.TravelledSinceDown < DragThreshold && under == null)
+        {
+            TapWorld(pos);
+        }
+        p.Dragging = false;
+        p.PointerDrag = null;
+        p.PointerPress = null;
+        p.ClickTarget = null;
+    }
+
+    private void SendDown(PointerEventData p)
+    {
+        foreach (var h in Handlers<IPointerDownHandler>(p.PointerPress!)) h.OnPointerDown(p);
+    }
+
+    private void TapWorld(Vector2 pos)
+    {
+        var cam = host.MainCamera;
+        if (cam == null) return;
+        if (!host.Physics.Raycast(cam.ScreenPointToRay(pos), out var hit)) return;
+        var target = HandlerOf<ITapHandler>(hit.SceneObject);
+        if (target != null) foreach (var h in Handlers<ITapHandler>(target)) h.OnTap();
+    }
+
+    /// <summary>The enabled handlers of one object; allocation-free enumeration.</summary>
+    private static HandlerEnumerable<T> Handlers<T>(SceneObject o) where T : class => new(o);
+
+    private readonly struct HandlerEnumerable<T>(SceneObject o) where T : class
+    {
+        public HandlerEnumerator<T> GetEnumerator() => new(o);
+    }
+
+    private struct HandlerEnumerator<T>(SceneObject o) where T : class
+    {
+        private int index = -1;
+        public T Current { get; private set; } = null!;
+
+        public bool MoveNext()
+        {
+            if (o.IsDestroyed) return false;
+            var comps = o.Components;
+            while (++index < comps.Count)
+            {
+                if (comps[index] is T h && comps[index] is not Behaviour { Enabled: false }) { Current = h; return true; }
+            }
+            return false;
+        }
+    }
+}
