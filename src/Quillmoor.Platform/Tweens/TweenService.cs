@@ -46,7 +46,19 @@ public sealed class TweenService
 
     // world position
     public Tween Move(Transform t, Vector3 end, float duration) =>
-        Add(new VectorTween(t.SceneObject, () => t.Position, v => t.Position = v, end, duration));
+        Add(new VectorTween(t.SceneObject, () => t.Position, v => t.Position = v, end, duration) { MovesPositionOf = t });
+
+    /// <summary>Whether a running world-position move heads this transform somewhere, and where (the newest such move).</summary>
+    public bool TryGetMoveEnd(Transform t, out Vector3 end)
+    {
+        end = default;
+        var found = false;
+        foreach (var tw in active)
+        {
+            if (tw is VectorTween { IsActive: true, IsRelative: false } v && v.MovesPositionOf == t) { end = v.EndValue; found = true; }
+        }
+        return found;
+    }
 
     public Tween MoveX(Transform t, float end, float duration) =>
         Add(new FloatTween(t.SceneObject, () => t.Position.X, x => { var p = t.Position; p.X = x; t.Position = p; }, end, duration));

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Quillmoor.Game.Audio;
+using Quillmoor.Game.Flow;
+using Quillmoor.Game.Grid;
+using Quillmoor.Game.Scenery;
+using Quillmoor.Platform.AddOns;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Drag;
+
+/// <summary>
+/// An item of the grid: derives its stage and droppable state from its picture every frame, and lets the
+/// player lift it, carry it and drop it on a slot, or, when finished, onto its map object.
+/// </summary>
+public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public Image? image;
+    public Transform? parentAfterDrag;
+    public SceneObject? touchManager;
+    public SceneObject? gridManager;
+    public SceneObject? gameManager;
+    public bool isDroppable;
+    public bool isBeingPlaced;
+    public SceneObject? canvas;
+    public bool objectCreated;
+    public Vector3 offset;
+    public Vector3 normalScale;
+    public SceneObject? thisItemsObject;
+    public int thisItemsJourneyNumber;
+    public AudioManager? audioManager;
+
+    private GridManager? Grid => gridManager?.GetComponent<GridManager>();
+
+    protected override void OnFirstFrame()
+    {
+        touchManager = Host.World.FindWithTag("TouchManager");
+        gridManager = Host.World.FindWithTag("GridManager");
+        gameManager = Host.World.FindWithTag("GameManager");
+        audioManager = gameManager?.GetComponent<GameManager>()?.audioManager;
+        image = GetComponent<Image>();
+        normalScale = Transform.LocalScale;
+        canvas = Host.World.FindWithTag("Canvas");
+        var height = canvas?.GetComponent<Canvas>()?.Height ?? Host.Screen.Height;
+        offset = new Vector3(0, height / 30f, 0);
+    }
+
+    public void Play(HapticPreset vibrationType) => Host.Haptics.Play(vibrationType);
+
+    protected override void OnFrame()
+    {
+        DroppableCheck();
+        JourneyCheck();
+        WithMergeJourney0();
+    }
+
+    public void DroppableCheck()
+    {
+        var journey = thisItemsObject?.GetComponent<ObjectJourney>();
+        if (journey == null) return;
+        isDroppable = image?.Sprite != null && image.Sprite == journey.droppableSprite;
+    }
+
+    public void JourneyCheck()
+    {
+        var journey = thisItemsObject?.GetComponent<ObjectJourney>();
+        var grid = Grid;
+        if (journey == null || grid == null) return;
+        var m = journey.mergeImages;
+        var p = image?.Sprite;
+        if (m.Count >= 1 && p == m[0])
+        {
+            thisItemsJourneyNumber = 0;
+            grid.journey0SlotsObjects.Add(SceneObject);
+            grid.journey1SlotsObjects.Remove(SceneObject);
+            grid.journey2SlotsObjects.Remove(SceneObject);
+        }
+        else if (m.Count >= 2 && p == m[1])
+        {
+            thisItemsJourneyNumber = 1;
+            grid.journey1SlotsObjects.Add(SceneObject);
+            grid.journey0SlotsObjects.Remove(SceneObject);
+            grid.journey2SlotsObjects.Remove(SceneObject);
+        }
+        else if (m.Count >= 3 && p == m[2])
+        {
+            thisItemsJourneyNumber = 2;
+            grid.journey2SlotsObjects.Add(SceneObject);
+            grid.journey0SlotsObjects.Remove(SceneObject);
+            grid.journey1SlotsObjects.Remove(SceneObject);
+        }
+    }
+
+    public void WithMergeJourney0()
+    {
+        var journey = thisItemsObject?.GetComponent<ObjectJourney>();
+        var grid = Grid;
+        if (journey == null || grid == null) return;
+        var m = journey.mergeImages;
+        if (m.Count >= 1 && image?.Sprite == m[0] && journey.maxNumForJourney0Object >= 1)
+            grid.journey0SlotsObjectsWithMergeJourney0Items.Add(SceneObject);
+        else
+            grid.journey0SlotsObjectsWithMergeJourney0Items.Remove(SceneObject);
+    }
+
+    private void SetEdgeScrolling(bool on)
+    {
+        var edge = Host.MainCamera?.GetComponent<EdgeScrolling>();
+        if (edge != null) edge.useEdgeScrolling = on;
+    }
+
+    private Vector3 Pointer
+    {
+        get
+        {
+            var m = Host.Input.MousePosition;
+            return new Vector3(m.X, m.Y, 0);
+        }
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        normalScale = Transform.LocalScale;
+        parentAfterDrag = Transform.Parent;
+        var drag = touchManager?.GetComponent<TouchManager>()?.parentWhileDragging;
+        if (drag != null)
+        {
+            Transform.SetParent(drag, keepWorld: true);
+            Transform.SetAsLastSibling();
+        }
+        if (image != null) image.RaycastTarget = false;
+        if (isDroppable)
+        {
+            Host.Tweens.Move(Transform, Pointer + offset, 0.15f);
+            SetEdgeScrolling(true);
+        }
+        else
+        {
+            SetEdgeScrolling(false);
+        }
+    }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (isDroppable)
+        {
+            SetEdgeScrolling(true);
+            Host.Tweens.Scale(Transform, normalScale + new Vector3(0.3f), 0.6f);
+        }
+        else
+        {
+            SetEdgeScrolling(false);
+        }
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!isBeingPlaced)
+        {
+            if (isDroppable)
+            {
+                Host.Tweens.Move(Transform, Pointer + offset, 0f);
+                SetEdgeScrolling(true);
+            }
+            else
+            {
+                Host.Tweens.Move(Transform, Pointer, 0f);
+                SetEdgeScrolling(false);
+            }
+        }
+        CheckObjectWhileDrag();
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (isDroppable)
+        {
+            if (parentAfterDrag != null) Host.Tweens.Move(Transform, parentAfterDrag.Position, 0.15f);
+            SetEdgeScrolling(true);
+        }
+        else
+        {
+            SetEdgeScrolling(false);
+        }
+        if (isBeingPlaced) return;
+        SetEdgeScrolling(false);
+        Host.Tweens.Scale(Transform, normalScale, 0.15f);
+        if (parentAfterDrag == null) return;
+        Host.Tweens.Move(Transform, parentAfterDrag.Position, 0.15f).OnComplete(SettleInSlot);
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (isBeingPlaced) return;
+        Host.Tweens.Scale(Transform, normalScale * 1.3f, 0.2f).OnComplete(() => Host.Tweens.Scale(Transform, normalScale, 0.2f));
+        SetEdgeScrolling(false);
+        if (parentAfterDrag == null) return;
+        Host.Tweens.Move(Transform, parentAfterDrag.Position, 0f).OnComplete(SettleInSlot);
+    }
+
+    private void SettleInSlot()
+    {
+        if (parentAfterDrag != null && !parentAfterDrag.SceneObject.IsDestroyed) Transform.SetParent(parentAfterDrag, keepWorld: true);
+        if (image != null) image.RaycastTarget = true;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmoor.Game.Grid;
+using Quillmoor.Game.Map;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Flow;
+
+/// <summary>Progress, the win sequence, the coins, and the advance to the next level.</summary>
+public sealed partial class GameManager
+{
+    private int shownFinished = -1, shownTotal = -1;
+    private bool nextLevelButtonArmed;
+
+    protected override void OnFrame()
+    {
+        var grid = Grid;
+        if (grid == null) return;
+        var finished = grid.allActiveObjects.Count;
+        var total = finished + grid.allInactiveObjects.Count;
+        if (finished != shownFinished || total != shownTotal)
+        {
+            // the label only changes when the counts do, so steady frames build no text
+            shownFinished = finished;
+            shownTotal = total;
+            if (objectCountText != null) objectCountText.Text = finished.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        }
+        if (grid.activeIslands.Count > 0 && grid.inactiveIslands.Count == 0) Invoke(nameof(showWinMenu), 1.5f);
+        var slider = objectCountSlider?.GetComponent<Slider>();
+        if (slider != null)
+        {
+            slider.MaxValue = total;
+            slider.Value = finished;
+        }
+    }
+
+    public void showWinMenu()
+    {
+        if (winMenuShowedOnce) return;
+        winMenuShowedOnce = true;
+        WinMenuAnimation();
+    }
+
+    public void WinMenuAnimation()
+    {
+        if (bottomPanel == null) { WinMainStep(); return; }
+        Host.Tweens.LocalMoveY(bottomPanel.Transform, bottomPanelHidePosition, 1f).OnComplete(WinMainStep);
+    }
+
+    private int ReadCoinLabel() => int.TryParse(coinText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    private void WinMainStep()
+    {
+        gridVisible = false;
+        var index = StoredLevel;
+        var grid = Grid;
+        if (grid != null) grid.focusGroupNumber = 4;
+        DeleteAllActiveObjectStates();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (i != index)
+            {
+                level.levelParent?.SetActive(false);
+                continue;
+            }
+            level.levelParent?.SetActive(true);
+            var coins = ReadCoinLabel();
+            if (levelEndCoinText != null) levelEndCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            Host.Analytics.GameFinished(true, coins);
+            if (mainCamera != null)
+            {
+                var cam = mainCamera;
+                Host.Tweens.MoveX(cam.Transform, level.levelCenter.X, 1f);
+                Host.Tweens.MoveZ(cam.Transform, level.levelCenter.Z, 1f);
+                if (cameraController != null) cameraController.ZoomMax = level.maxZoom;
+                Host.Tweens.Number(cam.OrthographicSize, level.maxZoom, 2f, v => cam.OrthographicSize = v, cam.SceneObject);
+            }
+            if (grid == null) continue;
+            foreach (var island in grid.activeIslands) island.GetComponent<IslandManager>()?.LevelEndDissolve();
+            foreach (var mapObject in grid.allActiveObjects) DissolveFinishedObject(mapObject);
+        }
+        Host.Store.SetInt(LevelKey, index < levels.Count - 1 ? index + 1 : 1);
+    }
+
+    private void DissolveFinishedObject(SceneObject mapObject)
+    {
+        var change = mapObject.GetComponent<ChangeMaterial>();
+        var copy = Host.World.Instantiate(mapObject, mapObject.Transform.Position, mapObject.Transform.Rotation);
+        var copyRenderer = copy.GetComponent<MeshRenderer>();
+        if (copyRenderer != null) copyRenderer.CastShadows = false;
+        var copyChange = copy.GetComponent<ChangeMaterial>();
+        if (copyChange != null) copyChange.Enabled = false;
+        var copyJourney = copy.GetComponent<ObjectJourney>();
+        if (copyJourney != null) copyJourney.Enabled = false;
+        if (copyRenderer != null && change?.inactiveMaterial != null) copyRenderer.Material = change.inactiveMaterial;
+
+        var renderer = mapObject.GetComponent<MeshRenderer>();
+        if (renderer?.SharedMaterial != null)
+        {
+            var own = renderer.Material;
+            Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.01f, 2f, mapObject).OnComplete(() =>
+            {
+                own.SetFloat(Material.Dissolve, 0f);
+                DimTheScreen();
+            });
+        }
+        if (copyRenderer?.SharedMaterial != null)
+        {
+            var copyMaterial = copyRenderer.Material;
+            Host.Tweens.MaterialColor(copyMaterial, Material.BaseColor, Rgba.Clear, 2f, copy).OnComplete(() => Host.World.Destroy(copy));
+        }
+    }
+
+    public void DeleteAllActiveObjectStates()
+    {
+        var grid = Grid;
+        if (grid == null) return;
+        foreach (var o in grid.allActiveObjects) o.GetComponent<ChangeMaterial>()?.DeleteObjectState();
+    }
+
+    public void DimTheScreen()
+    {
+        winMenuParent?.SetActive(true);
+        audioManager?.StopAll();
+        audioManager?.Play("confetti");
+        var dim = winMenuScreenDim?.GetComponent<Image>();
+        if (dim == null) { ShowWinMenuObject(); return; }
+        Host.Tweens.Fade(dim, 0.95f, 1f).OnComplete(ShowWinMenuObject);
+    }
+
+    public void ShowWinMenuObject()
+    {
+        winMenuObject?.SetActive(true);
+        audioManager?.StopAll();
+        audioManager?.Play("win");
+        nextLevelButtonArmed = true;
+        if (winMenuObject != null) Host.Tweens.Scale(winMenuObject.Transform, Vector3.One, 1f);
+    }
+
+    public void HideWinMenu()
+    {
+        if (winMenuObject == null) return;
+        Host.Tweens.Scale(winMenuObject.Transform, Vector3.Zero, 0.5f).OnComplete(() =>
+        {
+            var dim = winMenuScreenDim?.GetComponent<Image>();
+            if (dim == null) { winMenuParent?.SetActive(false); return; }
+            Host.Tweens.Fade(dim, 0f, 1f).OnComplete(() => winMenuParent?.SetActive(false));
+        });
+    }
+
+    public void CoinsStart() => audioManager?.Play("coinsStart");
+
+    public void IncreaseCoin()
+    {
+        var value = ReadCoinLabel() + 10;
+        if (coinText != null)
+        {
+            coinText.Text = value.ToString(CultureInfo.InvariantCulture);
+            var parent = coinText.Transform.Parent;
+            if (parent != null) Host.Tweens.PunchScale(parent, new Vector3(0.5f), 0.5f, 1, 1f);
+        }
+        Host.Store.SetInt(CoinKey, value);
+    }
+
+    /// <summary>The win menu's button: it answers once per showing, so a second press while the menu closes starts nothing twice.</summary>
+    public void PressNextLevelButton()
+    {
+        if (!nextLevelButtonArmed) return;
+        nextLevelButtonArmed = false;
+        NextLevel();
+    }
+
+    public void NextLevel()
+    {
+        var grid = Grid;
+        if (grid != null) grid.focusGroupNumber = 4;
+        var index = StoredLevel;
+        audioManager?.StopAll();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (i != index)
+            {
+                level.levelParent?.SetActive(false);
+                continue;
+            }
+            ShowLoading();
+            level.levelParent?.SetActive(true);
+            if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
+            PlayLevelSounds(level);
+            OpenClouds(level, () => CameraGlide(level, advance: true));
+            Host.Store.SetInt(LevelKey, index);
+            HideWinMenu();
+            grid?.ClearEverything();
+            Invoke(nameof(InvokeInitialSpawn), 1f);
+        }
+    }
+
+    public void InvokeInitialSpawn()
+    {
+        Grid?.InitialSpawn();
+        ShowBottomPanel();
+        Invoke(nameof(InvokeWinMenuShowedOnceFalse), 1f);
+    }
+
+    public void InvokeWinMenuShowedOnceFalse() => winMenuShowedOnce = false;
+}

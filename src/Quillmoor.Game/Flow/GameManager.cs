@@ -1,0 +1,184 @@
+using Quillmoor.Game.Audio;
+using Quillmoor.Game.Grid;
+using Quillmoor.Platform.AddOns;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Flow;
+
+/// <summary>The level flow: starts the saved level, shows progress, runs the win sequence, keeps coins, and moves on.</summary>
+public sealed partial class GameManager : Behaviour
+{
+    public const string TutorialName = "Tutorial";
+    public const string LevelKey = "Level";
+    public const string CoinKey = "Coin";
+
+    private SceneObject? gridManager;
+    public List<Levels> levels = new();
+    public TextLabel? objectCountText;
+    public SceneObject? objectCountSlider;
+    public TextLabel? levelNameText;
+    public SceneObject? winMenuParent;
+    public SceneObject? winMenuScreenDim;
+    public SceneObject? winMenuObject;
+    public SceneObject? winMenuSunRays;
+    public SceneObject? bottomPanel;
+    private bool winMenuShowedOnce;
+    public float bottomPanelShowPosition;
+    public float bottomPanelHidePosition;
+    public AudioManager? audioManager;
+    public UIParticleEmitter? coinEmitter;
+    public TouchCameraController? cameraController;
+    public Camera? mainCamera;
+    public bool gridVisible;
+    public SceneObject? clouds1;
+    public SceneObject? clouds2;
+    public SceneObject? clouds3;
+    public SceneObject? clouds4;
+    public SceneObject? loadingScreenParent;
+    public TextLabel? coinText;
+    public TextLabel? levelEndCoinText;
+
+    public bool WinMenuShowedOnce => winMenuShowedOnce;
+    internal GridManager? Grid => gridManager?.GetComponent<GridManager>();
+
+    protected override void OnCreate()
+    {
+        if (coinText != null) coinText.Text = Host.Store.GetInt(CoinKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Host.Clock.TargetFrameRate = 60;
+        gridManager = Host.World.FindWithTag("GridManager");
+        StartLevel();
+    }
+
+    private int StoredLevel => Host.Store.GetInt(LevelKey, 0);
+
+    /// <summary>A stored index this build's list does not have (an older or newer build wrote it) is brought back into range.</summary>
+    private int ValidatedStoredLevel()
+    {
+        var index = StoredLevel;
+        if (levels.Count == 0 || (index >= 0 && index < levels.Count)) return index;
+        var corrected = index < 0 ? 0 : Math.Min(1, levels.Count - 1);
+        Log.Warning("saved level " + index + " is not one of the " + levels.Count + " levels; starting level " + corrected + " instead");
+        Host.Store.SetInt(LevelKey, corrected);
+        return corrected;
+    }
+
+    public void StartLevel()
+    {
+        var index = ValidatedStoredLevel();
+        audioManager?.StopAll();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (i != index)
+            {
+                level.levelParent?.SetActive(false);
+                continue;
+            }
+            ShowLoading();
+            level.levelParent?.SetActive(true);
+            if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
+            PlayLevelSounds(level);
+            PlaceCloud(clouds1, level.clouds1Close);
+            PlaceCloud(clouds2, level.clouds2Close);
+            PlaceCloud(clouds3, level.clouds3Close);
+            PlaceCloud(clouds4, level.clouds4Close);
+            OpenClouds(level, () => CameraGlide(level, advance: false));
+        }
+        Host.Store.SetInt(LevelKey, index);
+    }
+
+    private void PlayLevelSounds(Levels level)
+    {
+        if (level.backgroundMusic != null) audioManager?.PlayLooped(level.backgroundMusic);
+        if (level.backgroundAmbience != null) audioManager?.PlayLooped(level.backgroundAmbience);
+    }
+
+    private void PlaceCloud(SceneObject? cloud, System.Numerics.Vector3 closed)
+    {
+        if (cloud != null) Host.Tweens.Move(cloud.Transform, closed, 0f);
+    }
+
+    private void OpenClouds(Levels level, Action whenOpen)
+    {
+        MoveCloud(clouds1, level.clouds1Open);
+        MoveCloud(clouds2, level.clouds2Open);
+        MoveCloud(clouds3, level.clouds3Open);
+        var last = MoveCloud(clouds4, level.clouds4Open);
+        if (last != null) last.OnComplete(whenOpen);
+        else whenOpen();
+    }
+
+    private Platform.Tweens.Tween? MoveCloud(SceneObject? cloud, System.Numerics.Vector3 open) =>
+        cloud == null ? null : Host.Tweens.Move(cloud.Transform, open, 1.5f);
+
+    public void ShowLoading()
+    {
+        var index = StoredLevel;
+        Host.Analytics.GameStarted(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            if (i == index)
+            {
+                loadingScreenParent?.SetActive(true);
+                level.loadingScreen?.SetActive(true);
+                Invoke(nameof(HideLoading), 1.5f);
+            }
+            else
+            {
+                level.loadingScreen?.SetActive(false);
+            }
+        }
+    }
+
+    public void HideLoading()
+    {
+        var index = StoredLevel;
+        if (index < 0 || index >= levels.Count) return;
+        loadingScreenParent?.SetActive(false);
+        levels[index].loadingScreen?.SetActive(false);
+    }
+
+    /// <summary>The camera glides onto the level and zooms in; the level's pan and zoom limits apply at once.</summary>
+    private void CameraGlide(Levels level, bool advance)
+    {
+        if (mainCamera != null)
+        {
+            var cam = mainCamera;
+            var t = cam.Transform;
+            Host.Tweens.MoveX(t, level.levelAwake.X, 0.2f);
+            Host.Tweens.MoveZ(t, level.levelAwake.Z, 0.2f);
+            Host.Tweens.MoveX(t, level.levelStart.X, 2f);
+            Host.Tweens.MoveZ(t, level.levelStart.Z, 2f);
+            var zoom = Host.Tweens.Number(cam.OrthographicSize, level.defaultZoom, 2.5f, v => cam.OrthographicSize = v, cam.SceneObject);
+            if (!advance)
+            {
+                zoom.OnComplete(() =>
+                {
+                    if (levelNameText?.Text != TutorialName) ShowBottomPanel();
+                });
+            }
+        }
+        if (cameraController != null)
+        {
+            cameraController.BoundaryMin = new System.Numerics.Vector2(level.leftBound, level.bottomBound);
+            cameraController.BoundaryMax = new System.Numerics.Vector2(level.rightBound, level.topBound);
+            cameraController.ZoomMin = level.minZoom;
+            cameraController.ZoomMax = level.maxZoom;
+        }
+    }
+
+    public void ShowBottomPanel()
+    {
+        if (bottomPanel == null) return;
+        Host.Tweens.LocalMoveY(bottomPanel.Transform, bottomPanelShowPosition, 1f).OnComplete(() => gridVisible = true);
+    }
+
+    public void HideBottomPanel()
+    {
+        if (bottomPanel == null) return;
+        Host.Tweens.LocalMoveY(bottomPanel.Transform, bottomPanelHidePosition, 1f).OnComplete(() => gridVisible = false);
+    }
+}

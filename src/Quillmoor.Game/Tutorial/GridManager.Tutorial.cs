@@ -1,0 +1,255 @@
+using System.Numerics;
+using Quillmoor.Game.Flow;
+using Quillmoor.Game.Grid;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.Tweens;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Grid;
+
+/// <summary>The scripted first level: fixed first items, the guide's lines, the hand's four guided moves and the zoom hint.</summary>
+public sealed partial class GridManager
+{
+    public SceneObject? tutorialObject;
+    public SceneObject? tutorialCursor;
+    public SceneObject? zoomInHand;
+    public SceneObject? zoomOutHand;
+    public SceneObject? zoomAnimParent;
+    public SceneObject? zoomScreenDim;
+    public SceneObject? tutorialCharacterParent;
+    public SceneObject? tutorialCharacter;
+    public TypewriterText? tutorialTextTypeWriter;
+    public float tutorialTextTypeWriterSpeed = 24f;
+    public SceneObject? tutorialButton;
+    public int tutorialTextCounter;
+    public bool showOnceAfterDone;
+    public SceneObject? slot1, slot2, slot3, slot4, slot5, slot6, slot7, slot8, slot9, slot10, slot11, slot12;
+    public bool cursorMovement1ShowedOnce;
+    public bool cursorMovement2ShowedOnce;
+    public bool cursorMovement3ShowedOnce;
+    public bool cursorMovement4ShowedOnce;
+    public bool pinchAnimShowedOnce;
+
+    public const string WelcomeLine = "Welcome to Quillmoor!";
+    public const string MergeLine = "Let's merge some items";
+    public const string GoodJobLine = "Wow...Good job!";
+    public const string FillLine = "Now fill the map!";
+
+    private GameManager? Game => gameManager;
+
+    public void TutorialSpawn()
+    {
+        var journey = tutorialObject?.GetComponent<ObjectJourney>();
+        for (var i = 0; i < 4 && i < allSlots.Count; i++)
+        {
+            if (focusGroupPool.Count == 0 || journey == null || journey.maxNumForJourney0Object <= 0) continue;
+            CreateItem(journey.mergeImages[0], tutorialObject!, allSlots[i], setJourneyZero: true);
+        }
+        Invoke(nameof(FillTheRest), 0.25f);
+    }
+
+    public void FillTheRest()
+    {
+        for (var i = 0; i < emptySlots.Count; i++)
+        {
+            if (focusGroupPool.Count == 0)
+            {
+                Log.Info("focusgroup pool içerisinde obje kalmamış");
+                continue;
+            }
+            // the Part's endless redraw would never end once the whole focus group is out of quota
+            if (!AnyQuotaInFocusGroup())
+            {
+                Log.Info("focusgroup pool içerisinde obje kalmamış");
+                continue;
+            }
+            var pick = focusGroupPool[Host.Random.Range(0, focusGroupPool.Count)];
+            while (Quota0(pick) <= 0)
+            {
+                Log.Info("random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış");
+                pick = focusGroupPool[Host.Random.Range(0, focusGroupPool.Count)];
+            }
+            CreateItem(pick.GetComponent<ObjectJourney>()!.mergeImages[0], pick, emptySlots[i], setJourneyZero: true);
+        }
+        Invoke(nameof(ShowTutorialCharacter), 2f);
+    }
+
+    public void ShowTutorialCharacter()
+    {
+        tutorialCharacterParent?.SetActive(true);
+        if (tutorialCharacter == null) return;
+        Host.Tweens.Scale(tutorialCharacter.Transform, new Vector3(1.25f), 0.4f).SetEase(Ease.InOutSine).OnComplete(() =>
+            Host.Tweens.Scale(tutorialCharacter.Transform, Vector3.One, 0.4f).OnComplete(TutorialCharacterText));
+    }
+
+    public void TutorialCharacterText()
+    {
+        if (tutorialButton != null) Host.Tweens.Scale(tutorialButton.Transform, Vector3.Zero, 0f);
+        var bubble = tutorialTextTypeWriter?.Transform.Parent?.SceneObject;
+        bubble?.SetActive(false);
+        var audio = Game?.audioManager;
+        switch (tutorialTextCounter)
+        {
+            case 0:
+                audio?.Play("popShort");
+                tutorialTextCounter = 1;
+                TypeLine(WelcomeLine);
+                break;
+            case 1:
+                audio?.Play("popShort");
+                tutorialTextCounter = 2;
+                TypeLine(MergeLine);
+                break;
+            case 2:
+                tutorialTextCounter = 3;
+                if (tutorialCharacter != null)
+                {
+                    Host.Tweens.Scale(tutorialCharacter.Transform, Vector3.Zero, 0.4f).SetEase(Ease.InOutSine).OnComplete(() =>
+                    {
+                        Game?.ShowBottomPanel();
+                        audio?.Play("popLong");
+                    });
+                }
+                break;
+            case 3:
+                audio?.Play("popShort");
+                tutorialTextCounter = 4;
+                PopCharacterThen(() => TypeLine(GoodJobLine));
+                break;
+            case 4:
+                audio?.Play("popShort");
+                tutorialTextCounter = 5;
+                PopCharacterThen(() => TypeLine(FillLine));
+                break;
+            case 5:
+                audio?.Play("popLong");
+                tutorialCharacterParent?.SetActive(false);
+                Game?.ShowBottomPanel();
+                ShowZoomHint();
+                break;
+        }
+    }
+
+    private void PopCharacterThen(Action then)
+    {
+        if (tutorialCharacter == null) { then(); return; }
+        Host.Tweens.Scale(tutorialCharacter.Transform, new Vector3(1.25f), 0.4f).SetEase(Ease.InOutSine).OnComplete(() =>
+            Host.Tweens.Scale(tutorialCharacter.Transform, Vector3.One, 0.4f).OnComplete(then));
+    }
+
+    private void TypeLine(string line)
+    {
+        if (tutorialTextTypeWriter == null) return;
+        tutorialTextTypeWriter.Transform.Parent?.SceneObject.SetActive(true);
+        tutorialTextTypeWriter.Type(line, tutorialTextTypeWriterSpeed, () =>
+        {
+            if (tutorialButton != null) Host.Tweens.Scale(tutorialButton.Transform, Vector3.One, 0.5f).SetEase(Ease.InOutSine);
+        });
+    }
+
+    private void ShowZoomHint()
+    {
+        zoomAnimParent?.SetActive(true);
+        var dim = ImageOf(zoomScreenDim);
+        var inHand = ImageOf(zoomInHand);
+        var outHand = ImageOf(zoomOutHand);
+        if (dim == null) return;
+        Host.Tweens.Fade(dim, 0.75f, 0.4f).OnComplete(() =>
+        {
+            if (inHand == null || outHand == null) return;
+            Host.Tweens.Fade(inHand, 1f, 0f);
+            Host.Tweens.Fade(outHand, 0f, 0f);
+            Host.Tweens.Fade(inHand, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Yoyo);
+            Host.Tweens.Fade(outHand, 1f, 0.5f).SetDelay(0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Yoyo);
+        });
+    }
+
+    // --- the hand's guided moves ---
+
+    public void cursorAnimation()
+    {
+        if (!IsTutorial) return;
+        var i1 = FirstChild(slot1);
+        var i2 = FirstChild(slot2);
+        var i3 = FirstChild(slot3);
+        var i4 = FirstChild(slot4);
+        if (i1 == null || i2 == null || i3 == null || i4 == null) return;
+        var journey = tutorialObject?.GetComponent<ObjectJourney>();
+        if (journey == null || journey.mergeImages.Count < 2) return;
+        var s0 = journey.mergeImages[0];
+        var s1 = journey.mergeImages[1];
+        var d = journey.droppableSprite;
+        var p1 = ImageOf(i1)?.Sprite;
+        var p2 = ImageOf(i2)?.Sprite;
+        var p3 = ImageOf(i3)?.Sprite;
+        var p4 = ImageOf(i4)?.Sprite;
+
+        if (p1 == s0 && p2 == s0 && p3 == s0 && p4 == s0)
+            GuidedMove(ref cursorMovement1ShowedOnce, "cursor movement 1", i1, i1, i2.Transform.Position);
+        else if (p1 != s0 && p2 == s1 && p3 == s0 && p4 == s0)
+            GuidedMove(ref cursorMovement2ShowedOnce, "cursor movement 2", i4, i4, i3.Transform.Position);
+        else if (p1 != s0 && p2 == s1 && p3 == s1 && p4 != s0)
+            GuidedMove(ref cursorMovement3ShowedOnce, "cursor movement 3", i2, i2, i3.Transform.Position);
+        else if (p1 != s0 && p2 != s1 && p3 == d && p4 != s0)
+            GuidedMove(ref cursorMovement4ShowedOnce, "cursor movement 4", i3, i3, TutorialObjectOnScreen());
+        else if (p1 != s0 && p2 != s1 && p3 != d && p4 != s0)
+            GuidedMovesDone();
+    }
+
+    private Vector3 TutorialObjectOnScreen()
+    {
+        var cam = Host.MainCamera;
+        if (cam == null || tutorialObject == null) return Vector3.Zero;
+        var p = cam.WorldToScreenPoint(tutorialObject.Transform.Position);
+        return new Vector3(p.X, p.Y, 0);
+    }
+
+    private void GuidedMove(ref bool shownOnce, string logLine, SceneObject draggable, SceneObject start, Vector3 target)
+    {
+        if (shownOnce || gameManager == null || !gameManager.gridVisible) return;
+        shownOnce = true;
+        Log.Info(logLine);
+        SetItemsTakePointer(false);
+        var image = ImageOf(draggable);
+        if (image != null) image.RaycastTarget = true;
+        if (tutorialCursor == null) return;
+        tutorialCursor.SetActive(true);
+        Host.Tweens.Move(tutorialCursor.Transform, start.Transform.Position, 0f);
+        Host.Tweens.Move(tutorialCursor.Transform, target, 1.25f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Restart);
+    }
+
+    private void GuidedMovesDone()
+    {
+        if (tutorialCursor != null && tutorialCursor.ActiveInHierarchy && gameManager != null && gameManager.gridVisible)
+        {
+            tutorialCursor.SetActive(false);
+            // the endless glide has nothing left to show
+            Host.Tweens.KillAll(tutorialCursor);
+        }
+        SetItemsTakePointer(true);
+        if (!pinchAnimShowedOnce)
+        {
+            pinchAnimShowedOnce = true;
+            Invoke(nameof(ShowZoomAnimation), 1.5f);
+        }
+    }
+
+    private void SetItemsTakePointer(bool take)
+    {
+        foreach (var slot in allSlots)
+        {
+            var image = ImageOf(FirstChild(slot));
+            if (image != null) image.RaycastTarget = take;
+        }
+    }
+
+    public void ShowZoomAnimation()
+    {
+        tutorialTextCounter++;
+        gameManager?.HideBottomPanel();
+        var cam = Host.MainCamera;
+        if (cam == null) return;
+        var from = cam.OrthographicSize;
+        Host.Tweens.Number(from, from + 10f, 1.5f, v => cam.OrthographicSize = v, cam.SceneObject).OnComplete(TutorialCharacterText);
+    }
+}
