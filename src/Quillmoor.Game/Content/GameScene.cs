@@ -1,0 +1,44 @@
+using Quillmoor.Game.Audio;
+using Quillmoor.Game.Content.LevelFiles;
+using Quillmoor.Game.Drag;
+using Quillmoor.Game.Flow;
+using Quillmoor.Game.Grid;
+using Quillmoor.Platform;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Content;
+
+/// <summary>What the built scene hands back: the managers and the places a test or the bot needs to find.</summary>
+public sealed class GameSceneRefs
+{
+    public required GameManager Game { get; init; }
+    public required GridManager Grid { get; init; }
+    public required AudioManager Audio { get; init; }
+    public required Canvas Canvas { get; init; }
+    public required Camera Camera { get; init; }
+    public required IReadOnlyList<SceneObject> Slots { get; init; }
+    public required IReadOnlyList<LevelData> LevelData { get; init; }
+    public required Button NextButton { get; init; }
+    public required Button ContinueButton { get; init; }
+}
+
+/// <summary>Builds the whole game scene from the level files: managers, interface, map, sounds.</summary>
+public static partial class GameScene
+{
+    /// <summary>The folder holding the game's level files, beside the program.</summary>
+    public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    public static IReadOnlyList<LevelData> LoadLevels(string folder, IGameArt art, IGameSounds sounds) =>
+        LevelLoader.LoadFolder(folder, art.IsKind, sounds.IsKnown);
+
+    /// <summary>Builds the scene and starts it (the on-creation calls run here).</summary>
+    public static GameSceneRefs Build(GameHost host, IReadOnlyList<LevelData> levels, IGameArt art, IGameSounds sounds)
+    {
+        var b = new Builder(host, levels, art, sounds);
+        var refs = b.Build();
+        host.Start();
+        return refs;
+    }
+}

@@ -1,0 +1,35 @@
+using Quillmoor.Platform.Audio;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Game.Content;
+
+/// <summary>Where the scene gets its models and pictures: the procedural art for play, plain stand-ins for fast tests.</summary>
+public interface IGameArt
+{
+    bool IsKind(string kind);
+    Mesh MapObject(string kind, int variant);
+    Sprite ItemPicture(string kind, int variant, int stage, int stageCount);
+    Sprite DroppablePicture(string kind, int variant);
+    Mesh People(int variant);
+    Mesh Scenery(string name, int variant);
+    Mesh Island(int seed, float radiusX, float radiusZ);
+    Mesh Boundary(float radiusX, float radiusZ);
+    Mesh Cloud(int variant);
+    Mesh Water(float size);
+    Sprite LoadingPicture(int index);
+    UiPictures Ui { get; }
+}
+
+public sealed record UiPictures(
+    Sprite SlotEmpty, Sprite SlotFramed, Sprite Coin, Sprite HandPoint, Sprite HandPress, Sprite HandGrab,
+    Sprite GuideCharacter, Sprite SpeechBubble, Sprite ContinueButton, Sprite SunRays, Sprite WinPanel, Sprite NextButton,
+    Sprite TopBar, Sprite BottomPanel, Sprite ProgressBack, Sprite Sparkle, Sprite Star, Sprite WhitePixel,
+    Sprite ZoomInHand, Sprite ZoomOutHand, Sprite MouseWheelHint);
+
+/// <summary>Where the sound bank gets its clips.</summary>
+public interface IGameSounds
+{
+    bool IsKnown(string name);
+    IReadOnlyList<string> Names { get; }
+    AudioClip Create(string name);
+}
