@@ -46,7 +46,7 @@ public class TutorialPlayTests
         Assert.True(kit.Host.RunUntil(() => grid.allActiveObjects.Contains(grid.tutorialObject!), 3));
 
         Assert.True(kit.Host.RunUntil(() => grid.tutorialTextCounter == 4, 10), "the zoom-out counts the line machine on");
-        var zoomBefore = kit.Scene.Camera.OrthographicSize;
+        var zoomBefore = kit.Scene.Game.levels[0].defaultZoom;
         var zoomStarted = kit.Host.Clock.Time;
         Assert.True(kit.Host.RunUntil(() => grid.tutorialTextCounter == 5, 5));
         Assert.Equal(1.5, kit.Host.Clock.Time - zoomStarted, 1);
