@@ -29,7 +29,7 @@ public sealed class PlainArt : IGameArt
     public bool IsKind(string kind) => Array.IndexOf(kinds, kind) >= 0;
     public UiPictures Ui { get; }
 
-    public Mesh MapObject(string kind, int variant) => Box("obj-" + kind, new Vector3(2, 2, 2), new Rgba(0.8f, 0.5f, 0.4f));
+    public Mesh MapObject(string kind, int variant) => Box("obj-" + kind + "-" + variant, new Vector3(2, 2, 2), new Rgba(0.8f, 0.5f, 0.4f));
     public Mesh People(int variant) => Box("people", new Vector3(0.3f, 0.6f, 0.3f), Rgba.White);
     public Mesh Scenery(string name, int variant) => Box("scenery-" + name, new Vector3(0.8f, 0.8f, 0.8f), Rgba.White);
     public Mesh Island(int seed, float radiusX, float radiusZ) => Box("island", new Vector3(radiusX * 2, 1, radiusZ * 2), new Rgba(0.4f, 0.8f, 0.4f), -0.5f);
@@ -40,7 +40,7 @@ public sealed class PlainArt : IGameArt
     public Sprite ItemPicture(string kind, int variant, int stage, int stageCount) =>
         new(kind + "-v" + variant + "-stage" + stage + "of" + stageCount, new VectorSpriteArt(Array.Empty<VectorShape>()), 8, 8);
 
-    public Sprite DroppablePicture(string kind, int variant) => new(kind + "-v" + variant + "-ready", new VectorSpriteArt(Array.Empty<VectorShape>()), 8, 8);
+    public Sprite DroppablePicture(string kind, int variant) => new(kind + "-v" + variant + "-ready", new ModelSpriteArt(MapObject(kind, variant), Rgba.White), 8, 8);
 
     public Sprite LoadingPicture(int index) => new("loading-" + index, new VectorSpriteArt(Array.Empty<VectorShape>()), 8, 8);
 

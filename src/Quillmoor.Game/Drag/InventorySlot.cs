@@ -72,7 +72,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
     {
         var dropped = e.PointerDrag;
         if (dropped == null || dropped.GetComponent<ItemDragDropHandler>() is not { } droppedItem) return;
-        if (Transform.ChildCount > 0)
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject != dropped)
         {
             CompareItems(Transform.GetChild(0).SceneObject, dropped);
         }

@@ -29,6 +29,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     public SceneObject? thisItemsObject;
     public int thisItemsJourneyNumber;
     public AudioManager? audioManager;
+    private int pressCount;
 
     private GridManager? Grid => gridManager?.GetComponent<GridManager>();
 
@@ -120,6 +121,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData e)
     {
+        pressCount++;
         normalScale = Transform.LocalScale;
         parentAfterDrag = Transform.Parent;
         var drag = touchManager?.GetComponent<TouchManager>()?.parentWhileDragging;
@@ -186,7 +188,8 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         SetEdgeScrolling(false);
         Host.Tweens.Scale(Transform, normalScale, 0.15f);
         if (parentAfterDrag == null) return;
-        Host.Tweens.Move(Transform, parentAfterDrag.Position, 0.15f).OnComplete(SettleInSlot);
+        var press = pressCount;
+        Host.Tweens.Move(Transform, parentAfterDrag.Position, 0.15f).OnComplete(() => SettleInSlot(press));
     }
 
     public void OnEndDrag(PointerEventData e)
@@ -195,11 +198,17 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         Host.Tweens.Scale(Transform, normalScale * 1.3f, 0.2f).OnComplete(() => Host.Tweens.Scale(Transform, normalScale, 0.2f));
         SetEdgeScrolling(false);
         if (parentAfterDrag == null) return;
-        Host.Tweens.Move(Transform, parentAfterDrag.Position, 0f).OnComplete(SettleInSlot);
+        var press = pressCount;
+        Host.Tweens.Move(Transform, parentAfterDrag.Position, 0f).OnComplete(() => SettleInSlot(press));
     }
 
-    private void SettleInSlot()
+    /// <summary>
+    /// Puts the item into its slot when a move home ends; a move left over from an earlier drag must not pull
+    /// the item out of the player's hand if it was grabbed again meanwhile.
+    /// </summary>
+    private void SettleInSlot(int press)
     {
+        if (press != pressCount) return;
         if (parentAfterDrag != null && !parentAfterDrag.SceneObject.IsDestroyed) Transform.SetParent(parentAfterDrag, keepWorld: true);
         if (image != null) image.RaycastTarget = true;
     }

@@ -39,6 +39,14 @@ public abstract class Tween
     public Tween OnComplete(Action action) { onComplete += action; return this; }
     public void Kill() => IsActive = false;
 
+    /// <summary>Shows the end value at once; the completion still comes at the next update.</summary>
+    internal void ApplyEndNow()
+    {
+        begun = true;
+        Begin(IsRelative);
+        ApplyAt(1f);
+    }
+
     protected abstract void Begin(bool relative);
     protected abstract void Apply(float easedProgress, float rawProgress);
 

@@ -14,8 +14,13 @@ public sealed class TweenService
 
     public int ActiveCount => active.Count + added.Count;
 
+    /// <summary>
+    /// A tween of zero duration shows its end value as soon as it is made (so a dragged item is where the
+    /// pointer is when the same event looks at it); its completion still runs at the next update.
+    /// </summary>
     private T Add<T>(T tween) where T : Tween
     {
+        if (tween.Duration <= 0f) tween.ApplyEndNow();
         (updating ? added : active).Add(tween);
         return tween;
     }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Map;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Bot;
+
+/// <summary>What a player can see of the game: pictures in the slots and their frames, buttons that show, grey objects on the map.</summary>
+public sealed class BotEyes
+{
+    private readonly GameSceneRefs scene;
+
+    public BotEyes(GameSceneRefs scene) => this.scene = scene;
+
+    public readonly record struct SlotView(int Index, Vector2 Screen, Sprite? Picture, bool Framed);
+
+    public readonly record struct MapObjectView(SceneObject Object, Mesh Mesh, Vector2 Screen);
+
+    public static Vector2 ScreenOf(Transform t) => new(t.Position.X, t.Position.Y);
+
+    /// <summary>The slots as drawn: a slot's picture is the item resting in it, if any.</summary>
+    public void Slots(List<SlotView> into)
+    {
+        into.Clear();
+        for (var i = 0; i < scene.Slots.Count; i++)
+        {
+            var slot = scene.Slots[i];
+            Sprite? picture = null;
+            if (slot.Transform.ChildCount > 0)
+            {
+                var image = slot.Transform.GetChild(0).SceneObject.GetComponent<Image>();
+                // an item still growing in or flying home is not ready to grab yet
+                if (image is { Enabled: true } && slot.Transform.GetChild(0).LocalScale.X > 0.95f && image.RaycastTarget) picture = image.Sprite;
+            }
+            var framed = slot.GetComponent<Image>()?.Sprite == scene.Slots[i].GetComponent<Drag.InventorySlot>()?.framedSlot;
+            into.Add(new SlotView(i, ScreenOf(slot.Transform), picture, framed));
+        }
+    }
+
+    public bool GridShown => scene.Game.bottomPanel != null && Math.Abs(scene.Game.bottomPanel.Transform.LocalPosition.Y - scene.Game.bottomPanelShowPosition) < 1f;
+
+    public static bool Showing(SceneObject? o) => o != null && o.ActiveInHierarchy && o.Transform.LossyScale.X > 0.98f;
+
+    public bool ContinueShowing => Showing(scene.ContinueButton.SceneObject);
+    public bool NextShowing => Showing(scene.NextButton.SceneObject) && scene.Game.winMenuParent?.ActiveInHierarchy == true;
+    public bool ZoomHintShowing => scene.Grid.zoomAnimParent?.ActiveInHierarchy == true;
+    public bool LoadingShowing => scene.Game.loadingScreenParent?.ActiveInHierarchy == true;
+    public SceneObject? TutorialHand => scene.Grid.tutorialCursor is { } h && h.ActiveInHierarchy ? h : null;
+
+    /// <summary>Grey objects of the shown map, with where they stand on the screen.</summary>
+    public void GreyObjects(List<MapObjectView> into)
+    {
+        into.Clear();
+        foreach (var level in scene.Game.levels)
+        {
+            if (level.levelParent == null || !level.levelParent.ActiveInHierarchy) continue;
+            Collect(level.levelParent.Transform, into);
+        }
+    }
+
+    private void Collect(Transform t, List<MapObjectView> into)
+    {
+        var change = t.SceneObject.GetComponent<ChangeMaterial>();
+        var renderer = t.SceneObject.GetComponent<MeshRenderer>();
+        if (change != null && renderer?.Mesh != null && renderer.Shows(change.inactiveMaterial))
+        {
+            var s = scene.Camera.WorldToScreenPoint(t.Position + new Vector3(0, renderer.Mesh.Bounds.Size.Y * 0.5f, 0));
+            into.Add(new MapObjectView(t.SceneObject, renderer.Mesh, new Vector2(s.X, s.Y)));
+            return;
+        }
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), into);
+    }
+
+    /// <summary>The model a finished item's picture shows, to find the grey object it belongs to.</summary>
+    public static Mesh? ModelOf(Sprite? picture) => picture?.Art is ModelSpriteArt m ? m.Mesh : null;
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Quillmoor.Game.Content;
+using Quillmoor.Platform;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Game.Bot;
+
+/// <summary>How fast the bot moves: quick in tests, slow enough to watch in the window.</summary>
+public sealed record BotPace(int StepsPerLeg, int PauseFrames, int HoldFrames)
+{
+    public static readonly BotPace Fast = new(5, 2, 1);
+    public static readonly BotPace Watchable = new(24, 24, 6);
+}
+
+/// <summary>
+/// Plays like a person: it looks at the pictures in the slots, the buttons that show and the grey objects on
+/// the map, and acts only with the pointer (press, move, release). It follows the tutorial's hand, merges equal
+/// pictures, and carries finished items onto their objects, panning the map when an object is out of sight.
+/// </summary>
+public sealed class PlayerBot
+{
+    private readonly GameHost host;
+    private readonly GameSceneRefs scene;
+    private readonly BotEyes eyes;
+    private readonly PointerScript pointer = new();
+    private readonly BotPace pace;
+    private readonly Random random;
+    private readonly List<BotEyes.SlotView> slots = new();
+    private readonly List<BotEyes.MapObjectView> objects = new();
+    private readonly List<Vector2> path = new();
+
+    // the tutorial hand glides from the item to drag to where it goes, then jumps back: a jump shows both ends
+    private Vector2? handLast;
+    private Vector2? handTarget;
+    private Vector2? handStart;
+    private int panTries;
+    private double? gridShownSince;
+
+    public PlayerBot(GameHost host, GameSceneRefs scene, BotPace pace, int seed)
+    {
+        this.host = host;
+        this.scene = scene;
+        eyes = new BotEyes(scene);
+        this.pace = pace;
+        random = new Random(seed);
+    }
+
+    /// <summary>Actions started so far, by kind.</summary>
+    public int Merges { get; private set; }
+    public int Placements { get; private set; }
+    public int Taps { get; private set; }
+
+    /// <summary>Game time of the last action that could change the board.</summary>
+    public double LastProgressTime { get; private set; }
+
+    /// <summary>Feeds this frame's pointer; call before each host step.</summary>
+    public void Tick()
+    {
+        if (pointer.Feed(host.Input)) return;
+        Decide();
+        pointer.Feed(host.Input);
+    }
+
+    private void Decide()
+    {
+        if (eyes.LoadingShowing) { pointer.Wait(pace.PauseFrames); return; }
+        if (eyes.NextShowing) { TapAt(BotEyes.ScreenOf(scene.NextButton.Transform)); return; }
+        if (eyes.ZoomHintShowing) { TapAt(new Vector2(540, 1300)); return; }
+        if (eyes.ContinueShowing) { TapAt(BotEyes.ScreenOf(scene.ContinueButton.Transform)); return; }
+        if (!eyes.GridShown) { gridShownSince = null; pointer.Wait(pace.PauseFrames); return; }
+        // a person takes a moment to look at the grid that just came up (and at the hand that may appear on it)
+        gridShownSince ??= host.Clock.Time;
+        if (host.Clock.Time - gridShownSince < 0.5) { pointer.Wait(2); return; }
+
+        var hand = eyes.TutorialHand;
+        if (hand != null) { FollowHand(hand.Transform.Position); return; }
+        handLast = handStart = handTarget = null;
+
+        eyes.Slots(slots);
+        if (TryPlace()) return;
+        if (TryMerge()) return;
+        pointer.Wait(pace.PauseFrames);
+    }
+
+    private void TapAt(Vector2 at)
+    {
+        Taps++;
+        pointer.Tap(at, pace.HoldFrames + 1);
+        pointer.Wait(pace.PauseFrames);
+    }
+
+    private void FollowHand(Vector3 handPosition)
+    {
+        var now = new Vector2(handPosition.X, handPosition.Y);
+        if (handLast is { } last && Vector2.Distance(last, now) > 60f)
+        {
+            handTarget = last;
+            handStart = now;
+        }
+        handLast = now;
+        if (handStart is not { } from || handTarget is not { } to)
+        {
+            pointer.Wait(1);
+            return;
+        }
+        eyes.Slots(slots);
+        var slot = Nearest(from);
+        if (slot.Picture == null) { pointer.Wait(2); return; }
+        var end = to;
+        if (slot.Framed) end -= OffsetOfDroppable;
+        Merges++;
+        LastProgressTime = host.Clock.Time;
+        DragAlong(slot.Screen, end);
+        handLast = handStart = handTarget = null;
+    }
+
+    private BotEyes.SlotView Nearest(Vector2 p)
+    {
+        var best = slots[0];
+        foreach (var s in slots) if (Vector2.DistanceSquared(s.Screen, p) < Vector2.DistanceSquared(best.Screen, p)) best = s;
+        return best;
+    }
+
+    /// <summary>A finished item rides this far above the pointer.</summary>
+    private Vector2 OffsetOfDroppable => new(0, host.Screen.Height / 30f);
+
+    private static bool OnMapArea(Vector2 p) => p.X > 60 && p.X < 1020 && p.Y > 860 && p.Y < 1680;
+
+    private bool TryPlace()
+    {
+        foreach (var s in slots)
+        {
+            if (!s.Framed || s.Picture == null) continue;
+            var model = BotEyes.ModelOf(s.Picture);
+            eyes.GreyObjects(objects);
+            BotEyes.MapObjectView? match = null;
+            foreach (var o in objects) if (o.Mesh == model) { match = o; break; }
+            if (match is not { } target) continue;
+            if (!OnMapArea(target.Screen))
+            {
+                PanTowards(target.Screen);
+                return true;
+            }
+            panTries = 0;
+            Placements++;
+            LastProgressTime = host.Clock.Time;
+            DragAlong(s.Screen, target.Screen - OffsetOfDroppable);
+            return true;
+        }
+        return false;
+    }
+
+    private void PanTowards(Vector2 objectOnScreen)
+    {
+        panTries++;
+        if (panTries > 6)
+        {
+            // the bounds keep it out of reach: step back to see more
+            host.Input.ReportScroll(-2f);
+            panTries = 0;
+            pointer.Wait(pace.PauseFrames);
+            return;
+        }
+        var centre = new Vector2(540, 1260);
+        var shift = Vector2.Clamp(centre - objectOnScreen, new Vector2(-380, -380), new Vector2(380, 380));
+        var from = centre - shift * 0.5f;
+        path.Clear();
+        path.Add(from);
+        path.Add(from + shift);
+        pointer.Drag(path, pace.StepsPerLeg, pace.HoldFrames);
+        pointer.Wait(pace.PauseFrames + 10);
+    }
+
+    private bool TryMerge()
+    {
+        // the first pair found, from a random start so the bot does not always work the same corner
+        var n = slots.Count;
+        var start = random.Next(n);
+        for (var a = 0; a < n; a++)
+        {
+            var i = (start + a) % n;
+            var pi = slots[i];
+            if (pi.Picture == null || pi.Framed) continue;
+            for (var b = 0; b < n; b++)
+            {
+                var j = (i + 1 + b) % n;
+                if (j == i) continue;
+                var pj = slots[j];
+                if (pj.Picture != pi.Picture) continue;
+                Merges++;
+                LastProgressTime = host.Clock.Time;
+                DragAlong(pi.Screen, pj.Screen);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void DragAlong(Vector2 from, Vector2 to)
+    {
+        path.Clear();
+        path.Add(from);
+        path.Add(Vector2.Lerp(from, to, 0.5f) + new Vector2(0, 30));
+        path.Add(to);
+        pointer.Drag(path, pace.StepsPerLeg, pace.HoldFrames);
+        pointer.Wait(pace.PauseFrames);
+    }
+
+    /// <summary>Whether the grid shows a move: a pair of equal pictures or a finished item.</summary>
+    public bool BoardHasMove()
+    {
+        eyes.Slots(slots);
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Picture == null) continue;
+            if (slots[i].Framed) return true;
+            for (var j = i + 1; j < slots.Count; j++) if (slots[j].Picture == slots[i].Picture) return true;
+        }
+        return false;
+    }
+}
