@@ -57,8 +57,9 @@ internal static class Ambience
         var track = new Track(15.0, loops: true);
         var random = new SynthRandom(71);
         int loop = track.Length;
-        // Where each wave starts, how long it builds and draws back, and how big it is.
-        (float At, float Rise, float Fall, float Size)[] waves = [(0.3f, 1.6f, 3.6f, 1f), (5.2f, 1.3f, 3.2f, 0.75f), (9.8f, 1.8f, 4.0f, 0.9f)];
+        // Where each wave starts, how long it builds and draws back, and how big it is;
+        // the last one is still drawing back across the seam, so the loop never starts in a lull.
+        (float At, float Rise, float Fall, float Size)[] waves = [(2.8f, 1.6f, 3.6f, 1f), (7.7f, 1.3f, 3.2f, 0.75f), (12.3f, 1.8f, 4.0f, 0.9f)];
         var bed = new float[loop + Synth.Samples(1.5)];
         var body1 = new OnePole(400f);
         var body2 = new OnePole(400f);
@@ -81,7 +82,7 @@ internal static class Ambience
             }
             float rumble = body2.Lowpass(body1.Lowpass(random.Signed()));
             float hiss = foamCut.Highpass(random.Signed());
-            bed[i] = rumble * (0.2f + swell) + hiss * foam * 0.05f;
+            bed[i] = rumble * (0.35f + swell) + hiss * foam * 0.05f;
         }
         track.AddBed(bed);
         return track;

@@ -62,7 +62,7 @@ internal static class Music
         var track = song.Track;
         song.Play("""
             A5:0.5 G5:0.5 A5 C6 A5 | G5:1.5 E5:0.5 D5 G5 | E5 G5:0.5 A5:0.5 G5 E5 | C5 E5 A5:2 |
-            A5:0.5 G5:0.5 F5 D5 A4 | B4 D5 G5 D5 | E5 G5 C6:1.5 G5:0.5 | E5:2 -:2
+            A5:0.5 G5:0.5 F5 D5 A4 | B4 D5 G5 D5 | E5 G5 C6:1.5 G5:0.5 | E5:2 - E5:0.5 G5:0.5
             """,
             n =>
             {
