@@ -66,14 +66,14 @@ public class SoundLibraryTests
         bool music = SoundLibrary.MusicNames.Contains(name);
         Assert.InRange(clip.Length, music ? 16f : 10f, music ? 32f : 20f);
 
-        // Across the seam the wave moves no more than it does just before and after it.
-        int near = 22050 / 50;
+        // Across the seam the wave moves no more than in the moments before it, where nothing new starts.
         double seamStep = Math.Abs(s[0] - s[^1]) / 32767.0;
-        double nearSteps = Math.Max(Measure.MaxStep(s.AsSpan(s.Length - near)), Measure.MaxStep(s.AsSpan(0, near)));
-        Assert.True(seamStep <= 1.25 * nearSteps, $"{name} jumps by {seamStep:F4} at the loop point, {nearSteps:F4} at most nearby");
+        double stepsBefore = Measure.MaxStep(s.AsSpan(s.Length - 22050 / 50));
+        Assert.True(seamStep <= 1.25 * stepsBefore, $"{name} jumps by {seamStep:F4} at the loop point, {stepsBefore:F4} at most before it");
 
         // Neither end is faded: the level at the seam is the loop's ordinary level.
-        double whole = Measure.Rms(s), head = Measure.Rms(s.AsSpan(0, near)), tail = Measure.Rms(s.AsSpan(s.Length - near));
+        int edge = 22050 / 200;
+        double whole = Measure.Rms(s), head = Measure.Rms(s.AsSpan(0, edge)), tail = Measure.Rms(s.AsSpan(s.Length - edge));
         Assert.True(head > 0.2 * whole && tail > 0.2 * whole, $"{name} level at the seam: start {head:F4}, end {tail:F4}, whole {whole:F4}");
     }
 
