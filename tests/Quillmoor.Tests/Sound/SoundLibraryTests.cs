@@ -104,6 +104,14 @@ public class SoundLibraryTests
     public void The_same_name_always_builds_the_same_samples(string name) =>
         Assert.Equal(Clip(name).Samples, SoundLibrary.Create(name).Samples);
 
+    [Fact]
+    public void Building_everything_at_once_gives_the_same_clips_as_one_by_one()
+    {
+        var all = SoundLibrary.CreateAll();
+        Assert.Equal(names.Order(), all.Keys.Order());
+        Assert.All(names, n => Assert.Equal(Clip(n).Samples, all[n].Samples));
+    }
+
     [Theory]
     [InlineData("merge4")]
     [InlineData("Click")]

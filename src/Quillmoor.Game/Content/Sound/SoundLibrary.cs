@@ -55,5 +55,16 @@ public static class SoundLibrary
         return build(name);
     }
 
+    /// <summary>Every clip by name, built across the cores: what start-up calls once.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> CreateAll()
+    {
+        var names = builders.Keys.ToArray();
+        var clips = new AudioClip[names.Length];
+        Parallel.For(0, names.Length, i => clips[i] = builders[names[i]](names[i]));
+        var byName = new Dictionary<string, AudioClip>(names.Length);
+        for (int i = 0; i < names.Length; i++) byName[names[i]] = clips[i];
+        return byName;
+    }
+
     private static string Known() => string.Join(", ", builders.Keys);
 }
