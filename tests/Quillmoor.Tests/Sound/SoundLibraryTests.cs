@@ -100,6 +100,27 @@ public class SoundLibraryTests
     }
 
     [Theory]
+    [InlineData("merge1")]
+    [InlineData("merge2")]
+    [InlineData("merge3")]
+    [InlineData("droppable")]
+    [InlineData("placed")]
+    [InlineData("win")]
+    [InlineData("coin")]
+    [InlineData("warning")]
+    [InlineData("music-meadow")]
+    [InlineData("music-harbor")]
+    [InlineData("music-orchard")]
+    public void Tuned_sounds_are_in_c_major_so_they_fit_together(string name)
+    {
+        int[] cMajor = [0, 2, 4, 5, 7, 9, 11];
+        var energy = Measure.PitchClassEnergy(Clip(name).Samples);
+        // every pitch class within 10 dB of the strongest one
+        var prominent = Enumerable.Range(0, 12).Where(pc => energy[pc] >= 0.1 * energy.Max()).ToArray();
+        Assert.All(prominent, pc => Assert.Contains(pc, cMajor));
+    }
+
+    [Theory]
     [MemberData(nameof(AllNames))]
     public void The_same_name_always_builds_the_same_samples(string name) =>
         Assert.Equal(Clip(name).Samples, SoundLibrary.Create(name).Samples);
@@ -171,6 +192,23 @@ public class SoundLibraryTests
                 best = Math.Max(best, sum);
             }
             return Math.Sqrt(best / window) / 32767.0;
+        }
+
+        /// <summary>Energy at each equal-tempered pitch from A2 to C8, summed per pitch class (C = 0).</summary>
+        public static double[] PitchClassEnergy(short[] s)
+        {
+            // A Hann window keeps a short note's energy from leaking into its neighbouring semitones.
+            var windowed = new double[s.Length];
+            for (int i = 0; i < s.Length; i++) windowed[i] = s[i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (s.Length - 1)));
+            var energy = new double[12];
+            for (int midi = 45; midi <= 108; midi++)
+            {
+                // Goertzel: the power of one frequency without a whole transform
+                double w = 2 * Math.PI * 440 * Math.Pow(2, (midi - 69) / 12.0) / 22050, k = 2 * Math.Cos(w), a = 0, b = 0;
+                foreach (var v in windowed) (a, b) = (v + k * a - b, a);
+                energy[midi % 12] += a * a + b * b - k * a * b;
+            }
+            return energy;
         }
 
         /// <summary>Zero crossings per second over the sounding part: rises with pitch and overtones.</summary>
