@@ -96,6 +96,9 @@ internal static class Ambience
         var bed = new float[loop + Synth.Samples(1.5)];
         var air = new Resonator(450f, 0.9f);
         var whistle = new Resonator(800f, 18f);
+        // A bandpass alone leaves a hiss up top; soft wind lives below a couple of kHz.
+        var soften1 = new OnePole(1400f);
+        var soften2 = new OnePole(1400f);
         var rumble1 = new OnePole(180f);
         var rumble2 = new OnePole(180f);
         float gust = 0f, pitch = 0f;
@@ -109,7 +112,7 @@ internal static class Ambience
                 whistle.Set(800f + 250f * pitch, 18f);
             }
             float n = random.Signed();
-            bed[i] = air.Bandpass(n) * (0.3f + 0.7f * gust)
+            bed[i] = soften2.Lowpass(soften1.Lowpass(air.Bandpass(n))) * (0.3f + 0.7f * gust)
                    + whistle.Bandpass(n) * 0.025f * gust * gust
                    + rumble2.Lowpass(rumble1.Lowpass(random.Signed())) * 0.8f * gust;
         }
