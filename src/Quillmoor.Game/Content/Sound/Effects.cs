@@ -2,7 +2,7 @@ using static Quillmoor.Game.Content.Sound.Instruments;
 
 namespace Quillmoor.Game.Content.Sound;
 
-/// <summary>The game's one-shot sounds, all pitched on C major pentatonic so they sit on any music.</summary>
+/// <summary>The game's one-shot sounds, pitched in C major (mostly its pentatonic) so they sit on any of the music.</summary>
 internal static class Effects
 {
     private static readonly string[] HighPentatonic = ["C7", "D7", "E7", "G7", "A7", "C8"];

@@ -14,7 +14,7 @@ internal static class Music
             E5 G5 A5:0.5 G5:0.5 E5 | C5 E5:0.5 D5:0.5 C5 A4 | A4:0.5 C5:0.5 D5 C5 A4 | G4 A4:0.5 C5:0.5 D5:2 |
             E5 G5 C6 A5:0.5 G5:0.5 | G5 E5 D5:0.5 E5:0.5 G5 | A5 G5:0.5 E5:0.5 D5 C5 | D5 E5:0.5 D5:0.5 G4:2
             """,
-            n => Pluck(track, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.6f, 0.5f, 0.5f, song.Random));
+            n => Pluck(song.Lead, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.6f, 0.5f, 0.5f, song.Random));
         song.Chords("C Am F G C Em F G", c =>
         {
             foreach (var pc in c.PitchClasses) Pad(track, song.At(c.Beat), Synth.Hz(Song.Voice(pc, 55)), song.Samples(c.Beats), 0.07f);
@@ -27,7 +27,7 @@ internal static class Music
             if (step == 0 || step == 4) Kick(track, song.At(beat), 0.3f);
             Shaker(track, song.At(beat), step % 2 == 1 ? 0.06f : 0.03f, song.Random);
         });
-        return track;
+        return song.Mix(echoBeats: 0.75, feedback: 0.3f);
     }
 
     /// <summary>A swaying waltz by the water: mallet lead over rolling plucked arpeggios. 84 bpm, 12 bars of 3.</summary>
@@ -40,7 +40,7 @@ internal static class Music
             G4 C5 E5 | G5:2 E5 | A5:1.5 G5:0.5 E5 | D5:3 |
             E5 C5 A4 | C5:1.5 D5:0.5 C5 | E5 D5 C5 | D5:2 -
             """,
-            n => Tone(track, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.8f, 0.45f, Timbre.Mallet));
+            n => Tone(song.Lead, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.8f, 0.45f, Timbre.Mallet));
         song.Chords("C G Am F C Em F G Am F C G", c =>
         {
             foreach (var pc in c.PitchClasses) Pad(track, song.At(c.Beat), Synth.Hz(Song.Voice(pc, 55)), song.Samples(c.Beats), 0.06f);
@@ -52,7 +52,7 @@ internal static class Music
         {
             if (step != 0) NoiseBurst(track, song.At(beat), 2000f, 6000f, 0.012f, 0.06f, 0.16f, 0.03f, song.Random);
         });
-        return track;
+        return song.Mix(echoBeats: 1.5, feedback: 0.28f);
     }
 
     /// <summary>A bouncy afternoon: plucked eighth-note arpeggios, a chiming lead, kick and clap. 110 bpm, 8 bars of 4.</summary>
@@ -66,8 +66,8 @@ internal static class Music
             """,
             n =>
             {
-                Pluck(track, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.4f, 0.4f, 0.65f, song.Random);
-                Tone(track, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.3f, 0.16f, Timbre.Chime);
+                Pluck(song.Lead, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.4f, 0.4f, 0.65f, song.Random);
+                Tone(song.Lead, song.At(n.Beat), n.Hz, song.Seconds(n.Beats) + 0.3f, 0.16f, Timbre.Chime);
             });
         song.Chords("F G Em Am Dm G C C", c =>
         {
@@ -86,6 +86,6 @@ internal static class Music
             if (step == 2 || step == 6) NoiseBurst(track, song.At(beat), 800f, 3000f, 0.002f, 0.03f, 0.12f, 0.08f, song.Random);
             Shaker(track, song.At(beat), step % 2 == 1 ? 0.05f : 0.025f, song.Random);
         });
-        return track;
+        return song.Mix(echoBeats: 0.75, feedback: 0.25f);
     }
 }

@@ -12,13 +12,24 @@ internal sealed class Song
         BeatsPerBar = beatsPerBar;
         Beats = beatsPerBar * bars;
         Track = new Track(Beats * beatSamples, loops: true);
+        Lead = new Track(Beats * beatSamples, loops: true);
         Random = new SynthRandom(seed);
     }
 
     public Track Track { get; }
+
+    /// <summary>The tune, kept apart so it alone gets the echo: a wet bass or pad turns to mud.</summary>
+    public Track Lead { get; }
     public SynthRandom Random { get; }
     public int BeatsPerBar { get; }
     public int Beats { get; }
+
+    /// <summary>The finished loop: everything plus the lead with its echo.</summary>
+    public Track Mix(double echoBeats, float feedback)
+    {
+        Track.MixWithEcho(Lead, Samples(echoBeats), feedback, repeats: 3);
+        return Track;
+    }
 
     public int At(double beat) => (int)Math.Round(beat * beatSamples);
 

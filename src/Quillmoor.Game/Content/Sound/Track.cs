@@ -35,6 +35,17 @@ internal sealed class Track
         Data[index] += value;
     }
 
+    /// <summary>Mixes another track in with a few fading repeats; on a loop the repeats wrap round too.</summary>
+    public void MixWithEcho(Track source, int delaySamples, float feedback, int repeats)
+    {
+        float gain = 1f;
+        for (int k = 0; k <= repeats; k++, gain *= feedback)
+        {
+            int offset = k * delaySamples;
+            for (int i = 0; i < source.Length; i++) Add(i + offset, source.Data[i] * gain);
+        }
+    }
+
     private int Wrap(int index)
     {
         index %= Data.Length;
