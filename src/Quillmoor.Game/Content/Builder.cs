@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Game.Audio;
+using BankSound = Quillmoor.Game.Audio.Sound;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Flow;
@@ -91,11 +92,11 @@ internal sealed partial class Builder
     {
         var o = world.Create("Sounds");
         var bank = o.AddComponent<AudioManager>();
-        var list = new List<Sound>();
+        var list = new List<BankSound>();
         foreach (var name in sounds.Names)
         {
             var looped = name.StartsWith("music", StringComparison.Ordinal) || name.StartsWith("ambience", StringComparison.Ordinal);
-            list.Add(new Sound
+            list.Add(new BankSound
             {
                 name = name,
                 clip = sounds.Create(name),
