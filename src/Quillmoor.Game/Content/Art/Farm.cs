@@ -16,8 +16,8 @@ internal static class Farm
         var red = c.Roof;
         if (level < Site.Done)
         {
-            Rise(b, c, level, w, d, h, r);
-            if (level == Site.Groundwork) Site.Crate(b, new Vector3(0.6f, Plinth, 0.3f), 0.4f, Palette.Hay, 20f);
+            Rise(b, c, level, w, d, h, r, red);
+            b.CylinderX(new Vector3(-w * 0.5f - 0.35f, 0.3f, 0.4f), 0.3f, 0.5f, 10, Palette.Hay, 70f);
             return;
         }
         Foundation(b, w, d);
@@ -49,12 +49,13 @@ internal static class Farm
         switch (level)
         {
             case Site.Groundwork:
-                Site.Stack(b, new Vector3(-0.9f, 0, -0.7f), c.Wall, 40f);
+                // the dome waits on the ground beside the first ring
+                b.Sphere(new Vector3(-0.85f, 0, -0.75f), new Vector3(0.42f, 0.38f, 0.42f), c.Roof);
                 Site.Planks(b, new Vector3(0.9f, 0, -0.5f), -35f);
                 Site.Flag(b, new Vector3(0.4f, 0.65f, -0.4f), 0.9f, c.Accent);
                 return;
             case Site.Scaffolded:
-                Site.Scaffold(b, 1.5f, 1.5f, 1.6f);
+                Site.Scaffold(b, 1.5f, 1.5f, 1.6f, c.Roof);
                 Site.Flag(b, new Vector3(0.93f, 1.6f, -0.93f), 0.6f, c.Accent);
                 return;
             case Site.Framed:
@@ -63,6 +64,7 @@ internal static class Farm
                     var a = MathF.Tau * i / 6;
                     b.Beam(new Vector3(MathF.Cos(a) * radius, top, MathF.Sin(a) * radius), new Vector3(0, top + 0.6f, 0), 0.07f, Palette.WoodLight);
                 }
+                b.Cylinder(new Vector3(0, top, 0), radius + 0.03f, 0.28f, 12, c.Roof, radius * 0.75f);
                 Site.Flag(b, new Vector3(0, top + 0.6f, 0), 0.5f, c.Accent);
                 b.Cylinder(new Vector3(-0.95f, 0, -0.6f), 0.25f, 0.3f, 8, c.Roof);
                 return;
@@ -89,18 +91,20 @@ internal static class Farm
         switch (level)
         {
             case Site.Groundwork:
-                Site.Planks(b, new Vector3(-0.95f, 0, -0.8f), 30f);
-                Site.Stack(b, new Vector3(1.0f, 0, -0.7f), c.Roof, -30f, 0.18f);
+                // the sail arms lie crossed on the ground, the cap's boards beside them
+                b.Beam(new Vector3(-1.35f, 0.05f, -0.45f), new Vector3(0.25f, 0.05f, -1.45f), 0.12f, Palette.WoodDark);
+                b.Beam(new Vector3(-1.25f, 0.1f, -1.35f), new Vector3(0.05f, 0.1f, -0.35f), 0.12f, Palette.WoodDark);
+                Site.Stack(b, new Vector3(1.0f, 0, -0.7f), c.Roof, -30f, 0.28f);
                 Site.Flag(b, new Vector3(0.4f, top, -0.3f), 1.0f, c.Accent);
                 return;
             case Site.Scaffolded:
-                Site.Scaffold(b, 1.6f, 1.6f, 1.8f);
+                Site.Scaffold(b, 1.6f, 1.6f, 1.8f, c.Roof);
                 Site.Flag(b, new Vector3(0.98f, 1.8f, -0.98f), 0.6f, c.Accent);
                 // the sail arms wait on the ground
                 b.Beam(new Vector3(-1.3f, 0.06f, -1.0f), new Vector3(0.2f, 0.06f, -1.45f), 0.1f, Palette.Wood);
                 return;
             case Site.Framed:
-                Site.ConeFrame(b, 0.65f, 0.8f, top, 8);
+                Site.ConeFrame(b, 0.65f, 0.8f, top, 8, c.Roof);
                 Site.Flag(b, new Vector3(0, top + 0.8f, 0), 0.5f, c.Accent);
                 b.CylinderZ(new Vector3(0, top + 0.2f, -0.7f), 0.1f, 0.3f, 6, Palette.WoodDark);
                 return;
@@ -119,7 +123,7 @@ internal static class Farm
         const float w = 3.0f, d = 2.4f;
         b.Box(new Vector3(0, -0.04f, 0), new Vector3(w, 0.12f, d), Palette.Soil);
         // a low fence in the variant's trim frames every stage
-        FenceRing(b, w + 0.2f, d + 0.2f, c.Trim, level == Site.Done ? 1f : level / 3f);
+        FenceRing(b, w + 0.2f, d + 0.2f, c.Roof, level == Site.Done ? 1f : (level + 1) / 4f);
         for (var row = 0; row < 5; row++)
         {
             var z = -d * 0.5f + 0.3f + row * (d - 0.6f) / 4f;

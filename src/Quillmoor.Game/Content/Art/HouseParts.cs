@@ -65,30 +65,32 @@ internal static class HouseParts
     }
 
     /// <summary>The shared growth of a gabled building: groundwork, scaffolded walls, a bare roof frame.</summary>
-    public static void Rise(MeshBuilder b, Look c, int level, float width, float depth, float wallHeight, float roofHeight)
+    public static void Rise(MeshBuilder b, Look c, int level, float width, float depth, float wallHeight, float roofHeight, Rgba? wallColor = null)
     {
+        var wall = wallColor ?? c.Wall;
         Site.Plot(b, width + 1.2f, depth + 1.0f);
         Foundation(b, width, depth);
         switch (level)
         {
             case Site.Groundwork:
                 // low corner stubs show the wall colour already
-                b.Box(new Vector3(-width * 0.5f + 0.2f, Plinth, -depth * 0.5f + 0.2f), new Vector3(0.4f, 0.35f, 0.4f), c.Wall);
-                b.Box(new Vector3(width * 0.5f - 0.2f, Plinth, depth * 0.5f - 0.2f), new Vector3(0.4f, 0.25f, 0.4f), c.Wall);
+                b.Box(new Vector3(-width * 0.5f + 0.2f, Plinth, -depth * 0.5f + 0.2f), new Vector3(0.4f, 0.35f, 0.4f), wall);
+                b.Box(new Vector3(width * 0.5f - 0.2f, Plinth, depth * 0.5f - 0.2f), new Vector3(0.4f, 0.25f, 0.4f), wall);
                 Site.Planks(b, new Vector3(-width * 0.2f, Plinth, depth * 0.05f), 10f);
-                Site.Stack(b, new Vector3(width * 0.5f + 0.25f, 0, -depth * 0.5f - 0.2f), c.Roof, -20f);
+                Site.Stack(b, new Vector3(width * 0.5f + 0.15f, 0, -depth * 0.5f - 0.25f), c.Roof, -20f, 0.3f);
+                Site.Stack(b, new Vector3(width * 0.15f, Plinth, -depth * 0.2f), wall, 0f, 0.22f);
                 Site.Flag(b, new Vector3(width * 0.5f - 0.1f, Plinth, -depth * 0.5f + 0.3f), 1.1f, c.Accent);
                 break;
             case Site.Scaffolded:
-                Walls(b, width, depth, wallHeight * 0.62f, c.Wall);
-                Site.Scaffold(b, width, depth, wallHeight * 0.9f);
+                Walls(b, width, depth, wallHeight * 0.62f, wall);
+                Site.Scaffold(b, width, depth, wallHeight * 0.9f, c.Roof);
                 Site.Stack(b, new Vector3(-width * 0.5f - 0.3f, 0, -depth * 0.5f - 0.25f), c.Roof, 15f, 0.18f);
                 Site.Flag(b, new Vector3(width * 0.5f + 0.18f, wallHeight * 0.9f, -depth * 0.5f - 0.18f), 0.6f, c.Accent);
                 break;
             default:
-                Walls(b, width, depth, wallHeight, c.Wall);
-                b.Box(new Vector3(0, Plinth, -depth * 0.5f - 0.01f), new Vector3(0.5f, wallHeight * 0.55f, 0.04f), c.Wall * 0.55f);
-                Site.GableFrame(b, width + 0.1f, depth + 0.2f, roofHeight, Plinth + wallHeight);
+                Walls(b, width, depth, wallHeight, wall);
+                b.Box(new Vector3(0, Plinth, -depth * 0.5f - 0.01f), new Vector3(0.5f, wallHeight * 0.55f, 0.04f), wall * 0.55f);
+                Site.GableFrame(b, width + 0.1f, depth + 0.2f, roofHeight, Plinth + wallHeight, c.Roof);
                 Site.Flag(b, new Vector3(0, Plinth + wallHeight + roofHeight, 0), 0.55f, c.Accent);
                 Site.Stack(b, new Vector3(width * 0.5f + 0.35f, 0, -depth * 0.5f - 0.2f), c.Roof, -10f, 0.18f);
                 break;

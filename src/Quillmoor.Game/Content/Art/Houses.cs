@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Platform.Rendering;
 using static Quillmoor.Game.Content.Art.HouseParts;
 
 namespace Quillmoor.Game.Content.Art;
@@ -9,7 +10,13 @@ internal static class Houses
     public static void Cottage(MeshBuilder b, Look c, int level)
     {
         const float w = 2.2f, d = 1.6f, h = 1.1f, r = 0.9f;
-        if (level < Site.Done) { Rise(b, c, level, w, d, h, r); return; }
+        if (level < Site.Done)
+        {
+            Rise(b, c, level, w, d, h, r);
+            // the chimney goes up first, a cottage's mark on every site
+            Chimney(b, 0.6f, 0.25f, Plinth, level switch { Site.Groundwork => 0.5f, Site.Scaffolded => 1.2f, _ => 1.9f });
+            return;
+        }
         Foundation(b, w, d);
         Walls(b, w, d, h, c.Wall);
         Door(b, -0.45f, d, 0.72f, c.Roof * 0.7f, c.Trim);
@@ -28,7 +35,7 @@ internal static class Houses
         {
             Rise(b, c, level, w, d, h, r);
             // the brick oven is the bakery's own mark on every site
-            b.Cylinder(new Vector3(w * 0.5f + 0.3f, 0, d * 0.15f), 0.32f, level == Site.Groundwork ? 0.25f : 0.55f, 8, Palette.RoofOrange * 0.9f);
+            Oven(b, new Vector3(w * 0.5f + 0.35f, 0, 0.1f), level);
             return;
         }
         Foundation(b, w, d);
@@ -43,7 +50,18 @@ internal static class Houses
         // a big loaf sign hanging at the corner
         b.Box(new Vector3(-1.28f, Plinth + 1.0f, -d * 0.5f - 0.1f), new Vector3(0.06f, 0.06f, 0.4f), Palette.WoodDark);
         b.Sphere(new Vector3(-1.28f, Plinth + 0.85f, -d * 0.5f - 0.28f), new Vector3(0.18f, 0.12f, 0.12f), Palette.WheatDark);
-        b.Cylinder(new Vector3(w * 0.5f + 0.3f, 0, 0.25f), 0.3f, 0.5f, 8, Palette.RoofOrange * 0.9f, 0.18f);
+        Oven(b, new Vector3(w * 0.5f + 0.35f, 0, 0.1f), Site.Done);
+    }
+
+    /// <summary>The bakery's brick oven beside the house, built up with the rest.</summary>
+    private static void Oven(MeshBuilder b, Vector3 at, int level)
+    {
+        var brick = Rgba.Hex("D9774A");
+        b.Cylinder(at, 0.42f, 0.3f, 10, Palette.StoneDark);
+        if (level == Site.Groundwork) { Site.Stack(b, at + new Vector3(0, 0.3f, 0), brick, 0f, 0.16f); return; }
+        b.Sphere(at + new Vector3(0, 0.3f, 0), new Vector3(0.4f, level == Site.Scaffolded ? 0.25f : 0.45f, 0.4f), brick);
+        b.Box(at + new Vector3(0, 0.3f, -0.36f), new Vector3(0.26f, 0.22f, 0.08f), Palette.TextDark);
+        if (level >= Site.Framed) b.Cylinder(at + new Vector3(0.1f, 0.55f, 0.1f), 0.08f, 0.45f, 6, brick * 0.85f);
     }
 
     public static void Chapel(MeshBuilder b, Look c, int level)
@@ -83,16 +101,16 @@ internal static class Houses
         {
             b.Cylinder(new Vector3(0, 0.3f, 0), radius, 0.4f, 8, Palette.Stone);
             Site.Stack(b, new Vector3(-1.0f, 0, -0.7f), Palette.Stone, 30f);
-            Site.Stack(b, new Vector3(1.05f, 0, -0.5f), c.Roof, -30f, 0.18f);
+            Site.Stack(b, new Vector3(1.05f, 0, -0.5f), c.Roof, -30f, 0.26f);
             Site.Flag(b, new Vector3(0.3f, 0.7f, -0.3f), 1.0f, c.Accent);
             return;
         }
         var height = level == Site.Scaffolded ? 1.6f : 3.0f;
         b.Cylinder(new Vector3(0, 0.3f, 0), radius, height, 8, Palette.Stone, radius * 0.92f);
-        b.Cylinder(new Vector3(0, 0.3f + height * 0.55f, 0), radius * 0.97f, 0.18f, 8, c.Wall);
+        b.Cylinder(new Vector3(0, 0.3f + height * 0.55f, 0), radius * 0.97f, 0.18f, 8, c.Roof);
         if (level == Site.Scaffolded)
         {
-            Site.Scaffold(b, 1.5f, 1.5f, 2.0f);
+            Site.Scaffold(b, 1.5f, 1.5f, 2.0f, c.Roof);
             Site.Flag(b, new Vector3(0.95f, 2.0f, -0.95f), 0.6f, c.Accent);
             Site.Stack(b, new Vector3(-1.2f, 0, -0.6f), c.Roof, 30f, 0.18f);
             return;
@@ -100,8 +118,9 @@ internal static class Houses
         var top = 0.3f + height;
         if (level == Site.Framed)
         {
-            Site.ConeFrame(b, radius + 0.1f, 1.2f, top);
+            Site.ConeFrame(b, radius + 0.1f, 1.2f, top, 6, c.Roof);
             Site.Flag(b, new Vector3(0, top + 1.2f, 0), 0.5f, c.Accent);
+            Site.Scaffold(b, 1.5f, 1.5f, 2.4f, c.Roof);
             Site.Stack(b, new Vector3(-1.2f, 0, -0.6f), c.Roof, 30f, 0.18f);
             return;
         }
@@ -141,7 +160,7 @@ internal static class Houses
         }
         if (level == Site.Scaffolded)
         {
-            Site.Scaffold(b, 1.2f, 1.2f, 1.5f);
+            Site.Scaffold(b, 1.2f, 1.2f, 1.5f, c.Roof);
             Site.Flag(b, new Vector3(0.78f, 1.5f, -0.78f), 0.6f, c.Accent);
             return;
         }

@@ -5,10 +5,9 @@ namespace Quillmoor.Game.Content.Art;
 /// <summary>Unit icosahedron triangles, computed once; the subdivided set gives rounder trees and clouds.</summary>
 internal static class Icosphere
 {
-    private static readonly (Vector3, Vector3, Vector3)[] coarse = Make(0);
-    private static readonly (Vector3, Vector3, Vector3)[] fine = Make(1);
+    private static readonly (Vector3, Vector3, Vector3)[][] levels = [Make(0), Make(1), Make(2)];
 
-    public static IReadOnlyList<(Vector3 A, Vector3 B, Vector3 C)> Triangles(bool smooth) => smooth ? fine : coarse;
+    public static IReadOnlyList<(Vector3 A, Vector3 B, Vector3 C)> Triangles(int subdivisions) => levels[Math.Clamp(subdivisions, 0, levels.Length - 1)];
 
     private static (Vector3, Vector3, Vector3)[] Make(int subdivisions)
     {

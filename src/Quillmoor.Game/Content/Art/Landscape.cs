@@ -63,9 +63,9 @@ internal static class Landscape
         {
             var x = -4.5f + 9f * i / (puffs - 1);
             var r = 2.0f + (1 - MathF.Abs(x) / 5f) * 1.4f + (float)rng.NextDouble() * 0.5f;
-            b.Sphere(new Vector3(x, r * 0.25f, (float)rng.NextDouble() * 1.2f - 0.6f), new Vector3(r, r * 0.72f, r * 0.8f), white);
+            b.Sphere(new Vector3(x, r * 0.25f, (float)rng.NextDouble() * 1.2f - 0.6f), new Vector3(r, r * 0.72f, r * 0.8f), white, subdivisions: 2);
         }
-        b.Sphere(new Vector3(0, -0.2f, 0), new Vector3(5.5f, 1.1f, 2.4f), Palette.Lighter(Palette.SkyLow, 0.5f));
+        b.Sphere(new Vector3(0, -0.2f, 0), new Vector3(5.5f, 1.1f, 2.4f), Palette.Lighter(Palette.SkyLow, 0.5f), subdivisions: 2);
         return b.Build($"cloud-v{Models.VariantOf(variant)}");
     }
 

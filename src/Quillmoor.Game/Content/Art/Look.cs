@@ -5,6 +5,9 @@ namespace Quillmoor.Game.Content.Art;
 /// <summary>One variant's colours: two map objects of one kind in a level take different looks so they never read alike.</summary>
 public readonly record struct Look(Rgba Roof, Rgba Wall, Rgba Accent, Rgba Trim)
 {
+    /// <summary>Which variant this look is, 0 to <see cref="Count"/> - 1.</summary>
+    public int Index { get; init; }
+
     private static readonly Look[] looks =
     [
         new(Palette.RoofRed, Rgba.Hex("FFF1D6"), Rgba.Hex("FFD166"), Rgba.Hex("FFFFFF")),
@@ -18,7 +21,11 @@ public readonly record struct Look(Rgba Roof, Rgba Wall, Rgba Accent, Rgba Trim)
     public static int Count => looks.Length;
 
     /// <summary>Any variant number maps onto a look; negatives and large numbers wrap.</summary>
-    public static Look Of(int variant) => looks[((variant % looks.Length) + looks.Length) % looks.Length];
+    public static Look Of(int variant)
+    {
+        var i = ((variant % looks.Length) + looks.Length) % looks.Length;
+        return looks[i] with { Index = i };
+    }
 
     public Rgba RoofDark => Roof * 0.82f;
     public Rgba WallShade => Wall * 0.9f;

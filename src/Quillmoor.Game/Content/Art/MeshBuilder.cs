@@ -137,11 +137,14 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A low-poly sphere: an icosahedron, once subdivided when <paramref name="smooth"/>.</summary>
-    public void Sphere(Vector3 centre, Vector3 radii, Rgba color, bool smooth = true)
+    public void Sphere(Vector3 centre, Vector3 radii, Rgba color, bool smooth = true) => Sphere(centre, radii, color, smooth ? 1 : 0);
+
+    /// <summary>A sphere with 0 to 2 subdivisions of the icosahedron; 2 is for big soft shapes such as clouds.</summary>
+    public void Sphere(Vector3 centre, Vector3 radii, Rgba color, int subdivisions)
     {
         var m = Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(centre) * frame;
         var c = Vector3.Transform(Vector3.Zero, m);
-        foreach (var (a, b, d) in Icosphere.Triangles(smooth))
+        foreach (var (a, b, d) in Icosphere.Triangles(subdivisions))
             Tri(Vector3.Transform(a, m), Vector3.Transform(b, m), Vector3.Transform(d, m), c, color);
     }
 

@@ -127,8 +127,7 @@ public static partial class Pictures
         var s = new Sketch();
         s.RoundRect(new Vector2(36, 46), new Vector2(88, 138), 44, outline);
         s.RoundRect(new Vector2(40, 50), new Vector2(80, 130), 40, Rgba.White);
-        s.RoundRect(new Vector2(40, 124), new Vector2(80, 56), 28, Palette.CreamShade);
-        s.Rect(40, 116, 80, 14, Rgba.White);
+        s.RoundRect(new Vector2(48, 150), new Vector2(64, 24), 12, Palette.Lighter(Palette.CreamShade, 0.5f));
         s.Line(new Vector2(80, 52), new Vector2(80, 110), 3, Palette.StoneDark);
         s.Line(new Vector2(42, 110), new Vector2(118, 110), 3, Palette.StoneDark);
         s.RoundRect(new Vector2(70, 66), new Vector2(20, 36), 10, Palette.GoldDark);

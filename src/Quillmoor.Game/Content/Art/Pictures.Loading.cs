@@ -48,12 +48,17 @@ public static partial class Pictures
         var sea = Rgba.Hex(sc.Sea);
         s.Rect(0, 600, w, 360, sea);
         for (var r = 0; r < 5; r++) s.RoundRect(new Vector2(30 + (r * 97 + i * 41) % 420, 630 + r * 60), new Vector2(70, 8), 4, Palette.Lighter(sea, 0.35f));
-        var harbour = sc.Landmark == Landmark.Harbour || sc.Landmark == Landmark.Lighthouse;
-        Hill(s, 0, w, harbour ? 650 : 640, harbour ? 90 : 150, Rgba.Hex(sc.FarHill));
-        Hill(s, harbour ? 180 : -60, harbour ? w : w * 0.75f, 760, harbour ? 120 : 170, Rgba.Hex(sc.NearHill));
-        if (!harbour) Hill(s, w * 0.4f, w, 800, 190, Palette.Lighter(Rgba.Hex(sc.NearHill), 0.08f));
-        s.Rect(0, 800, w, 160, Rgba.Hex(sc.NearHill) * 0.92f);
-        s.Rect(0, 880, w, 80, Rgba.Hex(sc.NearHill) * 0.85f);
+        // coastal pictures keep the sea open on the left; inland ones roll hills across
+        var coast = sc.Landmark == Landmark.Harbour || sc.Landmark == Landmark.Lighthouse;
+        var land = coast ? 290f : 0f;
+        var near = Rgba.Hex(sc.NearHill);
+        Hill(s, coast ? 250 : 0, w, coast ? 700 : 640, coast ? 170 : 150, Rgba.Hex(sc.FarHill));
+        Hill(s, coast ? land : 0, coast ? w : w * 0.75f, 780, coast ? 110 : 170, near);
+        if (!coast) Hill(s, w * 0.4f, w, 800, 190, Palette.Lighter(near, 0.08f));
+        s.RoundRect(new Vector2(land, 780), new Vector2(w - land, 180), coast ? 30 : 0, near);
+        s.Rect(land, 800, w - land, 160, near * 0.92f);
+        s.Rect(land, 880, w - land, 80, near * 0.85f);
+        if (coast) s.Rect(land - 14, 790, 14, 170, Palette.Sand);
         var wall = Rgba.Hex(sc.Wall); var roof = Rgba.Hex(sc.Roof);
         switch (sc.Landmark)
         {
@@ -67,9 +72,9 @@ public static partial class Pictures
                 House(s, new Vector2(150, 760), 0.9f, wall, Palette.RoofRed);
                 break;
             case Landmark.Lighthouse:
-                Lighthouse(s, new Vector2(400, 660), roof);
-                House(s, new Vector2(280, 740), 0.8f, Rgba.Hex("FCE3C0"), Palette.RoofBlue);
-                Boat(s, new Vector2(120, 700), Palette.RoofOrange);
+                Lighthouse(s, new Vector2(430, 690), roof);
+                House(s, new Vector2(360, 810), 0.8f, Rgba.Hex("FCE3C0"), Palette.RoofBlue);
+                Boat(s, new Vector2(130, 760), Palette.RoofOrange);
                 break;
             case Landmark.Barn:
                 Barn(s, new Vector2(240, 740), wall);
@@ -94,10 +99,10 @@ public static partial class Pictures
                 House(s, new Vector2(280, 800), 1f, wall, roof);
                 break;
             default:
-                Dock(s, new Vector2(120, 740));
-                Boat(s, new Vector2(160, 690), roof);
-                Boat(s, new Vector2(420, 720), Palette.RoofBlue);
-                House(s, new Vector2(360, 760), 1f, wall, roof);
+                Dock(s, new Vector2(250, 800));
+                Boat(s, new Vector2(170, 770), roof);
+                Boat(s, new Vector2(90, 880), Palette.RoofBlue);
+                House(s, new Vector2(420, 800), 1f, wall, roof);
                 break;
         }
         return s.Build($"loading-{i}", LoadingWidth, LoadingHeight);

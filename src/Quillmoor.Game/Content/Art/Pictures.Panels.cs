@@ -50,7 +50,6 @@ public static partial class Pictures
         s.Poly(shade, new Vector2(78, 200), new Vector2(142, 200), new Vector2(58, 256));
         s.Poly(Rgba.White, new Vector2(72, 190), new Vector2(136, 190), new Vector2(52, 248));
         s.RoundRect(new Vector2(8, 8), new Vector2(400, 196), 44, Rgba.White);
-        s.RoundRect(new Vector2(28, 16), new Vector2(360, 30), 15, Palette.Lighter(Palette.Sky, 0.85f));
         return s.Build("speech-bubble", 420, 260);
     }
 

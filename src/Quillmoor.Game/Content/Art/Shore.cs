@@ -36,7 +36,7 @@ internal static class Shore
                 return;
             case Site.Framed:
                 b.Box(new Vector3(0.2f, 0.22f, 1.05f), new Vector3(0.06f, 1.1f, 0.06f), Palette.WoodLight);
-                Site.GableFrame(b, 0.9f, 0.8f, 0.35f, 1.3f);
+                Site.GableFrame(b, 0.9f, 0.8f, 0.35f, 1.3f, c.Roof);
                 Site.Flag(b, new Vector3(-width * 0.5f, 0.22f, -length * 0.5f + 0.1f), 0.9f, c.Accent);
                 return;
         }

@@ -60,8 +60,9 @@ internal static class Site
         b.Sphere(at + new Vector3(0, height + 0.04f, 0), 0.06f, Palette.Gold, smooth: false);
     }
 
-    /// <summary>Poles round a footprint with two plank decks, open at the front so the walls show.</summary>
-    public static void Scaffold(MeshBuilder b, float width, float depth, float height)
+    /// <summary>Poles round a footprint with two plank decks, open at the front so the walls show,
+    /// and a builder's banner in <paramref name="banner"/> hung on the front rail.</summary>
+    public static void Scaffold(MeshBuilder b, float width, float depth, float height, Rgba banner)
     {
         var hx = width * 0.5f + 0.18f;
         var hz = depth * 0.5f + 0.18f;
@@ -75,10 +76,16 @@ internal static class Site
             b.Box(new Vector3(hx, y, 0), new Vector3(0.22f, 0.06f, depth + 0.5f), Palette.Wood);
         }
         b.Beam(new Vector3(-hx, 0.1f, -hz - 0.02f), new Vector3(hx, height * 0.5f, -hz - 0.02f), 0.05f, Palette.WoodLight);
+        var bannerWidth = MathF.Min(width * 0.75f, 1.5f);
+        var top = height - 0.06f;
+        b.Box(new Vector3(0, top - 0.5f, -hz - 0.14f), new Vector3(bannerWidth, 0.5f, 0.03f), banner);
+        b.Box(new Vector3(0, top - 0.5f, -hz - 0.16f), new Vector3(bannerWidth, 0.07f, 0.03f), Palette.Lighter(banner, 0.6f));
+        b.Box(new Vector3(0, top - 0.08f, -hz - 0.16f), new Vector3(bannerWidth, 0.06f, 0.03f), Palette.Lighter(banner, 0.6f));
     }
 
     /// <summary>Bare rafters of a gabled roof whose ridge runs along x, standing on <paramref name="y"/>.</summary>
-    public static void GableFrame(MeshBuilder b, float length, float depth, float height, float y)
+    /// <summary>When <paramref name="tiles"/> is given, the lower half of the front slope is already tiled in it.</summary>
+    public static void GableFrame(MeshBuilder b, float length, float depth, float height, float y, Rgba? tiles = null)
     {
         var hd = depth * 0.5f;
         var count = Math.Max(3, (int)MathF.Round(length / 0.55f));
@@ -92,10 +99,22 @@ internal static class Site
         b.Block(new Vector3(0, y + height, 0), new Vector3(length + 0.1f, 0.1f, 0.1f), Palette.Wood);
         b.Box(new Vector3(0, y, -hd), new Vector3(length + 0.1f, 0.08f, 0.1f), Palette.Wood);
         b.Box(new Vector3(0, y, hd), new Vector3(length + 0.1f, 0.08f, 0.1f), Palette.Wood);
+        if (tiles is { } tileColor)
+        {
+            var eave = new Vector3(0, y - 0.02f, -hd - 0.12f);
+            var ridge = new Vector3(0, y + height + 0.04f, 0);
+            var dir = ridge - eave;
+            for (var row = 0; row < 3; row++)
+            {
+                var from = eave + dir * (row * 0.17f);
+                b.Beam(from, from + dir * 0.19f, length + 0.3f, row % 2 == 0 ? tileColor : tileColor * 0.9f, 0.07f);
+            }
+        }
     }
 
     /// <summary>Bare ribs of a cone roof.</summary>
-    public static void ConeFrame(MeshBuilder b, float radius, float height, float y, int ribs = 6)
+    /// <summary>When <paramref name="cover"/> is given, the lower part of the cone is already covered in it.</summary>
+    public static void ConeFrame(MeshBuilder b, float radius, float height, float y, int ribs = 6, Rgba? cover = null)
     {
         var top = new Vector3(0, y + height, 0);
         for (var i = 0; i < ribs; i++)
@@ -104,6 +123,8 @@ internal static class Site
             b.Beam(new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius), top, 0.07f, Palette.WoodLight);
         }
         b.Cylinder(new Vector3(0, y, 0), radius, 0.08f, ribs * 2, Palette.Wood, radius * 0.9f);
+        if (cover is { } coverColor)
+            b.Cylinder(new Vector3(0, y + 0.02f, 0), radius + 0.04f, height * 0.45f, ribs * 2, coverColor, (radius + 0.04f) * 0.55f);
     }
 
     /// <summary>Maps stage <paramref name="stage"/> of a chain of <paramref name="stageCount"/> onto a build level.</summary>

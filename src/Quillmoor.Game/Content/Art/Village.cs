@@ -25,14 +25,15 @@ internal static class Village
         b.Box(new Vector3(0.7f, rim, 0), new Vector3(0.12f, 1.1f, 0.12f), Palette.Wood);
         if (level == Site.Scaffolded)
         {
-            Site.Stack(b, new Vector3(-0.95f, 0, -0.7f), c.Roof, 30f, 0.18f);
+            Site.Stack(b, new Vector3(-0.95f, 0, -0.7f), c.Roof, 30f, 0.26f);
+            b.Cylinder(new Vector3(0.95f, 0, -0.6f), 0.17f, 0.28f, 8, c.Roof, 0.2f);
             Site.Flag(b, new Vector3(0.7f, rim + 1.1f, 0), 0.5f, c.Accent);
             return;
         }
         var top = rim + 1.1f;
         if (level == Site.Framed)
         {
-            Site.GableFrame(b, 1.6f, 1.2f, 0.5f, top);
+            Site.GableFrame(b, 1.6f, 1.2f, 0.5f, top, c.Roof);
             Site.Flag(b, new Vector3(0, top + 0.5f, 0), 0.5f, c.Accent);
             return;
         }
@@ -68,7 +69,7 @@ internal static class Village
         }
         if (level < Site.Framed)
         {
-            for (var i = 0; i < 3; i++) b.Box(new Vector3(0.9f, i * 0.1f, 0.5f), new Vector3(0.12f, 0.1f, 0.9f), i % 2 == 0 ? c.Trim : c.Trim * 0.9f, 80f);
+            for (var i = 0; i < 3; i++) b.Box(new Vector3(0.9f, i * 0.1f, 0.5f), new Vector3(0.12f, 0.1f, 0.9f), i % 2 == 0 ? c.Roof : c.Roof * 0.88f, 80f);
             Site.Flag(b, new Vector3(1.5f, 0, -0.35f), 1.0f, c.Accent);
             return;
         }
@@ -108,7 +109,7 @@ internal static class Village
                 Site.Flag(b, new Vector3(w * 0.5f, 1.62f, -d * 0.5f), 0.5f, c.Accent);
                 return;
             case Site.Framed:
-                Site.GableFrame(b, w + 0.1f, d + 0.2f, 0.5f, 1.62f);
+                Site.GableFrame(b, w + 0.1f, d + 0.2f, 0.5f, 1.62f, c.Roof);
                 Site.Flag(b, new Vector3(0, 2.12f, 0), 0.5f, c.Accent);
                 b.CylinderX(new Vector3(-1.5f, 0.18f, -0.9f), 0.18f, 1.0f, 8, c.Roof, 60f);
                 return;
@@ -159,7 +160,9 @@ internal static class Village
             case Site.Framed:
                 b.Box(new Vector3(0, 0.06f, 0), new Vector3(0.1f, height + 0.2f, 0.1f), Palette.WoodDark);
                 Site.ConeFrame(b, radius, height - 0.06f, 0.06f, 8);
-                b.Cylinder(new Vector3(0, 0.06f, 0), radius, 0.45f, 8, c.Trim, radius * 0.82f);
+                b.Cylinder(new Vector3(0.95f, 0.06f, -0.75f), 0.4f, 0.16f, 8, c.Roof);
+                b.Cylinder(new Vector3(0.95f, 0.22f, -0.75f), 0.36f, 0.14f, 8, c.Trim);
+                b.Cylinder(new Vector3(0.95f, 0.36f, -0.75f), 0.32f, 0.12f, 8, c.Roof);
                 Site.Flag(b, new Vector3(0, height + 0.26f, 0), 0.5f, c.Accent);
                 return;
         }
