@@ -1,0 +1,121 @@
+using System.Numerics;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Game.Content.Art;
+
+/// <summary>Islands, the sea round them and the clouds above.</summary>
+internal static class Landscape
+{
+    public const float SeaLevel = -0.6f;
+    private const int OutlinePoints = 36;
+
+    public static Mesh Island(int seed, float radiusX, float radiusZ)
+    {
+        CheckRadii(radiusX, radiusZ);
+        var wobble = Wobble(seed);
+        var b = new MeshBuilder();
+        List<Vector3> Ring(float scale, float y, float extra) => Enumerable.Range(0, OutlinePoints).Select(i =>
+        {
+            var a = MathF.Tau * i / OutlinePoints;
+            var k = wobble[i] * scale;
+            return new Vector3(MathF.Cos(a) * (radiusX * k + extra), y, MathF.Sin(a) * (radiusZ * k + extra));
+        }).ToList();
+
+        var grassEdge = Ring(1f, 0f, 0f);
+        b.Disc(Vector3.Zero, grassEdge.Select(p => new Vector2(p.X, p.Z)).ToArray(), Palette.Grass);
+        // a lighter inner meadow breaks up the big flat green
+        using (b.At(new Vector3(radiusX * 0.15f, 0.005f, radiusZ * 0.1f)))
+            b.Disc(Vector3.Zero, Ring(0.55f, 0, 0).Select(p => new Vector2(p.X, p.Z)).ToArray(), Palette.GrassLight);
+        var sandTop = Ring(1f, -0.02f, 0.05f);
+        var sandOut = Ring(1f, -0.25f, 0.5f);
+        b.Band(sandTop, sandOut, new Vector3(0, -3f, 0), Palette.Sand, Palette.Sand);
+        var cliffBottom = Ring(1f, -1.5f, 0.62f);
+        b.Band(sandOut, cliffBottom, Vector3.Zero, Palette.Cliff, Palette.CliffDark);
+        return b.Build($"island-{seed}");
+    }
+
+    public static Mesh Boundary(float radiusX, float radiusZ)
+    {
+        CheckRadii(radiusX, radiusZ);
+        var b = new MeshBuilder();
+        const int points = 48;
+        var shallowIn = new Vector2[points]; var shallowOut = new Vector2[points]; var foamOut = new Vector2[points];
+        for (var i = 0; i < points; i++)
+        {
+            var a = MathF.Tau * i / points;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            shallowIn[i] = dir * new Vector2(radiusX * 0.9f, radiusZ * 0.9f);
+            shallowOut[i] = dir * new Vector2(radiusX * 1.12f + 1.4f, radiusZ * 1.12f + 1.4f);
+            foamOut[i] = dir * new Vector2(radiusX * 1.12f + 1.7f, radiusZ * 1.12f + 1.7f);
+        }
+        Flat(b, shallowIn, shallowOut, SeaLevel + 0.02f, Palette.WaterLight);
+        Flat(b, shallowOut, foamOut, SeaLevel + 0.025f, Palette.Lighter(Palette.WaterLight, 0.6f));
+        return b.Build("island-boundary");
+    }
+
+    public static Mesh Cloud(int variant)
+    {
+        var rng = new Random(7919 + Models.VariantOf(variant) * 31);
+        var b = new MeshBuilder();
+        var puffs = 4 + rng.Next(3);
+        var white = Palette.Cloud;
+        for (var i = 0; i < puffs; i++)
+        {
+            var x = -4.5f + 9f * i / (puffs - 1);
+            var r = 2.0f + (1 - MathF.Abs(x) / 5f) * 1.4f + (float)rng.NextDouble() * 0.5f;
+            b.Sphere(new Vector3(x, r * 0.25f, (float)rng.NextDouble() * 1.2f - 0.6f), new Vector3(r, r * 0.72f, r * 0.8f), white, subdivisions: 2);
+        }
+        b.Sphere(new Vector3(0, -0.2f, 0), new Vector3(5.5f, 1.1f, 2.4f), Palette.Lighter(Palette.SkyLow, 0.5f), subdivisions: 2);
+        return b.Build($"cloud-v{Models.VariantOf(variant)}");
+    }
+
+    public static Mesh Water(float size)
+    {
+        if (!(size > 0) || float.IsInfinity(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "the sea needs a positive size");
+        var b = new MeshBuilder();
+        var h = size * 0.5f;
+        b.Quad(new Vector3(-h, SeaLevel, -h), new Vector3(h, SeaLevel, -h), new Vector3(h, SeaLevel, h), new Vector3(-h, SeaLevel, h), Vector3.UnitY, Palette.Water);
+        var rng = new Random(4242);
+        var ripples = Math.Clamp((int)(size * size / 60f), 8, 160);
+        for (var i = 0; i < ripples; i++)
+        {
+            var c = new Vector3(((float)rng.NextDouble() - 0.5f) * size * 0.95f, SeaLevel + 0.01f, ((float)rng.NextDouble() - 0.5f) * size * 0.95f);
+            var len = 0.8f + (float)rng.NextDouble() * 1.4f;
+            var col = i % 3 == 0 ? Palette.Lighter(Palette.WaterLight, 0.3f) : Palette.WaterLight;
+            b.Quad(c + new Vector3(-len, 0, -0.06f), c + new Vector3(len, 0, -0.06f), c + new Vector3(len * 0.8f, 0, 0.06f), c + new Vector3(-len * 0.8f, 0, 0.06f), Vector3.UnitY, col);
+        }
+        return b.Build("sea");
+    }
+
+    private static void Flat(MeshBuilder b, Vector2[] inner, Vector2[] outer, float y, Rgba color)
+    {
+        for (var i = 0; i < inner.Length; i++)
+        {
+            var j = (i + 1) % inner.Length;
+            b.Quad(new Vector3(inner[i].X, y, inner[i].Y), new Vector3(inner[j].X, y, inner[j].Y),
+                new Vector3(outer[j].X, y, outer[j].Y), new Vector3(outer[i].X, y, outer[i].Y), Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>A smooth, seeded radius factor per outline point, within about ±6%.</summary>
+    private static float[] Wobble(int seed)
+    {
+        var rng = new Random(seed);
+        var p1 = (float)rng.NextDouble() * MathF.Tau;
+        var p2 = (float)rng.NextDouble() * MathF.Tau;
+        var p3 = (float)rng.NextDouble() * MathF.Tau;
+        var result = new float[OutlinePoints];
+        for (var i = 0; i < OutlinePoints; i++)
+        {
+            var a = MathF.Tau * i / OutlinePoints;
+            result[i] = 1f + 0.03f * MathF.Sin(2 * a + p1) + 0.02f * MathF.Sin(3 * a + p2) + 0.012f * MathF.Sin(5 * a + p3);
+        }
+        return result;
+    }
+
+    private static void CheckRadii(float radiusX, float radiusZ)
+    {
+        if (!(radiusX > 0) || !(radiusZ > 0) || float.IsInfinity(radiusX) || float.IsInfinity(radiusZ))
+            throw new ArgumentOutOfRangeException(nameof(radiusX), $"island radii must be positive, got {radiusX} by {radiusZ}");
+    }
+}
