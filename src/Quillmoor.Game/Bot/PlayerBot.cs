@@ -35,6 +35,8 @@ public sealed class PlayerBot
     private Vector2? handStart;
     private int panTries;
     private double? gridShownSince;
+    private Sprite? lastSweptPicture;
+    private double lastSweepTime;
 
     public PlayerBot(GameHost host, GameSceneRefs scene, BotPace pace, int seed)
     {
@@ -126,25 +128,40 @@ public sealed class PlayerBot
 
     private static bool OnMapArea(Vector2 p) => p.X > 60 && p.X < 1020 && p.Y > 860 && p.Y < 1680;
 
+    /// <summary>
+    /// Carries a finished item over the grey objects in sight, nearest first, as someone would look for where it
+    /// goes: the game takes it over the right one. When the ones in sight did not take it, pan to the others.
+    /// </summary>
     private bool TryPlace()
     {
         foreach (var s in slots)
         {
             if (!s.Framed || s.Picture == null) continue;
-            var model = BotEyes.ModelOf(s.Picture);
             eyes.GreyObjects(objects);
-            BotEyes.MapObjectView? match = null;
-            foreach (var o in objects) if (o.Mesh == model) { match = o; break; }
-            if (match is not { } target) continue;
-            if (!OnMapArea(target.Screen))
+            if (objects.Count == 0) continue;
+            var sweptBefore = lastSweptPicture == s.Picture && host.Clock.Time - lastSweepTime < 20;
+            path.Clear();
+            path.Add(s.Screen);
+            var offScreen = Vector2.Zero;
+            var offCount = 0;
+            objects.Sort((a, b) => Vector2.DistanceSquared(a.Screen, s.Screen).CompareTo(Vector2.DistanceSquared(b.Screen, s.Screen)));
+            foreach (var o in objects)
             {
-                PanTowards(target.Screen);
+                if (OnMapArea(o.Screen)) path.Add(o.Screen - OffsetOfDroppable);
+                else { offScreen += o.Screen; offCount++; }
+            }
+            if (path.Count == 1 || (sweptBefore && offCount > 0))
+            {
+                PanTowards(offCount > 0 ? offScreen / offCount : objects[0].Screen);
+                lastSweptPicture = null;
                 return true;
             }
-            panTries = 0;
+            lastSweptPicture = s.Picture;
+            lastSweepTime = host.Clock.Time;
             Placements++;
             LastProgressTime = host.Clock.Time;
-            DragAlong(s.Screen, target.Screen - OffsetOfDroppable);
+            pointer.Drag(path, pace.StepsPerLeg, pace.HoldFrames);
+            pointer.Wait(pace.PauseFrames);
             return true;
         }
         return false;

@@ -209,7 +209,31 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     private void SettleInSlot(int press)
     {
         if (press != pressCount) return;
-        if (parentAfterDrag != null && !parentAfterDrag.SceneObject.IsDestroyed) Transform.SetParent(parentAfterDrag, keepWorld: true);
+        if (parentAfterDrag != null && !parentAfterDrag.SceneObject.IsDestroyed)
+        {
+            // a spawn may have filled the slot while this item was away: two items must never share one slot
+            if (HoldsAnotherItem(parentAfterDrag) && FreeSlot() is { } free) parentAfterDrag = free;
+            Transform.SetParent(parentAfterDrag, keepWorld: true);
+        }
         if (image != null) image.RaycastTarget = true;
+    }
+
+    private bool HoldsAnotherItem(Transform slot)
+    {
+        for (var i = 0; i < slot.ChildCount; i++)
+        {
+            var other = slot.GetChild(i).SceneObject;
+            if (other != SceneObject && !other.DestroyPending && other.GetComponent<ItemDragDropHandler>() != null) return true;
+        }
+        return false;
+    }
+
+    private Transform? FreeSlot()
+    {
+        var grid = Grid;
+        if (grid == null) return null;
+        foreach (var slot in grid.emptySlots) if (slot.Transform.ChildCount == 0) return slot.Transform;
+        foreach (var slot in grid.allSlots) if (slot.Transform.ChildCount == 0) return slot.Transform;
+        return null;
     }
 }

@@ -38,7 +38,18 @@ public sealed partial class GridManager
         return item;
     }
 
-    private SceneObject? FirstEmptySlot => emptySlots.Count > 0 ? emptySlots[0] : null;
+    /// <summary>
+    /// The slot empty longest. The list is brought up to date every physics step, so an item that came home in
+    /// between may already sit in its first entry: such a slot is passed over rather than given a second item.
+    /// </summary>
+    private SceneObject? FirstEmptySlot
+    {
+        get
+        {
+            foreach (var slot in emptySlots) if (slot.Transform.ChildCount == 0) return slot;
+            return null;
+        }
+    }
 
     public void InitialSpawn()
     {
