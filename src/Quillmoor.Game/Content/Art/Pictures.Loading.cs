@@ -95,7 +95,7 @@ public static partial class Pictures
                 Tree(s, new Vector2(450, 780), 1.1f);
                 break;
             case Landmark.Forest:
-                for (var k = 0; k < 7; k++) Pine(s, new Vector2(40 + k * 76, 740 + (k % 3) * 26), 0.9f + (k % 2) * 0.3f);
+                for (var k = 0; k < 7; k++) Pine(s, new Vector2(60 + k * 70, 740 + (k % 3) * 26), 0.9f + (k % 2) * 0.3f);
                 House(s, new Vector2(280, 800), 1f, wall, roof);
                 break;
             default:

@@ -139,7 +139,7 @@ internal static class Shore
             b.Beam(new Vector3(span * 0.35f, 0, 0), new Vector3(0, Arch(0, span) - 0.1f, 0), 0.08f, Palette.WoodLight);
             Site.Stack(b, new Vector3(span * 0.5f + 0.3f, 0, -0.8f), c.Roof, 20f, 0.18f);
             Site.Planks(b, new Vector3(-0.3f, 0, -1.0f), 0f);
-            Site.Flag(b, new Vector3(-span * 0.5f, 0.35f, -0.3f), 1.0f, c.Accent);
+            Site.Flag(b, new Vector3(-span * 0.5f, 0.35f, -0.3f), 0.85f, c.Accent);
             return;
         }
         if (level == Site.Framed) { Site.Flag(b, new Vector3(span * 0.5f, 0.35f, -0.3f), 0.9f, c.Accent); return; }
