@@ -58,7 +58,6 @@ public static partial class Pictures
         s.RoundRect(new Vector2(land, 780), new Vector2(w - land, 180), coast ? 30 : 0, near);
         s.Rect(land, 800, w - land, 160, near * 0.92f);
         s.Rect(land, 880, w - land, 80, near * 0.85f);
-        if (coast) s.Rect(land - 14, 790, 14, 170, Palette.Sand);
         var wall = Rgba.Hex(sc.Wall); var roof = Rgba.Hex(sc.Roof);
         switch (sc.Landmark)
         {

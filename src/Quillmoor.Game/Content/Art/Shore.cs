@@ -11,6 +11,8 @@ internal static class Shore
         // a jetty running out towards -z, the viewer's side
         const float length = 3.0f, width = 1.2f;
         var planks = level switch { Site.Groundwork => 0, Site.Scaffolded => 4, Site.Framed => 8, _ => 10 };
+        // the landward end rests on a strip of beach
+        b.Box(new Vector3(0, -0.06f, length * 0.5f + 0.1f), new Vector3(width + 1.0f, 0.1f, 1.0f), Palette.Sand);
         for (var i = 0; i < 4; i++)
         {
             var z = length * 0.5f - i * length / 3f;
