@@ -57,6 +57,7 @@ internal static class Farm
             case Site.Scaffolded:
                 Site.Scaffold(b, 1.5f, 1.5f, 1.6f, c.Roof);
                 Site.Flag(b, new Vector3(0.93f, 1.6f, -0.93f), 0.6f, c.Accent);
+                b.Sphere(new Vector3(-1.0f, 0, -0.9f), new Vector3(0.4f, 0.36f, 0.4f), c.Roof);
                 return;
             case Site.Framed:
                 for (var i = 0; i < 6; i++)
@@ -100,8 +101,10 @@ internal static class Farm
             case Site.Scaffolded:
                 Site.Scaffold(b, 1.6f, 1.6f, 1.8f, c.Roof);
                 Site.Flag(b, new Vector3(0.98f, 1.8f, -0.98f), 0.6f, c.Accent);
-                // the sail arms wait on the ground
-                b.Beam(new Vector3(-1.3f, 0.06f, -1.0f), new Vector3(0.2f, 0.06f, -1.45f), 0.1f, Palette.Wood);
+                // the sails wait on the ground, crossed, canvas already on
+                using (b.At(new Vector3(-0.2f, 0.08f, -1.35f), 0f, 0.55f))
+                using (b.At(System.Numerics.Matrix4x4.CreateRotationX(MathF.PI / 2)))
+                    Decor.Sails(b);
                 return;
             case Site.Framed:
                 Site.ConeFrame(b, 0.65f, 0.8f, top, 8, c.Roof);

@@ -57,7 +57,7 @@ public static partial class Pictures
     private static void PointingHand(Sketch s, float scale, float finger)
     {
         // drawn with the finger straight up in hand space, then turned 45 degrees to the left about the tip
-        var tipLocal = new Vector2(-6, -52 * finger - 10);
+        var tipLocal = new Vector2(-6, -52 * finger - 14); // the outline edge, not the fill, touches the hot spot
         var turn = -45f;
         var c = MathF.Cos(turn * MathF.PI / 180f); var sn = MathF.Sin(turn * MathF.PI / 180f);
         var tipTurned = new Vector2(tipLocal.X * c - tipLocal.Y * sn, tipLocal.X * sn + tipLocal.Y * c) * scale;

@@ -58,7 +58,6 @@ public static partial class Pictures
         s.RoundRect(new Vector2(land, 780), new Vector2(w - land, 180), coast ? 30 : 0, near);
         s.Rect(land, 800, w - land, 160, near * 0.92f);
         s.Rect(land, 880, w - land, 80, near * 0.85f);
-        if (coast) s.Rect(land - 14, 790, 14, 170, Palette.Sand);
         var wall = Rgba.Hex(sc.Wall); var roof = Rgba.Hex(sc.Roof);
         switch (sc.Landmark)
         {
@@ -95,7 +94,7 @@ public static partial class Pictures
                 Tree(s, new Vector2(450, 780), 1.1f);
                 break;
             case Landmark.Forest:
-                for (var k = 0; k < 7; k++) Pine(s, new Vector2(40 + k * 76, 740 + (k % 3) * 26), 0.9f + (k % 2) * 0.3f);
+                for (var k = 0; k < 7; k++) Pine(s, new Vector2(60 + k * 70, 740 + (k % 3) * 26), 0.9f + (k % 2) * 0.3f);
                 House(s, new Vector2(280, 800), 1f, wall, roof);
                 break;
             default:

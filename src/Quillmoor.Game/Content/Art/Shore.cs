@@ -11,6 +11,8 @@ internal static class Shore
         // a jetty running out towards -z, the viewer's side
         const float length = 3.0f, width = 1.2f;
         var planks = level switch { Site.Groundwork => 0, Site.Scaffolded => 4, Site.Framed => 8, _ => 10 };
+        // the landward end rests on a strip of beach
+        b.Box(new Vector3(0, -0.06f, length * 0.5f + 0.1f), new Vector3(width + 1.0f, 0.1f, 1.0f), Palette.Sand);
         for (var i = 0; i < 4; i++)
         {
             var z = length * 0.5f - i * length / 3f;
@@ -139,7 +141,7 @@ internal static class Shore
             b.Beam(new Vector3(span * 0.35f, 0, 0), new Vector3(0, Arch(0, span) - 0.1f, 0), 0.08f, Palette.WoodLight);
             Site.Stack(b, new Vector3(span * 0.5f + 0.3f, 0, -0.8f), c.Roof, 20f, 0.18f);
             Site.Planks(b, new Vector3(-0.3f, 0, -1.0f), 0f);
-            Site.Flag(b, new Vector3(-span * 0.5f, 0.35f, -0.3f), 1.0f, c.Accent);
+            Site.Flag(b, new Vector3(-span * 0.5f, 0.35f, -0.3f), 0.85f, c.Accent);
             return;
         }
         if (level == Site.Framed) { Site.Flag(b, new Vector3(span * 0.5f, 0.35f, -0.3f), 0.9f, c.Accent); return; }

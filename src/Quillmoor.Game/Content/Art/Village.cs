@@ -18,6 +18,8 @@ internal static class Village
         {
             Site.Stack(b, new Vector3(-0.95f, 0, -0.6f), Palette.Stone, 35f);
             Site.Planks(b, new Vector3(0.95f, 0, -0.3f), 70f);
+            b.Cylinder(new Vector3(-0.2f, 0, -1.0f), 0.17f, 0.28f, 8, c.Roof, 0.2f);
+            Site.Stack(b, new Vector3(0.35f, 0, -1.0f), c.Roof, 10f, 0.2f);
             Site.Flag(b, new Vector3(0.5f, rim, -0.5f), 0.9f, c.Accent);
             return;
         }
