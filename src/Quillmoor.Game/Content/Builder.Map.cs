@@ -173,6 +173,18 @@ internal sealed partial class Builder
             change.objectsPeople = people;
         }
         foreach (var s in data.Scenery) BuildScenery(o, s, change);
+        foreach (var part in art.MovingParts(data.Kind))
+        {
+            var p = world.Create(data.Name + " " + part.Scenery, o.Transform);
+            p.Transform.LocalPosition = part.Offset;
+            var pr = p.AddComponent<MeshRenderer>();
+            pr.Mesh = art.Scenery(part.Scenery, variant);
+            pr.SharedMaterial = objectGrey;
+            var spin = p.AddComponent<RotateAround>();
+            spin.rotation = part.Turn;
+            spin.rotationTime = part.Seconds;
+            p.AddComponent<FollowLook>().owner = r;
+        }
         return o;
     }
 

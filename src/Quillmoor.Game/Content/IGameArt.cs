@@ -18,7 +18,12 @@ public interface IGameArt
     Mesh Water(float size);
     Sprite LoadingPicture(int index);
     UiPictures Ui { get; }
+
+    /// <summary>Parts of a kind that turn on their own (a windmill's sails): scenery name, where it hangs, and its turn per loop.</summary>
+    IReadOnlyList<MovingPart> MovingParts(string kind);
 }
+
+public sealed record MovingPart(string Scenery, System.Numerics.Vector3 Offset, System.Numerics.Vector3 Turn, float Seconds);
 
 public sealed record UiPictures(
     Sprite SlotEmpty, Sprite SlotFramed, Sprite Coin, Sprite HandPoint, Sprite HandPress, Sprite HandGrab,

@@ -7,11 +7,8 @@ namespace Quillmoor.Game.Content;
 /// <summary>Stand-in art: coloured boxes and discs, cheap to make; for headless runs and tests.</summary>
 public sealed class PlainArt : IGameArt
 {
-    private static readonly string[] kinds =
-    {
-        "cottage", "barn", "windmill", "silo", "well", "fence", "wheatfield", "orchardtree", "pine", "market",
-        "dock", "boat", "lighthouse", "bridge", "tent", "tower",
-    };
+    // the same kinds as the real models, so level files check the same way
+    private static readonly IReadOnlyList<string> kinds = Art.Models.Kinds;
 
     private readonly Dictionary<string, Mesh> meshes = new();
 
@@ -26,7 +23,7 @@ public sealed class PlainArt : IGameArt
     }
 
     public IReadOnlyList<string> Kinds => kinds;
-    public bool IsKind(string kind) => Array.IndexOf(kinds, kind) >= 0;
+    public bool IsKind(string kind) => Art.Models.IsKind(kind);
     public UiPictures Ui { get; }
 
     public Mesh MapObject(string kind, int variant) => Box("obj-" + kind + "-" + variant, new Vector3(2, 2, 2), new Rgba(0.8f, 0.5f, 0.4f));
@@ -41,6 +38,8 @@ public sealed class PlainArt : IGameArt
         new(kind + "-v" + variant + "-stage" + stage + "of" + stageCount, new VectorSpriteArt(Array.Empty<VectorShape>()), 8, 8);
 
     public Sprite DroppablePicture(string kind, int variant) => new(kind + "-v" + variant + "-ready", new ModelSpriteArt(MapObject(kind, variant), Rgba.White), 8, 8);
+
+    public IReadOnlyList<MovingPart> MovingParts(string kind) => Array.Empty<MovingPart>();
 
     public Sprite LoadingPicture(int index) => new("loading-" + index, new VectorSpriteArt(Array.Empty<VectorShape>()), 8, 8);
 
