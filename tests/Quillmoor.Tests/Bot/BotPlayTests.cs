@@ -10,9 +10,8 @@ public class BotPlayTests
         var run = new BotRun(seed: 3);
         for (var level = 0; level < 3; level++)
         {
-            var frames = run.PlayToWinMenu();
-            Assert.True(frames > 0, "level " + level + " (" + run.Scene.Game.levelNameText!.Text + ") was not won; log tail: " +
-                string.Join(" | ", run.Kit.Log.TakeLast(12)));
+            var outcome = run.PlayToWinMenu();
+            Assert.True(outcome.Frames > 0, "level " + level + " was not won: " + outcome.Stuck);
             var count = run.Scene.LevelData.Count;
             Assert.Equal(level + 1 < count ? level + 1 : 1, run.Host.Store.GetInt(GameManager.LevelKey, -1));
             // press Next as the bot would

@@ -1,0 +1,39 @@
+using Quillmoor.Game.Bot;
+using Quillmoor.Game.Flow;
+using Quillmoor.Tests.Game;
+using Xunit.Abstractions;
+
+namespace Quillmoor.Tests.Bot;
+
+/// <summary>The bot plays every level with many seeds; no board may get stuck.</summary>
+[Trait("Category", "Soak")]
+public class SoakTests(ITestOutputHelper output)
+{
+    private const int Seeds = 20;
+
+    public static TheoryData<int> LevelIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < GameTestKit.ShippedLevels().Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void Every_level_is_won_with_every_seed(int levelIndex)
+    {
+        var wins = 0;
+        long frames = 0;
+        var stuck = new List<string>();
+        for (var seed = 1; seed <= Seeds; seed++)
+        {
+            var run = new BotRun(seed, beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, levelIndex));
+            var result = run.PlayToWinMenu(maxFrames: 60 * 60 * 15, stuckAfterSeconds: 25);
+            if (result.Frames > 0) { wins++; frames += result.Frames; }
+            else stuck.Add("seed " + seed + ": " + result.Stuck);
+        }
+        var name = GameTestKit.ShippedLevels()[levelIndex].LevelName;
+        output.WriteLine(name + ": " + wins + "/" + Seeds + " wins, " + (wins == 0 ? 0 : frames / wins) + " frames per win, " + stuck.Count + " stuck");
+        Assert.True(stuck.Count == 0, name + ": " + string.Join("; ", stuck));
+    }
+}
