@@ -33,11 +33,31 @@ public interface IAudioOutput
     bool IsPlaying(AudioSource source);
 }
 
+public enum AudioGroup { Effects, Music }
+
+/// <summary>The player's volume settings, applied by the output on top of each source's own volume.</summary>
+public sealed class AudioMix
+{
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+    public bool Muted { get; set; }
+
+    /// <summary>Bumped on every change so the output knows to re-apply volumes.</summary>
+    public int Version { get; private set; }
+
+    public void Changed() => Version++;
+
+    public float VolumeOf(AudioGroup group) => Muted ? 0f : group == AudioGroup.Music ? MusicVolume : EffectsVolume;
+}
+
 /// <summary>A player of one clip (and of one-shots) with volume, pitch and loop.</summary>
 public sealed class AudioSource : Behaviour
 {
     private float volume = 1f, pitch = 1f;
     private bool loop;
+
+    /// <summary>Which of the player's volume settings applies to this source.</summary>
+    public AudioGroup Group { get; set; }
 
     public AudioClip? Clip { get; set; }
     public float Volume { get => volume; set { volume = value; Host.Audio.Update(this); } }

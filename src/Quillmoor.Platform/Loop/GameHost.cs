@@ -76,11 +76,12 @@ public class GameHost
     public GameRandom Random { get; }
     public IAudioOutput Audio { get; }
     public Haptics Haptics { get; }
+    public AudioMix AudioMix { get; } = new();
     public Analytics Analytics { get; }
     public ScreenSize Screen { get; }
     public string? DataDirectory { get; }
 
-    /// <summary>While paused, game time stands still: no call, tween or delayed call runs.</summary>
+    /// <summary>While paused, game time stands still: no per-frame call, tween or delayed call runs; pointer events still reach the interface.</summary>
     public bool Paused { get; set; }
 
     private Camera? mainCamera;
@@ -122,7 +123,11 @@ public class GameHost
         Input.BeginFrame();
         if (Paused)
         {
+            // the interface still answers (the pause menu covers everything else); game time stands still
             Clock.DeltaTime = 0;
+            Events.Process(Input);
+            World.RunDestruction();
+            Store.Flush();
             return;
         }
         Clock.FrameCount++;

@@ -58,24 +58,15 @@ public sealed class PersistentStore
     {
         if (!dirty || FilePath == null || diskGivenUp) { dirty = false; return; }
         dirty = false;
-        var tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Serialize());
             WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             diskGivenUp = true;
             log?.Warning("progress cannot be saved to " + FilePath + " (" + e.Message + "); playing on with progress kept in memory");
-            try { File.Delete(tmp); } catch (IOException) { }
         }
     }
 
@@ -112,10 +103,9 @@ public sealed class PersistentStore
             foreach (var kv in parsed) values[kv.Key] = kv.Value;
             return;
         }
-        var aside = FilePath + ".damaged-" + now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            var aside = AtomicFile.SetAside(FilePath, now());
             log?.Warning("progress file was damaged (" + problem + "); it was moved to " + aside + " and the game starts fresh");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
