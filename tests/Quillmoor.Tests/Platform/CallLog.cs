@@ -10,7 +10,8 @@ public sealed class Recorder : Behaviour
     [ThreadStatic] private static List<string>? nextCalls;
     [ThreadStatic] private static string? nextLabel;
 
-    public List<string> Calls = nextCalls ?? new();
+    // not a List<>: a copy would get its own list, and copies must write to the test's log
+    public IList<string> Calls = nextCalls ?? new List<string>();
     public string Label = nextLabel ?? "";
 
     internal static Recorder AddTo(SceneObject o, List<string> calls, string label)
