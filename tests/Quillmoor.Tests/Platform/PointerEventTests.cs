@@ -268,4 +268,31 @@ public class PointerEventTests
         Assert.Equal(new[] { over, over, over, over }, watcher.Seen);
         Assert.Equal(over, ui.Host.Events.IsOverUI(at));
     }
+
+    [Theory]
+    [InlineData(5, 0, "overlay")]
+    [InlineData(0, 5, "hud")]
+    [InlineData(0, 0, "hud")]
+    [InlineData(0, -5, "overlay")]
+    public void The_canvas_with_the_higher_sort_order_is_in_front_even_when_the_order_is_set_after_it_is_made(int overlayOrder, int hudOrder, string front)
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        foreach (var (name, order) in new[] { ("overlay", overlayOrder), ("hud", hudOrder) })
+        {
+            var root = host.World.Create(name + " canvas");
+            root.AddComponent<Canvas>().SortOrder = order;
+            var panel = host.World.Create(name, root.Transform);
+            panel.Transform.Position = new Vector3(540, 960, 0);
+            panel.AddComponent<Image>().Size = new Vector2(400, 400);
+            panel.AddComponent<Clickable>().Events = log;
+        }
+        host.Tap(new Vector2(540, 960));
+        Assert.Equal(front, host.Events.Raycast(new Vector2(540, 960))!.Name);
+        Assert.Equal(new[] { front + ":down", front + ":up", front + ":click" }, log);
+        var hits = new List<SceneObject>();
+        host.Events.RaycastAll(new Vector2(540, 960), hits);
+        Assert.Equal(front, hits[0].Name);
+        Assert.Equal(front + " canvas", host.Events.Canvases[^1].Name);
+    }
 }
