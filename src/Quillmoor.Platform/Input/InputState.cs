@@ -51,6 +51,9 @@ public sealed class InputState
 
     public void ReportScroll(float delta) => rawScroll += delta;
 
+    /// <summary>Drops wheel turns made while the game is paused, so they do not all land on the first frame after.</summary>
+    internal void DiscardScroll() => rawScroll = 0;
+
     /// <summary>Sets the fingers currently down (replacing the last report). Touch ids must be 1 or more when the mouse is the first touch.</summary>
     public void ReportTouches(ReadOnlySpan<(int Id, Vector2 Position)> down)
     {

@@ -119,12 +119,14 @@ public class GameHost
     public void Step(float deltaTime)
     {
         if (!Started) Start();
-        Input.BeginFrame();
         if (Paused)
         {
+            // input is not read while paused, so a release made meanwhile still ends its drag when play resumes
+            Input.DiscardScroll();
             Clock.DeltaTime = 0;
             return;
         }
+        Input.BeginFrame();
         Clock.FrameCount++;
         Clock.DeltaTime = deltaTime;
         Clock.Time += deltaTime;

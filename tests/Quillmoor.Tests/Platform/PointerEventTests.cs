@@ -295,4 +295,37 @@ public class PointerEventTests
         Assert.Equal(front, hits[0].Name);
         Assert.Equal(front + " canvas", host.Events.Canvases[^1].Name);
     }
+
+    [Fact]
+    public void A_drag_released_while_the_game_is_paused_still_ends_once_it_runs_again()
+    {
+        var ui = new Ui();
+        ui.Host.MouseDown(SlotA);
+        ui.Host.Step();
+        ui.Host.MouseMove(SlotB);
+        ui.Host.Step();
+        ui.Host.Paused = true;
+        ui.Host.MouseUp();
+        ui.Host.StepFrames(3);
+        Assert.Equal(new[] { "item:down", "item:begin", "item:drag" }, ui.Log);
+
+        ui.Host.Paused = false;
+        ui.Host.Step();
+        Assert.Equal(new[] { "item:down", "item:begin", "item:drag", "item:up", "slotB:drop by item", "item:end" }, ui.Log);
+        Assert.True(ui.Item.GetComponent<Image>()!.RaycastTarget);
+    }
+
+    [Fact]
+    public void A_press_and_release_made_wholly_while_paused_is_not_replayed()
+    {
+        var ui = new Ui();
+        ui.Host.Paused = true;
+        ui.Host.Tap(Button);
+        ui.Host.Scroll(3);
+        ui.Host.Step();
+        ui.Host.Paused = false;
+        ui.Host.Step();
+        Assert.Empty(ui.Log);
+        Assert.Equal(0, ui.Host.Input.ScrollDelta);
+    }
 }
