@@ -150,4 +150,22 @@ public class StoreTests
         Assert.Equal(2, host.Store.GetInt("level"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
     }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_alone_with_one_warning_and_play_goes_on_in_memory()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("progress.json"), "{ broken");
+        // the aside name is taken by a folder that is not empty, so the move fails
+        Directory.CreateDirectory(Path.Combine(folder.File(AsideName), "inside"));
+
+        var host = Open(folder.Path);
+        host.Store.SetInt("coins", 4);
+        host.StepFrames(5);
+
+        var warning = Assert.Single(Warnings(host));
+        Assert.Contains("cannot be moved aside", warning);
+        Assert.Equal(4, host.Store.GetInt("coins"));
+        Assert.Equal("{ broken", File.ReadAllText(folder.File("progress.json")));
+    }
 }
