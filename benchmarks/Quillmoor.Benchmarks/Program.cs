@@ -1,1 +1,11 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+
+if (args.Length > 0 && args[0] == "render")
+{
+    // render benchmark: the renderer's helper fills in this branch (see Render/)
+    Console.WriteLine("render benchmark not built yet");
+    return 0;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

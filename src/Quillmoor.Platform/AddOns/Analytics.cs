@@ -23,7 +23,10 @@ public sealed class Analytics
 
     public void GameFinished(bool complete, float score) =>
         Append("{\"time\": " + Stamp() + ", \"event\": \"game_finished\", \"complete\": " + (complete ? "true" : "false") +
-               ", \"score\": " + score.ToString("0.###", CultureInfo.InvariantCulture) + "}");
+               ", \"score\": " + Number(score) + "}");
+
+    // JSON has no NaN or infinity: such a score is written as null so the line still parses
+    private static string Number(float v) => float.IsFinite(v) ? v.ToString("0.###", CultureInfo.InvariantCulture) : "null";
 
     private string Stamp() => JsonSerializer.Serialize(now().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
 

@@ -51,6 +51,9 @@ public sealed class InputState
 
     public void ReportScroll(float delta) => rawScroll += delta;
 
+    /// <summary>Drops wheel turns made while the game is paused, so they do not all land on the first frame after.</summary>
+    internal void DiscardScroll() => rawScroll = 0;
+
     /// <summary>Sets the fingers currently down (replacing the last report). Touch ids must be 1 or more when the mouse is the first touch.</summary>
     public void ReportTouches(ReadOnlySpan<(int Id, Vector2 Position)> down)
     {
@@ -93,12 +96,15 @@ public sealed class InputState
             }
             touches[touchCount++] = new Touch(id, pos, phase);
         }
-        // fingers lifted since the last frame show once as ended, at their last position
+        // fingers lifted since the last frame show once as ended, at their last known position
         for (var p = 0; p < previousCount && touchCount < MaxTouches; p++)
         {
             var still = false;
             for (var i = 0; i < n; i++) if (now[i].Id == previous[p].Id) { still = true; break; }
-            if (!still) touches[touchCount++] = new Touch(previous[p].Id, previous[p].Pos, TouchPhase.Ended);
+            if (still) continue;
+            // the mouse may have moved in the frame it was released: it ends where the button came up
+            var endedAt = MouseIsFirstTouch && previous[p].Id == 0 ? rawMouse : previous[p].Pos;
+            touches[touchCount++] = new Touch(previous[p].Id, endedAt, TouchPhase.Ended);
         }
         previousCount = 0;
         for (var i = 0; i < n && previousCount < MaxTouches; i++) previous[previousCount++] = now[i];

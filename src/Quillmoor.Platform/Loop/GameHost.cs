@@ -49,9 +49,9 @@ public class GameHost
         Audio = options.Audio ?? new RecordingAudioOutput(() => Clock.Time);
         Haptics = new Haptics();
         DataDirectory = options.DataDirectory;
-        if (options.DataDirectory != null)
+        // a folder that cannot be made is reported once here; the store then keeps progress in memory instead of warning again
+        if (options.DataDirectory != null && TryCreateDirectory(options.DataDirectory))
         {
-            TryCreateDirectory(options.DataDirectory);
             Store = new PersistentStore(Path.Combine(options.DataDirectory, "progress.json"), Log, options.WallClock);
             Analytics = new Analytics(Path.Combine(options.DataDirectory, "analytics.jsonl"), options.WallClock);
         }
@@ -120,16 +120,18 @@ public class GameHost
     public void Step(float deltaTime)
     {
         if (!Started) Start();
-        Input.BeginFrame();
         if (Paused)
         {
             // the interface still answers (the pause menu covers everything else); game time stands still
+            Input.BeginFrame();
+            Input.DiscardScroll();
             Clock.DeltaTime = 0;
             Events.Process(Input);
             World.RunDestruction();
             Store.Flush();
             return;
         }
+        Input.BeginFrame();
         Clock.FrameCount++;
         Clock.DeltaTime = deltaTime;
         Clock.Time += deltaTime;
@@ -190,12 +192,17 @@ public class GameHost
     /// <summary>Writes pending store changes; the window calls it when it closes.</summary>
     public void Shutdown() => Store.Flush();
 
-    private void TryCreateDirectory(string dir)
+    private bool TryCreateDirectory(string dir)
     {
-        try { Directory.CreateDirectory(dir); }
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return true;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("data folder " + dir + " cannot be created (" + e.Message + ")");
+            Log.Warning("data folder " + dir + " cannot be created (" + e.Message + "); playing on with progress kept in memory");
+            return false;
         }
     }
 }

@@ -49,6 +49,8 @@ public sealed class PhysicsWorld
             {
                 var other = colliders[j];
                 if (other == trigger || !other.IsRunning) continue;
+                // two triggers are one contact, found from the first of them, or each side would hear of it twice
+                if (other.IsTrigger && j < i) continue;
                 if (!Overlaps(tb, other.WorldBounds)) continue;
                 if (!contacts.Contains((trigger, other))) entered.Add((trigger, other));
             }

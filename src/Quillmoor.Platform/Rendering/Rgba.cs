@@ -9,8 +9,12 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     public Rgba WithAlpha(float a) => new(R, G, B, a);
 
-    public static Rgba Lerp(Rgba a, Rgba b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    /// <summary>Exactly <paramref name="b"/> at 1, so a colour tween ends on its target colour.</summary>
+    public static Rgba Lerp(Rgba a, Rgba b, float t)
+    {
+        var s = 1f - t;
+        return new(a.R * s + b.R * t, a.G * s + b.G * t, a.B * s + b.B * t, a.A * s + b.A * t);
+    }
 
     /// <summary>From a hex text such as "#A3C2F0" or "A3C2F0CC".</summary>
     public static Rgba Hex(string hex)

@@ -4,7 +4,7 @@ using System.Reflection;
 
 namespace Quillmoor.Platform.Scene;
 
-/// <summary>Field-by-field copy of a component; lists are copied, references into the copied tree remapped.</summary>
+/// <summary>Field-by-field copy of a component; lists and arrays of references are copied, references into the copied tree remapped.</summary>
 internal static class ComponentCopier
 {
     private static readonly MethodInfo memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -30,6 +30,17 @@ internal static class ComponentCopier
                 foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
                 f.SetValue(c, copy);
             }
+            else if (value is Array array && array.Rank == 1 && !array.GetType().GetElementType()!.IsValueType)
+            {
+                // an array of slots must not be shared with the template either
+                var copy = (Array)array.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item != null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                }
+                f.SetValue(c, copy);
+            }
             else if (map.TryGetValue(value, out var mapped))
             {
                 f.SetValue(c, mapped);
@@ -45,7 +56,7 @@ internal static class ComponentCopier
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (ft.IsValueType || ft == typeof(string) || f.IsInitOnly && !IsList(ft)) continue;
+                if (ft.IsValueType || ft == typeof(string) || f.IsInitOnly && !IsList(ft) && !ft.IsArray) continue;
                 result.Add(f);
             }
         }

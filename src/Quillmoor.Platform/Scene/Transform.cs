@@ -43,8 +43,11 @@ public sealed class Transform
         set
         {
             if (Parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            if (Matrix4x4.Invert(Parent.LocalToWorld, out var inv)) { localPosition = Vector3.Transform(value, inv); return; }
+            // a parent scaled to nothing on some axis (popping in) has no inverse: undo its turn and move, and the scales that are not 0
+            var local = Vector3.Transform(value - Parent.Position, Quaternion.Inverse(Parent.Rotation));
+            var s = Parent.LossyScale;
+            localPosition = new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
         }
     }
 
@@ -102,7 +105,8 @@ public sealed class Transform
         if (!wasActive && SceneObject.ActiveInHierarchy) SceneObject.World.OnBecameActive(SceneObject);
     }
 
-    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+    // a zero parent scale counts as 1, so what is placed under a parent that grows from nothing lands right once grown
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
 
     internal void DetachForDestroy()
     {

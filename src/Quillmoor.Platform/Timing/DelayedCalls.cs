@@ -9,21 +9,24 @@ public sealed class DelayedCalls
 {
     private readonly struct Entry
     {
-        public Entry(Component? target, Action<Component>? call, SceneObject? destroy, double due, string name)
+        public Entry(Component? target, Action<Component>? call, SceneObject? destroy, double due, string name, long order)
         {
-            Target = target; Call = call; Destroy = destroy; Due = due; Name = name;
+            Target = target; Call = call; Destroy = destroy; Due = due; Name = name; Order = order;
         }
         public readonly Component? Target;
         public readonly Action<Component>? Call;
         public readonly SceneObject? Destroy;
         public readonly double Due;
         public readonly string Name;
+        /// <summary>Scheduling order, which breaks ties between calls due at the same time.</summary>
+        public readonly long Order;
     }
 
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> operations = new();
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
     private readonly GameHost host;
+    private long scheduled;
 
     internal DelayedCalls(GameHost host) => this.host = host;
 
@@ -44,11 +47,11 @@ public sealed class DelayedCalls
             host.Log.Warning(target.GetType().Name + " has no operation " + operation);
             return;
         }
-        entries.Add(new Entry(target, call, null, host.Clock.Time + seconds, operation));
+        entries.Add(new Entry(target, call, null, host.Clock.Time + seconds, operation, scheduled++));
     }
 
     internal void ScheduleDestroy(SceneObject o, float seconds) =>
-        entries.Add(new Entry(null, null, o, host.Clock.Time + seconds, "Destroy"));
+        entries.Add(new Entry(null, null, o, host.Clock.Time + seconds, "Destroy", scheduled++));
 
     public void CancelAll(Component target) => entries.RemoveAll(e => e.Target == target);
 
@@ -56,13 +59,16 @@ public sealed class DelayedCalls
     {
         if (entries.Count == 0) return;
         // collect first: a call may schedule more calls
+        var kept = 0;
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Due <= now + 1e-9) due.Add(entries[i]);
+            else entries[kept++] = entries[i];
         }
         if (due.Count == 0) return;
-        entries.RemoveAll(e => e.Due <= now + 1e-9);
-        due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        entries.RemoveRange(kept, entries.Count - kept);
+        // the sort is not stable, so equal due times fall back on scheduling order
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         for (var i = 0; i < due.Count; i++)
         {
             var e = due[i];

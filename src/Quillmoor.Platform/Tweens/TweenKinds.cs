@@ -24,7 +24,8 @@ internal sealed class FloatTween : Tween
         to = relative ? from + endOrBy : endOrBy;
     }
 
-    protected override void Apply(float e, float raw) => set(from + (to - from) * e);
+    // weighted form: lands on exactly `to` at 1, where from + (to - from) can miss by a rounding step
+    protected override void Apply(float e, float raw) => set(from * (1f - e) + to * e);
 }
 
 internal sealed class VectorTween : Tween

@@ -26,10 +26,31 @@ public sealed class EventSystem
         for (var i = 0; i < pointers.Length; i++) pointers[i] = new PointerEventData(i - 1);
     }
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
+    /// <summary>Back to front: by sort order, equal orders in the order they were made.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get { SortCanvases(); return canvases; }
+    }
 
     internal void Add(UIElement e) => elements.Add(e);
-    internal void AddCanvas(Canvas c) { canvases.Add(c); canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder)); }
+    internal void AddCanvas(Canvas c) => canvases.Add(c);
+
+    // a sort order is usually set after the canvas is added, and may change in play, so order at use;
+    // insertion sort: stable, allocation-free and one pass when nothing moved
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
 
     internal void Compact()
     {
@@ -52,6 +73,7 @@ public sealed class EventSystem
     public UIElement? Raycast(Vector2 screenPoint)
     {
         UIElement? best = null;
+        SortCanvases();
         foreach (var c in canvases)
         {
             if (c.IsRunning) FrontMost(c.Transform, screenPoint, ref best);
@@ -63,6 +85,7 @@ public sealed class EventSystem
     public void RaycastAll(Vector2 screenPoint, List<SceneObject> results)
     {
         results.Clear();
+        SortCanvases();
         foreach (var c in canvases)
         {
             if (c.IsRunning) Collect(c.Transform, screenPoint, results);
