@@ -1,0 +1,102 @@
+using System.Text;
+using System.Text.Json;
+using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Store;
+
+namespace Quillmoor.Game.Comfort;
+
+/// <summary>The player's settings, kept in settings.json beside the progress file and written the same safe way.</summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public float MusicVolume { get; set; } = 0.8f;
+    public float SoundVolume { get; set; } = 0.9f;
+    public bool Fullscreen { get; set; }
+    public bool PauseOnFocusLoss { get; set; } = true;
+    public bool IdleHints { get; set; } = true;
+    public bool Muted { get; set; }
+
+    /// <summary>Reads the settings; a damaged file is set aside with one warning and the defaults are used.</summary>
+    public static GameSettings Load(string? dataDirectory, GameLog log, DateTime now)
+    {
+        var settings = new GameSettings();
+        if (dataDirectory == null) return settings;
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path)) return settings;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("expected an object");
+            settings.MusicVolume = Volume(root, "musicVolume", settings.MusicVolume);
+            settings.SoundVolume = Volume(root, "soundVolume", settings.SoundVolume);
+            settings.Fullscreen = Flag(root, "fullscreen", settings.Fullscreen);
+            settings.PauseOnFocusLoss = Flag(root, "pauseOnFocusLoss", settings.PauseOnFocusLoss);
+            settings.IdleHints = Flag(root, "idleHints", settings.IdleHints);
+            settings.Muted = Flag(root, "muted", settings.Muted);
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            try
+            {
+                var aside = AtomicFile.SetAside(path, now);
+                log.Warning("settings file was damaged (" + e.Message + "); it was moved to " + aside + " and the default settings apply");
+            }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+            {
+                log.Warning("settings file was damaged (" + e.Message + ") and cannot be moved aside; the default settings apply");
+            }
+            return new GameSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("settings file cannot be read (" + e.Message + "); the default settings apply");
+            return settings;
+        }
+    }
+
+    private static float Volume(JsonElement root, string name, float fallback)
+    {
+        if (!root.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Number) throw new FormatException("\"" + name + "\" is not a number");
+        return Math.Clamp(v.GetSingle(), 0f, 1f);
+    }
+
+    private static bool Flag(JsonElement root, string name, bool fallback)
+    {
+        if (!root.TryGetProperty(name, out var v)) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new FormatException("\"" + name + "\" is not true or false"),
+        };
+    }
+
+    /// <summary>Writes the settings; false (and one warning) when the folder cannot take them.</summary>
+    public bool Save(string? dataDirectory, GameLog log)
+    {
+        if (dataDirectory == null) return true;
+        var json = JsonSerializer.Serialize(new
+        {
+            musicVolume = MusicVolume,
+            soundVolume = SoundVolume,
+            fullscreen = Fullscreen,
+            pauseOnFocusLoss = PauseOnFocusLoss,
+            idleHints = IdleHints,
+            muted = Muted,
+        }, new JsonSerializerOptions { WriteIndented = true });
+        try
+        {
+            AtomicFile.Write(Path.Combine(dataDirectory, FileName), Encoding.UTF8.GetBytes(json + "\n"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("settings cannot be saved (" + e.Message + ")");
+            return false;
+        }
+    }
+}
