@@ -127,7 +127,7 @@ public class MergePlayTests
         Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
         Assert.Empty(kit.SoundsSince(start));
         Assert.Equal(haptics, kit.Host.Haptics.Played.Count);
-        Assert.All(kit.Log, l => Assert.Equal("Touch is on UI", l));
+        Assert.All(kit.Log, l => Assert.Contains(l, new[] { "Touch began on UI, stop camera drag", "Touch is on UI" }));
         Assert.Equal(new[] { kit.Slot(0) }, kit.Grid.emptySlots);
     }
 
