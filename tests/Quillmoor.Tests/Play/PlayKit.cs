@@ -54,14 +54,14 @@ public sealed class PlayKit
     public GameSceneRefs Scene { get; }
     public GridManager Grid => Scene.Grid;
 
-    public static LevelData Parse(string json) => LevelLoader.Parse("play.json", json, Art.IsKind, Sounds.IsKnown);
+    public static LevelData Parse(string json, string file) => LevelLoader.Parse(file, json, Art.IsKind, Sounds.IsKnown);
 
     /// <summary>Builds the scene with these levels; the first one plays.</summary>
     public static PlayKit Start(string firstLevel = MeadowLevel, int seed = 1, Action<HeadlessHost>? beforeBuild = null)
     {
         var host = new HeadlessHost(seed);
         beforeBuild?.Invoke(host);
-        var scene = GameScene.Build(host, new[] { Parse(firstLevel), Parse(SecondLevel) }, Art, Sounds);
+        var scene = GameScene.Build(host, new[] { Parse(firstLevel, "play-first.json"), Parse(SecondLevel, "play-second.json") }, Art, Sounds);
         return new PlayKit(host, scene);
     }
 
@@ -125,6 +125,21 @@ public sealed class PlayKit
         }
         Host.StepFrames(2);
     }
+
+    /// <summary>Turns a slot's item into the finished item of a map object.</summary>
+    public ItemDragDropHandler MakeDroppable(int slotIndex, SceneObject mapObject)
+    {
+        var item = ItemIn(slotIndex)!;
+        Grid.allSprites.Remove(item.image!.Sprite!);
+        item.thisItemsObject = mapObject;
+        item.image.Sprite = Journey(mapObject).droppableSprite;
+        Host.StepFrames(2);
+        Assert.True(item.isDroppable);
+        return item;
+    }
+
+    /// <summary>Where the finger goes so that the finished item, riding above it, is over the map object.</summary>
+    public Vector2 FingerFor(ItemDragDropHandler item, SceneObject mapObject) => ScreenOfMapObject(mapObject) - new Vector2(item.offset.X, item.offset.Y);
 
     /// <summary>Press, move in frames, release, as a finger (and the mouse) would.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12, bool release = true)
