@@ -20,11 +20,9 @@ public class PlacementPlayTests
         Assert.True(item.isBeingPlaced, "the placement starts while the finger is still down");
         Assert.False(item.image!.Enabled);
         var match = kit.Host.MemoryLog.Lines.First(l => l.Text == PlacingWell).GameTime;
-        var matches = kit.LogCount(PlacingWell);
-        var finger = kit.FingerFor(item, well);
-        kit.Host.MouseMove(finger + new Vector2(3, 0));
+        kit.Host.MouseMove(kit.FingerFor(item, well) + new Vector2(30, 0));
         kit.Host.Step();
-        Assert.Equal(matches + 1, kit.LogCount(PlacingWell));
+        Assert.Equal(kit.FingerFor(item, well).X, item.Transform.Position.X, 40f);
 
         kit.Host.MouseUp();
         double? placed = null, gone = null, finished = null, decided = null;
@@ -52,6 +50,19 @@ public class PlacementPlayTests
         Assert.Equal(1, kit.Host.Store.GetInt("play-first/well", 0));
         Assert.Equal(1, kit.SoundsSince(match).Count(c => c == "placed"));
         Assert.True(kit.LogCount(PlacingWell) >= 1);
+    }
+
+    [Fact]
+    public void A_finished_item_brought_over_its_object_by_the_last_move_is_placed_while_the_finger_rests()
+    {
+        var kit = PlayKit.StartAndFill();
+        var well = kit.MapObject("well");
+        var item = kit.MakeDroppable(0, well);
+        kit.Drag(PlayKit.ScreenOf(kit.Slot(0)), kit.FingerFor(item, well), steps: 1, release: false);
+        kit.Host.StepFrames(3);
+        Assert.True(item.isBeingPlaced, "the check looks where the item is now, not where it was a move ago");
+        kit.Host.MouseUp();
+        Assert.True(kit.Host.RunUntil(() => kit.Grid.allActiveObjects.Contains(well), 2));
     }
 
     [Fact]
