@@ -90,6 +90,11 @@ public sealed class PlayKit
 
     public SceneObject MapObject(string name) => Host.World.Objects.First(o => o.Name == name && o.GetComponent<ObjectJourney>() != null && o.GetComponent<ObjectJourney>()!.Enabled);
 
+    public static ItemDragDropHandler Handler(SceneObject item) => item.GetComponent<ItemDragDropHandler>()!;
+
+    /// <summary>The sprite an item shows, also before its first frame.</summary>
+    public static Quillmoor.Platform.Rendering.Sprite? Picture(ItemDragDropHandler item) => item.SceneObject.GetComponent<Quillmoor.Platform.UI.Image>()?.Sprite;
+
     public static ObjectJourney Journey(SceneObject mapObject) => mapObject.GetComponent<ObjectJourney>()!;
 
     public static Vector2 ScreenOf(SceneObject uiObject)
