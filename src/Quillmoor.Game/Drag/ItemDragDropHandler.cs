@@ -159,16 +159,11 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     {
         if (!isBeingPlaced)
         {
-            if (isDroppable)
-            {
-                Host.Tweens.Move(Transform, Pointer + offset, 0f);
-                SetEdgeScrolling(true);
-            }
-            else
-            {
-                Host.Tweens.Move(Transform, Pointer, 0f);
-                SetEdgeScrolling(false);
-            }
+            var target = isDroppable ? Pointer + offset : Pointer;
+            Host.Tweens.Move(Transform, target, 0f);
+            // a zero-length move lands only at the next tween update; the placement check must see the item where it is shown
+            Transform.Position = target;
+            SetEdgeScrolling(isDroppable);
         }
         CheckObjectWhileDrag();
     }
