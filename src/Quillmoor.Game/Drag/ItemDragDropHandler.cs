@@ -160,9 +160,8 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         if (!isBeingPlaced)
         {
             var target = isDroppable ? Pointer + offset : Pointer;
+            // a move of zero duration shows its end at once, so the placement check below sees the item where it is drawn
             Host.Tweens.Move(Transform, target, 0f);
-            // a zero-length move lands only at the next tween update; the placement check must see the item where it is shown
-            Transform.Position = target;
             SetEdgeScrolling(isDroppable);
         }
         CheckObjectWhileDrag();

@@ -39,7 +39,8 @@ public sealed partial class GridManager : Behaviour
     public bool thereAreDuplicates;
     public float newObjectSpawnScaleTime = 0.3f;
 
-    private static readonly Func<SceneObject, bool> Exists = static o => o.IsAlive();
+    // an object destroyed during this frame goes at its end: it is already gone for the lists
+    private static readonly Func<SceneObject, bool> Exists = static o => o.IsAlive() && !o.DestroyPending;
 
     private bool IsTutorial => gameManager?.levelNameText?.Text == GameManager.TutorialName;
 

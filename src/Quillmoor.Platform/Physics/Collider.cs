@@ -45,8 +45,9 @@ public sealed class BoxCollider : Collider
             tMax = MathF.Min(tMax, t2);
             if (tMin > tMax) return null;
         }
-        if (tMax < 0) return null;
-        var tLocal = MathF.Max(tMin, 0);
+        // a ray that starts inside a collider does not hit it: only surfaces met from outside count
+        if (tMax < 0 || tMin < 0) return null;
+        var tLocal = tMin;
         var hitWorld = Vector3.Transform(o + d * tLocal, world);
         return Vector3.Distance(ray.Origin, hitWorld);
     }
@@ -91,9 +92,8 @@ public sealed class SphereCollider : Collider
         var cc = Vector3.Dot(oc, oc) - r * r;
         var disc = b * b - cc;
         if (disc < 0) return null;
-        var s = MathF.Sqrt(disc);
-        var t = -b - s;
-        if (t < 0) t = -b + s;
+        var t = -b - MathF.Sqrt(disc);
+        // from inside the sphere (or past it) there is no surface met from outside
         return t < 0 ? null : t;
     }
 

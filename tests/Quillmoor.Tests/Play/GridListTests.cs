@@ -114,7 +114,7 @@ public class GridListTests
         Assert.Equal(2, grid.focusGroupNumber);
     }
 
-    [Fact(Skip = "the host destroys objects after the after-frame calls and tells no one of a pending destroy, so the filter sees a merged-away item one frame late")]
+    [Fact]
     public void An_item_merged_away_leaves_the_stage_lists_by_the_end_of_that_frame()
     {
         var kit = PlayKit.StartAndFill();
