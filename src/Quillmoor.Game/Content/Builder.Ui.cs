@@ -22,7 +22,7 @@ internal sealed partial class Builder
 
     private readonly List<SceneObject> loadingScreens = new();
 
-    private sealed record InterfaceRefs(Canvas Canvas, Button Next, Button Continue);
+    private sealed record InterfaceRefs(Canvas Canvas, Button Next, Button Continue, Comfort.PauseMenu Pause);
 
     private SceneObject Node(string name, Transform parent, Vector2 position)
     {
@@ -90,6 +90,7 @@ internal sealed partial class Builder
         gm.coinEmitter = coins;
 
         BuildLoading(root);
+        var pause = BuildPauseMenu(root, Comfort.GameSettings.Load(host.DataDirectory, host.Log, DateTime.UtcNow));
 
         var cursor = world.Create("Cursor");
         var script = cursor.AddComponent<CursorScript>();
@@ -97,7 +98,8 @@ internal sealed partial class Builder
         script.hoveringCursorOffset = new Vector2(14, 6);
         script.clickedCursor = ui.HandPress;
         script.clickedCursorOffset = new Vector2(14, 6);
-        return new InterfaceRefs(canvas, next, cont);
+        BuildComforts(root, pause, touch);
+        return new InterfaceRefs(canvas, next, cont, pause);
     }
 
     private Transform coinIcon = null!;

@@ -84,7 +84,7 @@ internal sealed partial class Builder
         return new GameSceneRefs
         {
             Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, Camera = camera, Slots = slots, LevelData = levelData,
-            NextButton = ui.Next, ContinueButton = ui.Continue,
+            NextButton = ui.Next, ContinueButton = ui.Continue, PauseMenu = ui.Pause,
         };
     }
 

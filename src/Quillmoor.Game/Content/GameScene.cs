@@ -22,6 +22,7 @@ public sealed class GameSceneRefs
     public required IReadOnlyList<LevelData> LevelData { get; init; }
     public required Button NextButton { get; init; }
     public required Button ContinueButton { get; init; }
+    public required Comfort.PauseMenu PauseMenu { get; init; }
 }
 
 /// <summary>Builds the whole game scene from the level files: managers, interface, map, sounds.</summary>

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Quillmoor.Game.Drag;
+using Quillmoor.Game.Grid;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Comfort;
+
+/// <summary>Resting the mouse on an item for half a second shows what it builds and how far along it is.</summary>
+public sealed class ItemInfoTag : Behaviour
+{
+    public const float HoverSeconds = 0.5f;
+
+    public SceneObject? tag;
+    public TextLabel? text;
+
+    private ItemDragDropHandler? hovered;
+    private double hoverSince;
+    private ItemDragDropHandler? shownFor;
+    private int shownStage = -1;
+    private bool shownReady;
+
+    protected override void OnFrame()
+    {
+        var input = Host.Input;
+        var under = input.GetMouseButton(0) ? null : Host.Events.Raycast(input.MousePosition)?.SceneObject.GetComponent<ItemDragDropHandler>();
+        if (under != hovered)
+        {
+            hovered = under;
+            hoverSince = Host.Clock.Time;
+        }
+        if (hovered == null || hovered.IsDestroyed || Host.Clock.Time - hoverSince < HoverSeconds)
+        {
+            if (tag != null && tag.ActiveSelf) tag.SetActive(false);
+            shownFor = null;
+            return;
+        }
+        ShowFor(hovered);
+    }
+
+    private void ShowFor(ItemDragDropHandler item)
+    {
+        if (tag == null || text == null) return;
+        var journey = item.thisItemsObject?.GetComponent<ObjectJourney>();
+        var stages = journey?.mergeImages.Count ?? 0;
+        var stage = item.thisItemsJourneyNumber;
+        // the text is made only when what it says changes
+        if (shownFor != item || shownStage != stage || shownReady != item.isDroppable)
+        {
+            shownFor = item;
+            shownStage = stage;
+            shownReady = item.isDroppable;
+            var name = DisplayName(item.thisItemsObject);
+            text.Text = item.isDroppable
+                ? name + ": ready to place"
+                : name + ": stage " + (stage + 1).ToString(CultureInfo.InvariantCulture) + " of " + stages.ToString(CultureInfo.InvariantCulture);
+        }
+        if (!tag.ActiveSelf) tag.SetActive(true);
+        var p = item.Transform.Position;
+        var x = Math.Clamp(p.X, 230f, Host.Screen.Width - 230f);
+        tag.Transform.Position = new Vector3(x, p.Y + 150f, 0);
+    }
+
+    /// <summary>"orchardtree-two" reads as "Orchard tree".</summary>
+    public static string DisplayName(SceneObject? mapObject)
+    {
+        var kind = mapObject?.GetComponent<MapObjectInfo>()?.kind ?? mapObject?.Name ?? "";
+        return MapObjectInfo.Pretty(kind);
+    }
+}
+
+/// <summary>What a map object is, for the words the game shows about it.</summary>
+public sealed class MapObjectInfo : Behaviour
+{
+    public string kind = "";
+
+    private static readonly Dictionary<string, string> names = new(StringComparer.Ordinal)
+    {
+        ["orchardtree"] = "Orchard tree",
+        ["wheatfield"] = "Wheat field",
+        ["pine"] = "Pine tree",
+        ["market"] = "Market stall",
+        ["beehive"] = "Beehives",
+    };
+
+    public static string Pretty(string kind)
+    {
+        if (names.TryGetValue(kind, out var n)) return n;
+        if (kind.Length == 0) return kind;
+        return char.ToUpperInvariant(kind[0]) + kind[1..];
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quillmoor.Game.Comfort;
+using Quillmoor.Game.Drag;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Content;
+
+internal sealed partial class Builder
+{
+    private Button SmallButton(string name, Transform parent, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = 46)
+    {
+        var image = Picture(name, parent, position, size, art.Ui.ContinueButton, hits: true);
+        image.PreserveAspect = false;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Size = size;
+        button.Clicked += onClick;
+        Label(name + " label", image.Transform, new Vector2(0, 4), size, caption, fontSize, TextLight, outline: true);
+        return button;
+    }
+
+    private PauseMenu BuildPauseMenu(Transform root, GameSettings settings)
+    {
+        var holder = Node("Pause menu", root, Vector2.Zero);
+        var menu = holder.AddComponent<PauseMenu>();
+        menu.settings = settings;
+        var panel = Node("Pause", holder.Transform, Vector2.Zero);
+        var dim = Picture("Pause dim", panel.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.05f, 0.07f, 0.12f, 0.72f), hits: true);
+        dim.PreserveAspect = false;
+        var card = Picture("Pause card", panel.Transform, new Vector2(540, 1000), new Vector2(900, 1240), art.Ui.WinPanel);
+        card.PreserveAspect = false;
+        var c = card.Transform;
+        Label("Pause title", c, new Vector2(0, 520), new Vector2(700, 110), "Paused", 76, TextLight, outline: true);
+
+        TextLabel Row(string caption, float y)
+        {
+            Label(caption, c, new Vector2(-180, y), new Vector2(420, 90), caption, 46, TextDark, TextAlign.Left);
+            return Label(caption + " value", c, new Vector2(190, y), new Vector2(180, 90), "", 46, TextDark);
+        }
+
+        menu.musicValue = Row("Music", 340);
+        SmallButton("Music down", c, new Vector2(60, 340), new Vector2(110, 96), "-", () => menu.ChangeMusic(-0.1f), 60);
+        SmallButton("Music up", c, new Vector2(320, 340), new Vector2(110, 96), "+", () => menu.ChangeMusic(0.1f), 60);
+        menu.soundValue = Row("Sounds", 220);
+        SmallButton("Sounds down", c, new Vector2(60, 220), new Vector2(110, 96), "-", () => menu.ChangeSound(-0.1f), 60);
+        SmallButton("Sounds up", c, new Vector2(320, 220), new Vector2(110, 96), "+", () => menu.ChangeSound(0.1f), 60);
+
+        TextLabel Toggle(string caption, float y, Action onClick)
+        {
+            Label(caption, c, new Vector2(-150, y), new Vector2(480, 90), caption, 42, TextDark, TextAlign.Left);
+            var b = SmallButton(caption + " switch", c, new Vector2(250, y), new Vector2(210, 96), "", onClick);
+            return b.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
+        }
+
+        menu.fullscreenValue = Toggle("Fullscreen", 100, menu.ToggleFullscreen);
+        menu.focusValue = Toggle("Pause when away", -20, menu.ToggleFocusPause);
+        menu.hintsValue = Toggle("Hints", -140, menu.ToggleHints);
+        SmallButton("Reset", c, new Vector2(0, -270), new Vector2(520, 110), "Reset progress", menu.AskReset);
+        SmallButton("Resume", c, new Vector2(-150, -420), new Vector2(330, 120), "Resume", menu.Close, 52);
+        SmallButton("Quit", c, new Vector2(190, -420), new Vector2(260, 120), "Quit", menu.Quit, 52);
+        Label("Keys", c, new Vector2(0, -540), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 34, TextDark);
+
+        var confirm = Node("Reset confirm", panel.Transform, Vector2.Zero);
+        var shade = Picture("Confirm dim", confirm.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.05f, 0.07f, 0.12f, 0.6f), hits: true);
+        shade.PreserveAspect = false;
+        var box = Picture("Confirm card", confirm.Transform, new Vector2(540, 1000), new Vector2(820, 560), art.Ui.WinPanel);
+        box.PreserveAspect = false;
+        Label("Confirm title", box.Transform, new Vector2(0, 200), new Vector2(700, 100), "Reset progress?", 60, TextLight, outline: true);
+        Label("Confirm text", box.Transform, new Vector2(0, 60), new Vector2(700, 120), "Your levels and coins start again from the beginning.", 38, TextDark);
+        SmallButton("Confirm yes", box.Transform, new Vector2(-170, -130), new Vector2(280, 120), "Reset", menu.ConfirmReset, 50);
+        SmallButton("Confirm no", box.Transform, new Vector2(170, -130), new Vector2(280, 120), "Keep", menu.CancelReset, 50);
+        confirm.SetActive(false);
+        panel.SetActive(false);
+        menu.panel = panel;
+        menu.confirm = confirm;
+        return menu;
+    }
+
+    private void BuildComforts(Transform root, PauseMenu menu, TouchManager touch)
+    {
+        var hintObject = Node("Idle hint", root, Vector2.Zero);
+        var hint = hintObject.AddComponent<IdleHint>();
+        hint.glowA = Picture("Hint glow A", root, Vector2.Zero, new Vector2(280, 280), art.Ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
+        hint.glowB = Picture("Hint glow B", root, Vector2.Zero, new Vector2(280, 280), art.Ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
+        hint.glowA.SceneObject.SetActive(false);
+        hint.glowB.SceneObject.SetActive(false);
+        hint.grid = grid;
+        hint.game = gm;
+        hint.menu = menu;
+
+        var tagObject = Node("Item tag", root, Vector2.Zero);
+        var tagImage = tagObject.AddComponent<Image>();
+        tagImage.Sprite = art.Ui.SpeechBubble;
+        tagImage.Size = new Vector2(440, 130);
+        tagImage.PreserveAspect = false;
+        tagImage.RaycastTarget = false;
+        var tagText = Label("Item tag text", tagObject.Transform, new Vector2(0, 10), new Vector2(400, 80), "", 36, TextDark);
+        tagObject.SetActive(false);
+        var info = Node("Item info", root, Vector2.Zero).AddComponent<ItemInfoTag>();
+        info.tag = tagObject;
+        info.text = tagText;
+
+        var grab = world.Create("Grab cursor").AddComponent<DragCursor>();
+        grab.grabbingCursor = art.Ui.HandGrab;
+        grab.grabbingCursorOffset = new Vector2(40, 40);
+        grab.touchManager = touch;
+    }
+}
