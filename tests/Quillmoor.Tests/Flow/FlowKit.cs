@@ -131,12 +131,15 @@ public sealed class FlowKit
 
     public bool WinMenuShown => Game.winMenuObject!.ActiveSelf && Game.winMenuObject.Transform.LocalScale.X > 0.999f;
 
-    /// <summary>Finishes every object of the level and runs until the win menu stands at full size.</summary>
+    /// <summary>Once the level shows its grid, finishes every object of it and runs until the win menu stands at full size.</summary>
     public void WinLevel(int level)
     {
+        Assert.True(WaitForGrid(), "the level should show its grid");
         FinishLevel(level);
         Assert.True(Host.RunUntil(() => WinMenuShown, 12), "the win menu should be shown");
     }
+
+    public bool WaitForGrid(float maxSeconds = 20) => Host.RunUntil(() => Game.gridVisible, maxSeconds);
 
     public void TapNext() => Host.Tap(ScreenOf(Scene.NextButton.SceneObject));
 
