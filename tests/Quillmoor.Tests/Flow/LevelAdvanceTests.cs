@@ -8,8 +8,12 @@ public class LevelAdvanceTests
     private static bool OnSegment(Vector3 p, Vector3 a, Vector3 b) =>
         Vector3.Distance(a, p) + Vector3.Distance(p, b) - Vector3.Distance(a, b) < 1e-2f;
 
-    private double? FirstLogTime(FlowKit kit, string prefix, double after) =>
-        kit.Host.MemoryLog.Lines.Where(l => l.GameTime >= after && l.Text.StartsWith(prefix, StringComparison.Ordinal)).Select(l => (double?)l.GameTime).FirstOrDefault();
+    // the first fill of a level ends with one of these two decisions
+    private static bool IsFirstFill(string line) =>
+        line.StartsWith("pair yok,", StringComparison.Ordinal) || line.StartsWith("pair var,", StringComparison.Ordinal);
+
+    private static double? FirstFillTime(FlowKit kit, double after) =>
+        kit.Host.MemoryLog.Lines.Where(l => l.GameTime >= after && IsFirstFill(l.Text)).Select(l => (double?)l.GameTime).FirstOrDefault();
 
     [Fact]
     public void Next_runs_the_advance_on_its_timeline()
@@ -41,7 +45,7 @@ public class LevelAdvanceTests
             cloudsOnTheirWay &= OnSegment(c, old.clouds1Open, next.clouds1Open);
             if (panelIn == null && kit.Game.gridVisible) panelIn = kit.Host.Clock.Time - pressed;
             if (rearmed == null && !kit.Game.WinMenuShowedOnce) rearmed = kit.Host.Clock.Time - pressed;
-            if (firstFill == null && FirstLogTime(kit, "pair ", pressed) is { } t)
+            if (firstFill == null && FirstFillTime(kit, pressed) is { } t)
             {
                 firstFill = t - pressed;
                 Assert.Equal(4, kit.Grid.focusGroupNumber);
@@ -71,7 +75,7 @@ public class LevelAdvanceTests
         kit.TapNext();
         kit.Host.RunFor(3);
         Assert.Equal(starts + 1, kit.AnalyticsOf("game_started").Count);
-        Assert.Equal(1, kit.Host.MemoryLog.Lines.Count(l => l.Text.StartsWith("pair ", StringComparison.Ordinal) && l.GameTime > 1));
+        Assert.Equal(1, kit.Host.MemoryLog.Lines.Count(l => IsFirstFill(l.Text) && l.GameTime > 1));
 
         // the next level's win shows the menu again, and the button answers again
         kit.WinLevel(1);
