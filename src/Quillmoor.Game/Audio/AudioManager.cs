@@ -19,11 +19,18 @@ public sealed class AudioManager : Behaviour
 {
     public Sound[] sounds = Array.Empty<Sound>();
     private bool hasPlayed;
+    private bool sourcesMade;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => MakeSources();
+
+    // the level start asks for its music from the game manager's own on-creation step, which may come before ours
+    private void MakeSources()
     {
+        if (sourcesMade) return;
+        sourcesMade = true;
         foreach (var s in sounds)
         {
+            if (s == null) break;
             s.source = SceneObject.AddComponent<AudioSource>();
             s.source.Clip = s.clip;
         }
@@ -31,6 +38,7 @@ public sealed class AudioManager : Behaviour
 
     private Sound? Find(string name)
     {
+        MakeSources();
         foreach (var s in sounds)
         {
             if (s.name == name) return s;
@@ -107,6 +115,7 @@ public sealed class AudioManager : Behaviour
 
     public void StopAll()
     {
+        MakeSources();
         foreach (var s in sounds)
         {
             if (s == null) break;

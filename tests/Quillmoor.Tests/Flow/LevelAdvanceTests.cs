@@ -1,0 +1,124 @@
+using System.Numerics;
+using Quillmoor.Game.Flow;
+
+namespace Quillmoor.Tests.Flow;
+
+public class LevelAdvanceTests
+{
+    private static bool OnSegment(Vector3 p, Vector3 a, Vector3 b) =>
+        Vector3.Distance(a, p) + Vector3.Distance(p, b) - Vector3.Distance(a, b) < 1e-2f;
+
+    // the first fill of a level ends with one of these two decisions
+    private static bool IsFirstFill(string line) =>
+        line.StartsWith("pair yok,", StringComparison.Ordinal) || line.StartsWith("pair var,", StringComparison.Ordinal);
+
+    private static double? FirstFillTime(FlowKit kit, double after) =>
+        kit.Host.MemoryLog.Lines.Where(l => l.GameTime >= after && IsFirstFill(l.Text)).Select(l => (double?)l.GameTime).FirstOrDefault();
+
+    [Fact]
+    public void Next_runs_the_advance_on_its_timeline()
+    {
+        var kit = FlowKit.StartAt(2);
+        kit.WinLevel(2);
+        var old = kit.Game.levels[2];
+        var next = kit.Game.levels[3];
+        Assert.True(Vector3.Distance(old.clouds1Open, kit.Game.clouds1!.Transform.Position) < 1e-3f);
+        Assert.True(kit.Host.DelayedCalls.CountPending(kit.Game, nameof(GameManager.showWinMenu)) > 0, "the win test still fires until the lists are cleared");
+        kit.Grid.focusGroupNumber = 1;
+        var startsBefore = kit.AnalyticsOf("game_started").Count;
+
+        kit.TapNext();
+        var pressed = kit.Host.Clock.Time - 2 * (1f / 60f);   // the click lands on the release frame of the tap
+        Assert.Equal(3, kit.Host.Store.GetInt(GameManager.LevelKey, -1));
+        Assert.True(kit.Parent(3).ActiveSelf);
+        Assert.False(kit.Parent(2).ActiveSelf);
+        Assert.Equal("Four", kit.Game.levelNameText!.Text);
+        Assert.Equal(startsBefore + 1, kit.AnalyticsOf("game_started").Count);
+        Assert.Equal(new[] { "music-meadow", "ambience-birds" }, kit.Host.Sounds.Sounding());
+
+        var cloudsOnTheirWay = true;
+        double? panelIn = null, rearmed = null, firstFill = null;
+        while (kit.Host.Clock.Time < pressed + 4)
+        {
+            kit.Host.Step();
+            var c = kit.Game.clouds1.Transform.Position;
+            cloudsOnTheirWay &= OnSegment(c, old.clouds1Open, next.clouds1Open);
+            if (panelIn == null && kit.Game.gridVisible) panelIn = kit.Host.Clock.Time - pressed;
+            if (rearmed == null && !kit.Game.WinMenuShowedOnce) rearmed = kit.Host.Clock.Time - pressed;
+            if (firstFill == null && FirstFillTime(kit, pressed) is { } t)
+            {
+                firstFill = t - pressed;
+                Assert.Equal(4, kit.Grid.focusGroupNumber);
+            }
+        }
+        Assert.True(cloudsOnTheirWay, "the clouds slide from the old open places straight to the new ones");
+        Assert.True(Vector3.Distance(next.clouds1Open, kit.Game.clouds1.Transform.Position) < 1e-3f);
+        Assert.Equal(1.0, firstFill!.Value, 1);
+        Assert.Equal(2.0, panelIn!.Value, 1);
+        Assert.Equal(2.0, rearmed!.Value, 1);
+        // the old level's late calls found the flag still set: no second win
+        Assert.Single(kit.AnalyticsOf("game_finished"));
+        Assert.Equal(3, kit.Host.Store.GetInt(GameManager.LevelKey, -1));
+        Assert.False(kit.Game.winMenuParent!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, kit.Game.winMenuObject!.Transform.LocalScale);
+        var level = kit.Game.levels[3];
+        Assert.Equal(new Vector2(level.leftBound, level.bottomBound), kit.Game.cameraController!.BoundaryMin);
+    }
+
+    [Fact]
+    public void The_next_button_answers_once_per_showing_of_the_menu()
+    {
+        var kit = FlowKit.StartAt(0);
+        kit.WinLevel(0);
+        var starts = kit.AnalyticsOf("game_started").Count;
+        kit.TapNext();
+        kit.TapNext();
+        kit.Host.RunFor(3);
+        Assert.Equal(starts + 1, kit.AnalyticsOf("game_started").Count);
+        Assert.Equal(1, kit.Host.MemoryLog.Lines.Count(l => IsFirstFill(l.Text) && l.GameTime > 1));
+
+        // the next level's win shows the menu again, and the button answers again
+        kit.WinLevel(1);
+        kit.TapNext();
+        Assert.Equal(starts + 2, kit.AnalyticsOf("game_started").Count);
+        Assert.Equal("Three", kit.Game.levelNameText!.Text);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_advance_starts_position_one_and_shows_the_panel_for_a_tutorial_too()
+    {
+        var levels = FlowKit.FourLevels().ToList();
+        levels[1] = FlowKit.Level(1, GameManager.TutorialName, new[] { FlowKit.Island("home", 0, "cottage:2", "well") }, ", \"tutorialObject\": \"cottage\"");
+        var kit = FlowKit.StartAt(3, levels);
+        kit.WinLevel(3);
+        kit.TapNext();
+        Assert.Equal(GameManager.TutorialName, kit.Game.levelNameText!.Text);
+        Assert.True(kit.Parent(1).ActiveSelf);
+        Assert.True(kit.Host.RunUntil(() => kit.Game.gridVisible, 2.5f));
+    }
+
+    [Fact]
+    public void A_game_closed_on_the_win_menu_starts_the_next_level_with_its_coins()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quillmoor-flow-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = FlowKit.Start(FlowKit.FourLevels(), dataDir: dir);
+            first.WinLevel(0);
+            var coins = first.Game.coinText!.Text;
+            Assert.NotEqual("0", coins);
+            first.Host.Shutdown();
+
+            var again = FlowKit.Start(FlowKit.FourLevels(), dataDir: dir);
+            Assert.Equal("Two", again.Game.levelNameText!.Text);
+            Assert.True(again.Parent(1).ActiveSelf);
+            Assert.Equal(coins, again.Game.coinText!.Text);
+            // the won level's objects are unfinished again, had it to be played
+            Assert.DoesNotContain(again.Host.Store.Values.Keys, k => k.StartsWith("01-one/", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}

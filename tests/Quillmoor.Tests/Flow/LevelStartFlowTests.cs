@@ -1,0 +1,102 @@
+using System.Numerics;
+using Quillmoor.Game.Flow;
+
+namespace Quillmoor.Tests.Flow;
+
+public class LevelStartFlowTests
+{
+    [Fact]
+    public void A_first_start_on_an_empty_store_plays_level_zero_with_no_coins()
+    {
+        var kit = FlowKit.Start(FlowKit.FourLevels());
+        Assert.Equal("One", kit.Game.levelNameText!.Text);
+        Assert.Equal("0", kit.Game.coinText!.Text);
+        kit.Host.Step();
+        Assert.Equal(0, kit.Host.Store.GetInt(GameManager.LevelKey, -1));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 2, false)]
+    [InlineData(3, 3, false)]
+    [InlineData(4, 1, true)]    // a store from a build with more levels
+    [InlineData(99, 1, true)]
+    [InlineData(-1, 0, true)]
+    [InlineData(-7, 0, true)]
+    public void The_stored_level_starts_alone_and_sends_one_start_event(int stored, int expected, bool warns)
+    {
+        var kit = FlowKit.StartAt(stored);
+        for (var i = 0; i < 4; i++) Assert.Equal(i == expected, kit.Parent(i).ActiveSelf);
+        Assert.Equal(FlowKit.Names[expected], kit.Game.levelNameText!.Text);
+        Assert.Equal(expected, kit.Host.Store.GetInt(GameManager.LevelKey, -99));
+        var started = Assert.Single(kit.AnalyticsOf("game_started"));
+        Assert.Contains("\"level\": \"" + expected + "\"", started);
+        Assert.Equal(warns ? 1 : 0, kit.Warnings);
+        if (warns) Assert.Contains(kit.Host.MemoryLog.Texts(), t => t.Contains(stored.ToString()) && t.Contains("level " + expected));
+    }
+
+    [Fact]
+    public void Music_from_before_a_level_start_is_stopped_before_the_level_music_starts()
+    {
+        var kit = FlowKit.StartAt(1);
+        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, kit.Host.Sounds.Sounding());
+
+        kit.Scene.Audio.PlayLooped("music-orchard");
+        kit.Scene.Audio.Play("win");
+        kit.Game.StartLevel();
+        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, kit.Host.Sounds.Sounding());
+        var last = kit.Host.Sounds.History.TakeLast(2).Select(p => p.Clip);
+        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, last);
+    }
+
+    [Fact]
+    public void The_loading_screen_hides_one_and_a_half_seconds_after_it_showed()
+    {
+        var kit = FlowKit.StartAt(2);
+        var container = kit.Game.loadingScreenParent!;
+        var own = kit.Game.levels[2].loadingScreen!;
+        Assert.True(container.ActiveSelf && own.ActiveSelf);
+        Assert.All(new[] { 0, 1, 3 }, i => Assert.False(kit.Game.levels[i].loadingScreen!.ActiveSelf));
+        Assert.True(kit.Host.RunUntil(() => !container.ActiveSelf, 3));
+        Assert.Equal(1.5, kit.Host.Clock.Time, 1);
+        Assert.False(own.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_gets_the_level_limits_when_the_clouds_have_opened()
+    {
+        var kit = FlowKit.StartAt(1);
+        var level = kit.Game.levels[1];
+        var controller = kit.Game.cameraController!;
+        var bounds = new Vector2(level.leftBound, level.bottomBound);
+        Assert.NotEqual(bounds, controller.BoundaryMin);
+        kit.Host.Step();
+        // placed closed at once, then opening
+        var travel = Vector3.Distance(level.clouds4Open, level.clouds4Close);
+        Assert.True(Vector3.Distance(level.clouds4Close, kit.Game.clouds4!.Transform.Position) < travel * 0.05f);
+
+        Assert.True(kit.Host.RunUntil(() => controller.BoundaryMin == bounds, 3));
+        Assert.Equal(1.5, kit.Host.Clock.Time, 1);
+        Assert.Equal(new Vector2(level.rightBound, level.topBound), controller.BoundaryMax);
+        Assert.Equal(level.minZoom, controller.ZoomMin);
+        Assert.Equal(level.maxZoom, controller.ZoomMax);
+        Assert.True(Vector3.Distance(level.clouds4Open, kit.Game.clouds4.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(level.clouds1Open, kit.Game.clouds1!.Transform.Position) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_glide_slides_the_panel_in_except_in_the_tutorial(bool tutorial)
+    {
+        var levels = FlowKit.FourLevels().ToList();
+        if (tutorial) levels[0] = FlowKit.Tutorial(4, "well", "tent:2");
+        var kit = FlowKit.Start(levels);
+        kit.Host.RunFor(4.9f);
+        Assert.False(kit.Game.gridVisible);
+        kit.Host.RunFor(3f);
+        Assert.Equal(!tutorial, kit.Game.gridVisible);
+        var y = kit.Game.bottomPanel!.Transform.LocalPosition.Y;
+        Assert.Equal(tutorial ? kit.Game.bottomPanelHidePosition : kit.Game.bottomPanelShowPosition, y, 3);
+    }
+}
