@@ -149,7 +149,7 @@ public sealed class FlowKit
 
     public int Plays(string clip) => Host.Sounds.History.Count(p => p.Clip == clip);
 
-    public int Warnings => Host.MemoryLog.Lines.Count(l => l.Level == Platform.Diagnostics.LogLevel.Warning);
+    public int Warnings => Host.MemoryLog.Lines.Count(l => l.Level == global::Quillmoor.Platform.Diagnostics.LogLevel.Warning);
 
     public static float Dissolve(Renderer r) => r.Material.GetFloat(Material.Dissolve);
 }

@@ -2,13 +2,15 @@ using Quillmoor.Game.Audio;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Audio;
 
+using BankSound = Quillmoor.Game.Audio.Sound;
+
 namespace Quillmoor.Tests.Flow;
 
 public class SoundBankTests
 {
     private static AudioClip Clip(string name, float seconds = 2f) => new(name, new short[(int)(22050 * seconds)], 22050);
 
-    private static (HeadlessHost Host, AudioManager Bank) Bank(params Sound[] sounds)
+    private static (HeadlessHost Host, AudioManager Bank) Bank(params BankSound[] sounds)
     {
         var host = new HeadlessHost();
         var bank = host.World.Create("Sounds").AddComponent<AudioManager>();
@@ -17,10 +19,10 @@ public class SoundBankTests
         return (host, bank);
     }
 
-    private static Sound S(string name, string clip, float volume = 1f, float pitch = 1f, bool loop = false) =>
+    private static BankSound S(string name, string clip, float volume = 1f, float pitch = 1f, bool loop = false) =>
         new() { name = name, clip = Clip(clip), volume = volume, pitch = pitch, loop = loop };
 
-    private static Sound[] Duplicates() => new[] { S("pop", "first", 0.5f), S("pop", "second", 0.9f), S("Pop", "capital") };
+    private static BankSound[] Duplicates() => new[] { S("pop", "first", 0.5f), S("pop", "second", 0.9f), S("Pop", "capital") };
 
     [Theory]
     [InlineData("pop", "first")]
