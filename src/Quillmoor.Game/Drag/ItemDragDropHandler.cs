@@ -160,8 +160,8 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         if (!isBeingPlaced)
         {
             var target = isDroppable ? Pointer + offset : Pointer;
-            // a move of zero duration shows its end at once, so the placement check below sees the item where it is drawn
-            Host.Tweens.Move(Transform, target, 0f);
+            // a move of zero duration, made at once: the placement check below sees the item where it is drawn
+            Host.Tweens.Place(Transform, target);
             SetEdgeScrolling(isDroppable);
         }
         CheckObjectWhileDrag();

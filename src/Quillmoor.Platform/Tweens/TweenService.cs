@@ -53,6 +53,9 @@ public sealed class TweenService
     public Tween Move(Transform t, Vector3 end, float duration) =>
         Add(new VectorTween(t.SceneObject, () => t.Position, v => t.Position = v, end, duration) { MovesPositionOf = t });
 
+    /// <summary>A move of zero duration that nothing waits on: the transform is there at once, and no tween is made.</summary>
+    public void Place(Transform t, Vector3 position) => t.Position = position;
+
     /// <summary>Whether a running world-position move heads this transform somewhere, and where (the newest such move).</summary>
     public bool TryGetMoveEnd(Transform t, out Vector3 end)
     {

@@ -1,0 +1,63 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Content.LevelFiles;
+using Quillmoor.Game.Flow;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Benchmarks;
+
+/// <summary>
+/// One frame of the game's logic in the headless host, with the grid full and a drag under way (a finished item
+/// carried back and forth over the map): the largest shipped level, and generated levels of 100 and 1,000 objects.
+/// </summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmark
+{
+    private HeadlessHost host = null!;
+    private Vector2 a, b;
+    private int frame;
+
+    [Params("largest", "stress-100", "stress-1000")]
+    public string Level { get; set; } = "largest";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var art = new PlainArt();
+        var sounds = new PlainSounds();
+        var shipped = GameScene.LoadLevels(GameScene.DefaultLevelFolder, art, sounds);
+        IReadOnlyList<LevelData> levels;
+        int index;
+        if (Level == "largest")
+        {
+            levels = shipped;
+            index = 0;
+            for (var i = 1; i < shipped.Count; i++) if (shipped[i].MapObjectCount > shipped[index].MapObjectCount) index = i;
+        }
+        else
+        {
+            levels = new[] { shipped[1], StressLevel.Make(int.Parse(Level["stress-".Length..])) };
+            index = 1;
+        }
+        host = new HeadlessHost(seed: 7);
+        host.Store.SetInt(GameManager.LevelKey, index);
+        var scene = GameScene.Build(host, levels, art, sounds);
+        host.RunFor(8f);
+        // pick up an item and keep it moving over the map
+        var slot = scene.Slots[5].Transform.Position;
+        a = new Vector2(300, 1200);
+        b = new Vector2(780, 1300);
+        host.MouseDown(new Vector2(slot.X, slot.Y));
+        host.Step();
+        for (var i = 0; i < 240; i++) Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        frame++;
+        host.MouseMove((frame & 1) == 0 ? a : b);
+        host.Step();
+    }
+}
