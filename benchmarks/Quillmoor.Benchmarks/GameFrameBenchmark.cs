@@ -40,7 +40,7 @@ public class GameFrameBenchmark
             levels = new[] { shipped[1], StressLevel.Make(int.Parse(Level["stress-".Length..])) };
             index = 1;
         }
-        host = new HeadlessHost(seed: 7);
+        host = new HeadlessHost(seed: 7, memoryLogCapacity: 4096);
         host.Store.SetInt(GameManager.LevelKey, index);
         var scene = GameScene.Build(host, levels, art, sounds);
         host.RunFor(8f);
@@ -50,7 +50,7 @@ public class GameFrameBenchmark
         b = new Vector2(780, 1300);
         host.MouseDown(new Vector2(slot.X, slot.Y));
         host.Step();
-        for (var i = 0; i < 240; i++) Frame();
+        for (var i = 0; i < 5000; i++) Frame();
     }
 
     [Benchmark]

@@ -7,5 +7,7 @@ if (args.Length > 0 && args[0] == "render")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "alloc") return Quillmoor.Benchmarks.AllocationCheck.Run();
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -52,16 +52,7 @@ public sealed class IslandManager : Behaviour
                     coinEmitter.Play();
                 }
                 var ground = GroundRenderer;
-                if (ground != null && activeMaterial != null)
-                {
-                    ground.Material = activeMaterial;
-                    var own = ground.Material;
-                    Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 2f, islandGround).OnComplete(() =>
-                    {
-                        activeIsland = true;
-                        own.SetFloat(Material.Dissolve, 0f);
-                    });
-                }
+                if (ground != null && activeMaterial != null) DissolveGroundIn(ground);
                 thisIslandsBoundries?.GetComponent<ColorizeWithIsland>()?.ColorizeBoundries();
             }
             grid?.activeIslands.Add(SceneObject);
@@ -84,6 +75,18 @@ public sealed class IslandManager : Behaviour
             grid?.inactiveIslands.Add(SceneObject);
             grid?.activeIslands.Remove(SceneObject);
         }
+    }
+
+    // kept out of CheckIsland: a closure there would be allocated on every check, not only on completion
+    private void DissolveGroundIn(Renderer ground)
+    {
+        ground.Material = activeMaterial!;
+        var own = ground.Material;
+        Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 2f, islandGround).OnComplete(() =>
+        {
+            activeIsland = true;
+            own.SetFloat(Material.Dissolve, 0f);
+        });
     }
 
     /// <summary>The won level's last effect: the ground dissolves away quickly and back in slowly.</summary>

@@ -33,9 +33,14 @@ public sealed class GameLog
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly int capacity;
-    private readonly Queue<LogLine> lines = new();
+    private readonly Queue<LogLine> lines;
 
-    public MemoryLogSink(int capacity = 100_000) => this.capacity = capacity;
+    /// <summary>The storage is made whole up front, so a full log takes new lines without allocating.</summary>
+    public MemoryLogSink(int capacity = 100_000)
+    {
+        this.capacity = Math.Max(1, capacity);
+        lines = new Queue<LogLine>(this.capacity);
+    }
 
     public IReadOnlyCollection<LogLine> Lines => lines;
     public long Total { get; private set; }

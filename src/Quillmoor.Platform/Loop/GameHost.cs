@@ -23,6 +23,8 @@ public sealed class HostOptions
     public IAudioOutput? Audio { get; init; }
     public ScreenSize Screen { get; init; } = new(1080, 1920);
     public Func<DateTime>? WallClock { get; init; }
+    /// <summary>How many recent log lines stay readable in memory.</summary>
+    public int MemoryLogCapacity { get; init; } = 100_000;
 }
 
 /// <summary>
@@ -36,7 +38,7 @@ public class GameHost
     {
         Clock = new FrameClock();
         Log = new GameLog(() => Clock.Time);
-        MemoryLog = new MemoryLogSink();
+        MemoryLog = new MemoryLogSink(options.MemoryLogCapacity);
         Log.AddSink(MemoryLog);
         Random = new GameRandom(options.Seed);
         World = new World(this);

@@ -8,8 +8,8 @@ public sealed class HeadlessHost : GameHost
 {
     public const float FixedStep = 1f / 60f;
 
-    public HeadlessHost(int seed = 1, string? dataDirectory = null, Func<DateTime>? wallClock = null)
-        : base(new HostOptions { Seed = seed, DataDirectory = dataDirectory, WallClock = wallClock })
+    public HeadlessHost(int seed = 1, string? dataDirectory = null, Func<DateTime>? wallClock = null, int memoryLogCapacity = 100_000)
+        : base(new HostOptions { Seed = seed, DataDirectory = dataDirectory, WallClock = wallClock, MemoryLogCapacity = memoryLogCapacity })
     {
     }
 
