@@ -1,0 +1,165 @@
+using System.Numerics;
+using Quillmoor.Game.Comfort;
+using Quillmoor.Game.Flow;
+using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Tests.Game;
+
+namespace Quillmoor.Tests.Comfort;
+
+public class PauseTests
+{
+    [Fact]
+    public void While_the_menu_is_open_no_tween_delayed_call_or_spawn_runs()
+    {
+        var kit = GameTestKit.Start(beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, 1));
+        var host = kit.Host;
+        host.RunFor(0.1f);
+        var menu = kit.Scene.PauseMenu;
+        menu.Open();
+        var time = host.Clock.Time;
+        var frames = host.Clock.FrameCount;
+        var cloud = kit.Scene.Game.clouds1!.Transform.Position;
+        var pending = host.DelayedCalls.PendingCount;
+        host.StepFrames(600);
+        Assert.Equal(time, host.Clock.Time);
+        Assert.Equal(frames, host.Clock.FrameCount);
+        Assert.Equal(cloud, kit.Scene.Game.clouds1!.Transform.Position);
+        Assert.Equal(pending, host.DelayedCalls.PendingCount);
+        Assert.Empty(kit.ItemsInSlots());
+
+        // the menu's own button still answers, and play goes on from where it stood
+        var resume = host.World.Find("Resume")!;
+        host.Tap(GameTestKit.ScreenOf(resume));
+        Assert.False(menu.IsOpen);
+        Assert.True(kit.WaitForGrid());
+        Assert.InRange(kit.ItemsInSlots().Count(), 11, 12);
+    }
+
+    [Fact]
+    public void Volumes_and_mute_reach_the_audio_mix()
+    {
+        var kit = GameTestKit.Start();
+        var menu = kit.Scene.PauseMenu;
+        menu.ChangeMusic(-0.3f);
+        menu.ChangeSound(+0.5f);
+        Assert.Equal(0.5f, kit.Host.AudioMix.MusicVolume, 3);
+        Assert.Equal(1f, kit.Host.AudioMix.EffectsVolume, 3);
+        menu.ToggleMute();
+        Assert.Equal(0f, kit.Host.AudioMix.VolumeOf(Quillmoor.Platform.Audio.AudioGroup.Music));
+        Assert.Equal("Muted", menu.musicValue!.Text);
+    }
+}
+
+public class SettingsFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "quillmoor-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly GameLog log;
+    private readonly MemoryLogSink lines = new();
+
+    public SettingsFileTests()
+    {
+        Directory.CreateDirectory(dir);
+        log = new GameLog(() => 0);
+        log.AddSink(lines);
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Settings_come_back_as_they_were_saved()
+    {
+        var s = new GameSettings { MusicVolume = 0.3f, SoundVolume = 0.6f, Fullscreen = true, PauseOnFocusLoss = false, IdleHints = false, Muted = true };
+        Assert.True(s.Save(dir, log));
+        var back = GameSettings.Load(dir, log, DateTime.UtcNow);
+        Assert.Equal((0.3f, 0.6f, true, false, false, true), (back.MusicVolume, back.SoundVolume, back.Fullscreen, back.PauseOnFocusLoss, back.IdleHints, back.Muted));
+        Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"musicVolume\": \"loud\"}")]
+    [InlineData("{\"fullscreen\": 1}")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"musicVolume\": 0.5")]
+    public void A_damaged_file_is_set_aside_with_one_warning_and_defaults_apply(string content)
+    {
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), content);
+        var s = GameSettings.Load(dir, log, new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(new GameSettings().MusicVolume, s.MusicVolume);
+        Assert.True(s.PauseOnFocusLoss);
+        var warning = Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("settings.json.damaged-20261230-100000", warning.Text);
+        Assert.True(File.Exists(Path.Combine(dir, "settings.json.damaged-20261230-100000")));
+        Assert.False(File.Exists(Path.Combine(dir, GameSettings.FileName)));
+    }
+
+    [Fact]
+    public void Volumes_outside_zero_to_one_are_brought_into_range()
+    {
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "{\"musicVolume\": 7, \"soundVolume\": -2}");
+        var s = GameSettings.Load(dir, log, DateTime.UtcNow);
+        Assert.Equal((1f, 0f), (s.MusicVolume, s.SoundVolume));
+    }
+}
+
+public class IdleHintTests
+{
+    private static (GameTestKit Kit, IdleHint Hint) Level()
+    {
+        var kit = GameTestKit.Start(beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, 1));
+        Assert.True(kit.WaitForGrid());
+        kit.Host.StepFrames(30);
+        var hint = kit.Host.World.Find("Idle hint")!.GetComponent<IdleHint>()!;
+        return (kit, hint);
+    }
+
+    [Fact]
+    public void After_eight_idle_seconds_a_pair_glows_and_any_input_stops_it()
+    {
+        var (kit, hint) = Level();
+        kit.Host.MouseMove(new Vector2(540, 1300));
+        kit.Host.Step();
+        kit.Host.RunFor(IdleHint.IdleSeconds - 0.5f);
+        Assert.False(hint.IsShowing);
+        kit.Host.RunFor(0.6f);
+        Assert.True(hint.IsShowing);
+        var glowA = hint.glowA!.Transform.Position;
+        var glowB = hint.glowB!.Transform.Position;
+        var pictures = kit.Scene.Slots.Where(s => s.Transform.ChildCount > 0 && (s.Transform.Position == glowA || s.Transform.Position == glowB))
+            .Select(s => s.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.Image>()!.Sprite).ToList();
+        Assert.Equal(2, pictures.Count);
+        Assert.Same(pictures[0], pictures[1]);
+
+        kit.Host.MouseMove(new Vector2(541, 1300));
+        kit.Host.Step();
+        Assert.False(hint.IsShowing);
+    }
+
+    [Fact]
+    public void The_hint_can_be_switched_off_and_never_shows_in_the_tutorial()
+    {
+        var (kit, hint) = Level();
+        kit.Scene.PauseMenu.ToggleHints();
+        kit.Host.RunFor(IdleHint.IdleSeconds + 2);
+        Assert.False(hint.IsShowing);
+
+        var tutorial = GameTestKit.Start();
+        tutorial.Host.RunFor(40);
+        Assert.False(tutorial.Host.World.Find("Idle hint")!.GetComponent<IdleHint>()!.IsShowing);
+    }
+
+    [Fact]
+    public void Resting_the_mouse_on_an_item_shows_what_it_builds()
+    {
+        var (kit, _) = Level();
+        var item = kit.ItemIn(0)!;
+        kit.Host.MouseMove(GameTestKit.ScreenOf(item.SceneObject));
+        kit.Host.RunFor(0.3f);
+        var tag = kit.Host.World.Find("Item tag")!;
+        Assert.False(tag.ActiveSelf);
+        kit.Host.RunFor(0.3f);
+        Assert.True(tag.ActiveSelf);
+        var text = tag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text;
+        Assert.Matches("^[A-Z][a-z ]+: stage 1 of [1-3]$", text);
+    }
+}
