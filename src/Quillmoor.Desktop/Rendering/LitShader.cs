@@ -70,7 +70,7 @@ public sealed unsafe class LitShader : IDisposable
                 float n = noise(p) * 0.6 + noise(p * 2.3 + 7.1) * 0.4;
                 if (n < dissolve) discard;
                 float edge = 1.0 - smoothstep(dissolve, dissolve + 0.05, n);
-                c.rgb = mix(c.rgb, vec3(1.0, 0.82, 0.45) * 1.4, edge);
+                c.rgb = mix(c.rgb, vec3(1.0, 0.55, 0.2) * 1.3, edge);
             }
             finalColor = c;
         }

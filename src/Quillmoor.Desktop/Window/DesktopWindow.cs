@@ -71,6 +71,7 @@ public static class DesktopWindow
                 var last = options.Frames is { } n && frame >= n;
                 if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
                 Raylib.EndDrawing();
+                if (frame == 1) host.Log.Info("window ready: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
                 if (last) break;
             }
             new WindowSettings(windowed.Width, windowed.Height, IsFullscreen()).Save(options.DataDirectory, host.Log);
