@@ -11,64 +11,79 @@ namespace Quillmoor.Benchmarks.Render;
 
 /// <summary>
 /// Frame time in a real window, vsync off, at 540x960: a bare clear-and-present loop against the gallery
-/// scene (step plus draw). A window loop does not fit BenchmarkDotNet's harness, so this is a plain
-/// timed loop with a warm-up; the median keeps a noisy machine's outliers out.
+/// scene (step plus draw). A window loop does not fit BenchmarkDotNet's harness, so this is a plain timed
+/// loop. The two alternate in blocks so a change in machine load hits both alike; medians keep outliers out.
 /// </summary>
 public static class RenderBenchmark
 {
-    private const int Warmup = 60;
     private const int Frames = 600;
+    private const int Block = 50;
+    private const int Warmup = 60;
 
     public static int Run()
     {
         DesktopWindow.Open(540, 960, fullscreen: false);
         Raylib.SetTargetFPS(0);
 
-        var bare = Measure(() =>
+        var host = new GameHost(new HostOptions { Seed = 1 });
+        GalleryScene.Build(host, new DesktopOptions());
+        var renderer = new SceneRenderer(host);
+        Raylib.SetTargetFPS(0);
+
+        void Bare()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
-        }, out _);
-
-        var host = new GameHost(new HostOptions { Seed = 1 });
-        GalleryScene.Build(host, new DesktopOptions());
-        Raylib.SetTargetFPS(0);
-        double scene;
-        using (var renderer = new SceneRenderer(host))
-        {
-            scene = Measure(() =>
-            {
-                host.Step(1f / 60f);
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                Raylib.EndDrawing();
-            }, out var allocated);
-            Console.WriteLine("gallery scene: " + host.Renderers.Count + " renderers, " + renderer.UploadedMeshes + " meshes, " + renderer.SpriteTextures + " sprite textures");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per gallery frame: {allocated / (double)Frames:0} bytes"));
         }
-        Raylib.CloseWindow();
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bare:0.000} ms per frame over {Frames} frames"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {scene:0.000} ms per frame over {Frames} frames"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {scene / bare:0.00}"));
+        void Scene()
+        {
+            host.Step(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Draw();
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < Warmup; i++) { Bare(); Scene(); }
+        var bare = new double[Frames];
+        var scene = new double[Frames];
+        long allocated = 0;
+        for (var start = 0; start < Frames; start += Block)
+        {
+            Time(Bare, bare, start);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Time(Scene, scene, start);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var bareMedian = Median(bare);
+        var sceneMedian = Median(scene);
+
+        Console.WriteLine("gallery scene: " + host.Renderers.Count + " renderers, " + renderer.UploadedMeshes + " meshes, " + renderer.SpriteTextures + " sprites on " + renderer.AtlasPages + " atlas page(s)");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per gallery frame (step + draw): {allocated / (double)Frames:0} bytes"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {sceneMedian:0.000} ms per frame over {Frames} frames"));
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {sceneMedian / bareMedian:0.00}"));
         return 0;
     }
 
-    private static double Measure(Action frame, out long allocatedBytes)
+    private static void Time(Action frame, double[] into, int start)
     {
-        for (var i = 0; i < Warmup; i++) frame();
-        var times = new double[Frames];
         var clock = new Stopwatch();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
+        for (var i = start; i < start + Block && i < into.Length; i++)
         {
             clock.Restart();
             frame();
-            times[i] = clock.Elapsed.TotalMilliseconds;
+            into[i] = clock.Elapsed.TotalMilliseconds;
         }
-        allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        return times[Frames / 2];
+    }
+
+    private static double Median(double[] times)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

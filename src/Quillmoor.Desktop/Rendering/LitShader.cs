@@ -9,7 +9,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// saturation and emission, and a noise dissolve that is only computed while "_Dissolve" is above 0.
 /// Uniforms are only sent when they change, since most objects share the same values.
 /// </summary>
-public sealed unsafe class LitShader : IDisposable
+public sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -76,42 +76,34 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int baseColorLoc, emissionLoc, saturationLoc, dissolveLoc, unlitLoc, lightDirLoc;
-    private Vector4 baseColor = new(-1);
-    private Vector3 emission = new(-1);
-    private float saturation = -1, dissolve = -1, unlit = -1;
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main() { finalColor = shade; }
+        """;
+
+    private readonly Program plain;
+    private readonly Program dissolving;
+    private Program current;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-        Material = material;
-        baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
-        emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
-        saturationLoc = Raylib.GetShaderLocation(Shader, "saturation");
-        dissolveLoc = Raylib.GetShaderLocation(Shader, "dissolve");
-        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
-        lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        // sun from above, a little from the left and behind the viewer
-        var light = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
-        Raylib.SetShaderValue(Shader, lightDirLoc, light, ShaderUniformDataType.Vec3);
-        Set(Rgba.White, Rgba.Black, 1f, 0f);
-        SetUnlit(false);
+        // a software rasterizer runs both sides of a branch, so the noise lives in a program of its own
+        plain = new Program(PlainFragmentSource);
+        dissolving = new Program(FragmentSource);
+        current = plain;
     }
 
-    public Shader Shader { get; }
-    public Raylib_cs.Material Material { get; }
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    public bool IsValid => plain.IsValid && dissolving.IsValid;
+
+    /// <summary>The material to draw with after the last <see cref="Set(Rgba, Rgba, float, float)"/>.</summary>
+    public Raylib_cs.Material Material => current.Material;
 
     public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)
     {
-        var c = new Vector4(tint.R, tint.G, tint.B, tint.A);
-        if (c != baseColor) { baseColor = c; Raylib.SetShaderValue(Shader, baseColorLoc, c, ShaderUniformDataType.Vec4); }
-        var e = new Vector3(emissionColor.R, emissionColor.G, emissionColor.B) * emissionColor.A;
-        if (e != emission) { emission = e; Raylib.SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Vec3); }
-        if (saturationValue != saturation) { saturation = saturationValue; Raylib.SetShaderValue(Shader, saturationLoc, saturationValue, ShaderUniformDataType.Float); }
-        if (dissolveValue != dissolve) { dissolve = dissolveValue; Raylib.SetShaderValue(Shader, dissolveLoc, dissolveValue, ShaderUniformDataType.Float); }
+        current = dissolveValue > 0f ? dissolving : plain;
+        current.Set(tint, emissionColor, saturationValue, dissolveValue);
     }
 
     public void Set(Platform.Rendering.Material m) =>
@@ -120,14 +112,63 @@ public sealed unsafe class LitShader : IDisposable
 
     public void SetUnlit(bool value)
     {
-        var v = value ? 1f : 0f;
-        if (v == unlit) return;
-        unlit = v;
-        Raylib.SetShaderValue(Shader, unlitLoc, v, ShaderUniformDataType.Float);
+        plain.SetUnlit(value);
+        dissolving.SetUnlit(value);
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        plain.Dispose();
+        dissolving.Dispose();
+    }
+
+    private sealed class Program : IDisposable
+    {
+        private readonly int baseColorLoc, emissionLoc, saturationLoc, dissolveLoc, unlitLoc;
+        private Vector4 baseColor = new(-1);
+        private Vector3 emission = new(-1);
+        private float saturation = -1, dissolve = -1, unlit = -1;
+
+        public Program(string fragmentSource)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = Shader;
+            Material = material;
+            baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
+            emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+            saturationLoc = Raylib.GetShaderLocation(Shader, "saturation");
+            dissolveLoc = Raylib.GetShaderLocation(Shader, "dissolve");
+            unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+            // sun from above, a little from the left and behind the viewer
+            var light = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), light, ShaderUniformDataType.Vec3);
+            Set(Rgba.White, Rgba.Black, 1f, 0f);
+            SetUnlit(false);
+        }
+
+        public Shader Shader { get; }
+        public Raylib_cs.Material Material { get; }
+        public bool IsValid => Raylib.IsShaderValid(Shader);
+
+        public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)
+        {
+            var c = new Vector4(tint.R, tint.G, tint.B, tint.A);
+            if (c != baseColor) { baseColor = c; Raylib.SetShaderValue(Shader, baseColorLoc, c, ShaderUniformDataType.Vec4); }
+            var e = new Vector3(emissionColor.R, emissionColor.G, emissionColor.B) * emissionColor.A;
+            if (e != emission) { emission = e; Raylib.SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Vec3); }
+            if (saturationValue != saturation) { saturation = saturationValue; Raylib.SetShaderValue(Shader, saturationLoc, saturationValue, ShaderUniformDataType.Float); }
+            if (dissolveLoc >= 0 && dissolveValue != dissolve) { dissolve = dissolveValue; Raylib.SetShaderValue(Shader, dissolveLoc, dissolveValue, ShaderUniformDataType.Float); }
+        }
+
+        public void SetUnlit(bool value)
+        {
+            var v = value ? 1f : 0f;
+            if (v == unlit) return;
+            unlit = v;
+            Raylib.SetShaderValue(Shader, unlitLoc, v, ShaderUniformDataType.Float);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
     }
 }

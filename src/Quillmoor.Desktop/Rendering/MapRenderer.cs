@@ -4,7 +4,6 @@ using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
 using PMaterial = Quillmoor.Platform.Rendering.Material;
-using PMesh = Quillmoor.Platform.Rendering.Mesh;
 
 namespace Quillmoor.Desktop.Rendering;
 
@@ -15,7 +14,6 @@ public sealed class MapRenderer
 
     private readonly LitShader shader;
     private readonly MeshCache meshes;
-    private readonly PMesh shadowDisc = ShadowDisc();
     private Renderer[] transparent = new Renderer[64];
     private float[] transparentDepth = new float[64];
     private int transparentCount;
@@ -100,12 +98,13 @@ public sealed class MapRenderer
         Raylib.DrawMesh(meshes.Get(r.Mesh!), shader.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 
+    /// <summary>All blob shadows in one batch (one draw call): dark in the middle, fading to the rim.</summary>
     private void DrawShadows()
     {
         if (casterCount == 0) return;
-        shader.SetUnlit(true);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        var disc = meshes.Get(shadowDisc);
+        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < casterCount; i++)
         {
             var r = casters[i];
@@ -113,17 +112,49 @@ public sealed class MapRenderer
             var bounds = CameraMath.WorldBounds(r.Mesh!.Bounds, r.Transform.LocalToWorld);
             var size = bounds.Size;
             if (size.X <= 0 || size.Z <= 0) continue;
+            // fainter for objects lifted off the ground and for ones dissolving away
             var lift = MathF.Max(0f, bounds.Min.Y);
-            var m = r.SharedMaterial!;
-            var strength = (1f - m.GetFloat(PMaterial.Dissolve)) / (1f + lift * 0.6f);
-            shader.Set(new Rgba(1, 1, 1, strength), Rgba.Black, 1f, 0f);
-            var world = Matrix4x4.CreateScale(size.X * 0.62f + 0.08f, 1f, size.Z * 0.62f + 0.08f)
-                * Matrix4x4.CreateTranslation(bounds.Center.X, 0.03f, bounds.Center.Z);
-            Raylib.DrawMesh(disc, shader.Material, Matrix4x4.Transpose(world));
+            var strength = (1f - r.SharedMaterial!.GetFloat(PMaterial.Dissolve)) / (1f + lift * 0.6f);
+            if (strength <= 0.01f) continue;
+            Disc(new Vector3(bounds.Center.X, 0.03f, bounds.Center.Z), size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f, strength);
         }
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        shader.SetUnlit(false);
+    }
+
+    private const int ShadowSegments = 20;
+    private static readonly Vector2[] Circle = UnitCircle(ShadowSegments);
+
+    private static Vector2[] UnitCircle(int n)
+    {
+        var points = new Vector2[n + 1];
+        for (var i = 0; i <= n; i++) points[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return points;
+    }
+
+    private static void Disc(Vector3 centre, float rx, float rz, float strength)
+    {
+        var core = (byte)(86 * strength);
+        var mid = (byte)(66 * strength);
+        for (var s = 0; s < ShadowSegments; s++)
+        {
+            var a = Circle[s];
+            var b = Circle[s + 1];
+            var innerA = centre + new Vector3(a.X * rx * 0.55f, 0, a.Y * rz * 0.55f);
+            var innerB = centre + new Vector3(b.X * rx * 0.55f, 0, b.Y * rz * 0.55f);
+            var outerA = centre + new Vector3(a.X * rx, 0, a.Y * rz);
+            var outerB = centre + new Vector3(b.X * rx, 0, b.Y * rz);
+            Vertex(centre, core); Vertex(innerA, mid); Vertex(innerB, mid);
+            Vertex(innerA, mid); Vertex(outerA, 0); Vertex(outerB, 0);
+            Vertex(innerA, mid); Vertex(outerB, 0); Vertex(innerB, mid);
+        }
+    }
+
+    private static void Vertex(Vector3 p, byte alpha)
+    {
+        Rlgl.Color4ub(13, 26, 38, alpha);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void AddTransparent(Renderer r, float viewZ)
@@ -141,34 +172,5 @@ public sealed class MapRenderer
     {
         if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
         casters[casterCount++] = r;
-    }
-
-    /// <summary>A unit disc on the ground, dark in the middle and fading out to the rim.</summary>
-    private static PMesh ShadowDisc()
-    {
-        const int segments = 28;
-        var positions = new List<Vector3> { Vector3.Zero };
-        var colors = new List<Rgba> { new(0.05f, 0.1f, 0.15f, 0.34f) };
-        float[] radii = { 0.55f, 1f };
-        float[] alphas = { 0.26f, 0f };
-        for (var ring = 0; ring < 2; ring++)
-        {
-            for (var s = 0; s < segments; s++)
-            {
-                var a = s * MathF.Tau / segments;
-                positions.Add(new Vector3(MathF.Cos(a) * radii[ring], 0, MathF.Sin(a) * radii[ring]));
-                colors.Add(new Rgba(0.05f, 0.1f, 0.15f, alphas[ring]));
-            }
-        }
-        var indices = new List<int>();
-        for (var s = 0; s < segments; s++)
-        {
-            var n = (s + 1) % segments;
-            indices.AddRange(new[] { 0, 1 + s, 1 + n });
-            indices.AddRange(new[] { 1 + s, 1 + segments + s, 1 + segments + n, 1 + s, 1 + segments + n, 1 + n });
-        }
-        var normals = new Vector3[positions.Count];
-        Array.Fill(normals, Vector3.UnitY);
-        return new PMesh("shadow disc", positions.ToArray(), normals, colors.ToArray(), indices.ToArray());
     }
 }

@@ -17,6 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MapRenderer map;
     private readonly UiRenderer ui;
     private int framesSinceSweep;
+    private bool disposed;
 
     public SceneRenderer(GameHost host)
     {
@@ -33,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     public Letterbox Box { get; private set; }
     public int UploadedMeshes => meshes.Count;
     public int SpriteTextures => sprites.Count;
+    public int AtlasPages => sprites.PageCount;
 
     public static Letterbox CurrentLetterbox(GameHost host) =>
         Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -76,6 +78,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         sprites.Dispose();
         meshes.Dispose();
         text.Dispose();

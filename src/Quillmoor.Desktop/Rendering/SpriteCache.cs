@@ -4,78 +4,199 @@ using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Desktop.Rendering;
 
+/// <summary>Where a sprite's picture lies: a page of the atlas and the source rectangle that draws it upright.</summary>
+public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
+
 /// <summary>
-/// Makes each sprite's texture once, the first time it is drawn, and keeps it. Textures are drawn at twice
-/// the sprite's pixel size and mipmapped, which gives smooth edges; their colours are premultiplied by alpha.
+/// Makes each sprite's picture once, the first time it is needed, and keeps it. Pictures are drawn at twice
+/// the sprite's pixel size into shared atlas pages and mipmapped, which gives smooth edges and lets the
+/// interface draw many sprites in one batch; colours are premultiplied by alpha. The first page also holds a
+/// white patch that raylib's shapes draw from, so rectangles and sliders do not break the batch either.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
     public const int Supersample = 2;
+    private const int PageSize = 2048;
+    private const int Padding = 8;
+    private const int WhitePatch = 16;
 
-    private readonly Dictionary<Sprite, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private sealed class Page
+    {
+        public RenderTexture2D Target;
+        public int CursorX, CursorY, ShelfHeight;
+        public bool MipmapsStale;
+    }
+
+    private readonly Dictionary<Sprite, SpriteRegion> regions = new(ReferenceEqualityComparer.Instance);
+    // pictures used inside other pictures: a page cannot be read while it is drawn into
+    private readonly Dictionary<Sprite, RenderTexture2D> standalone = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Page> pages = new();
     private readonly LitShader shader;
     private readonly MeshCache meshes;
+    private Rectangle whiteSource;
 
     public SpriteCache(LitShader shader, MeshCache meshes)
     {
         this.shader = shader;
         this.meshes = meshes;
+        NewPage(PageSize, PageSize);
+        UseAtlasForShapes();
     }
 
-    public int Count => textures.Count;
+    public int Count => regions.Count;
+    public int PageCount => pages.Count;
 
-    /// <summary>Making a texture resets the blend mode; this is the one the caller was drawing with.</summary>
+    /// <summary>Making a picture resets the blend mode; this is the one the caller was drawing with.</summary>
     public BlendMode BlendAfterMaking { get; set; } = BlendMode.Alpha;
 
-    /// <summary>The texture of a sprite; render textures are stored upside down, so draw with a negative source height.</summary>
-    public Texture2D Get(Sprite sprite)
+    /// <summary>While set, new pictures leave their page's mipmaps for <see cref="RefreshMipmaps"/>.</summary>
+    public bool DeferMipmaps { get; set; }
+
+    public SpriteRegion Get(Sprite sprite) => regions.TryGetValue(sprite, out var r) ? r : Make(sprite);
+
+    /// <summary>Makes the picture now if it is new (the interface does this before it starts drawing).</summary>
+    public void Prepare(Sprite? sprite)
     {
-        if (textures.TryGetValue(sprite, out var rt)) return rt.Texture;
-        return Make(sprite).Texture;
+        if (sprite != null && !regions.ContainsKey(sprite)) Make(sprite);
     }
 
-    /// <summary>The source rectangle that draws a cached texture the right way up.</summary>
-    public static Rectangle Source(Texture2D t) => new(0, 0, t.Width, -t.Height);
-
-    private RenderTexture2D Make(Sprite sprite)
+    public void RefreshMipmaps()
     {
-        // nested sprites first: render targets do not nest
-        if (sprite.Art is VectorSpriteArt vector)
+        foreach (var page in pages)
         {
-            foreach (var shape in vector.Shapes)
-                if (shape is SpriteShape nested && !textures.ContainsKey(nested.Sprite)) Make(nested.Sprite);
+            if (!page.MipmapsStale) continue;
+            page.MipmapsStale = false;
+            var texture = page.Target.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            page.Target.Texture = texture;
         }
+    }
 
+    private Page NewPage(int width, int height)
+    {
+        var page = new Page { Target = Raylib.LoadRenderTexture(width, height) };
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(page.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (pages.Count == 0)
+        {
+            Raylib.DrawRectangle(0, 0, WhitePatch, WhitePatch, Color.White);
+            page.CursorX = WhitePatch + Padding;
+            page.ShelfHeight = WhitePatch;
+            whiteSource = new Rectangle(WhitePatch / 4f, height - WhitePatch * 3 / 4f, WhitePatch / 2f, WhitePatch / 2f);
+        }
+        Raylib.EndTextureMode();
+        if (pages.Count > 0) UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
+        pages.Add(page);
+        page.MipmapsStale = true;
+        return page;
+    }
+
+    private void UseAtlasForShapes() => Raylib.SetShapesTexture(pages[0].Target.Texture, whiteSource);
+
+    private static void UseDefaultForShapes() =>
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+
+    /// <summary>A free spot for a w by h picture, on a shelf of the last page, a new shelf, or a new page.</summary>
+    private (Page Page, int X, int Y) Allocate(int w, int h)
+    {
+        var page = pages[^1];
+        var pw = page.Target.Texture.Width;
+        var ph = page.Target.Texture.Height;
+        if (page.CursorX + w > pw)
+        {
+            page.CursorX = 0;
+            page.CursorY += page.ShelfHeight + Padding;
+            page.ShelfHeight = 0;
+        }
+        if (page.CursorY + h > ph || w > pw)
+        {
+            page = NewPage(Math.Max(PageSize, w), Math.Max(PageSize, h));
+        }
+        var at = (page, page.CursorX, page.CursorY);
+        page.CursorX += w + Padding;
+        page.ShelfHeight = Math.Max(page.ShelfHeight, h);
+        return at;
+    }
+
+    private SpriteRegion Make(Sprite sprite)
+    {
+        PrepareNested(sprite);
         var w = Math.Max(1, sprite.PixelWidth) * Supersample;
         var h = Math.Max(1, sprite.PixelHeight) * Supersample;
-        var rt = Raylib.LoadRenderTexture(w, h);
+        var (page, x, y) = Allocate(w, h);
+        var pageHeight = page.Target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(page.Target);
+        Paint(sprite, x, y, w, h, pageHeight);
+        Raylib.EndTextureMode();
+        UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
+        page.MipmapsStale = true;
+        if (!DeferMipmaps) RefreshMipmaps();
+        var region = new SpriteRegion(page.Target.Texture, new Rectangle(x, pageHeight - y - h, w, -h));
+        regions[sprite] = region;
+        return region;
+    }
+
+    /// <summary>Paints into the bound target at (x, y), y measured down from its top.</summary>
+    private void Paint(Sprite sprite, int x, int y, int w, int h, int targetHeight)
+    {
         switch (sprite.Art)
         {
             case VectorSpriteArt v:
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(x, y, 0);
                 VectorPainter.Paint(v, Supersample, this);
+                Rlgl.PopMatrix();
                 break;
             case ModelSpriteArt m:
+                Rlgl.Viewport(x, targetHeight - y - h, w, h);
                 ModelPainter.Paint(m, w, h, shader, meshes);
                 break;
         }
-        Raylib.EndTextureMode();
-        Raylib.BeginBlendMode(BlendAfterMaking);
-        var texture = rt.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        rt.Texture = texture;
-        textures[sprite] = rt;
-        return rt;
     }
+
+    private void PrepareNested(Sprite sprite)
+    {
+        if (sprite.Art is not VectorSpriteArt vector) return;
+        foreach (var shape in vector.Shapes)
+        {
+            if (shape is not SpriteShape nested || standalone.ContainsKey(nested.Sprite)) continue;
+            PrepareNested(nested.Sprite);
+            var w = Math.Max(1, nested.Sprite.PixelWidth) * Supersample;
+            var h = Math.Max(1, nested.Sprite.PixelHeight) * Supersample;
+            var target = Raylib.LoadRenderTexture(w, h);
+            Rlgl.DrawRenderBatchActive();
+            UseDefaultForShapes();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Paint(nested.Sprite, 0, 0, w, h, h);
+            Raylib.EndTextureMode();
+            UseAtlasForShapes();
+            var texture = target.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            target.Texture = texture;
+            standalone[nested.Sprite] = target;
+        }
+    }
+
+    private Texture2D NestedTexture(Sprite sprite) => standalone[sprite].Texture;
 
     public void Dispose()
     {
-        foreach (var rt in textures.Values) Raylib.UnloadRenderTexture(rt);
-        textures.Clear();
+        UseDefaultForShapes();
+        foreach (var page in pages) Raylib.UnloadRenderTexture(page.Target);
+        foreach (var rt in standalone.Values) Raylib.UnloadRenderTexture(rt);
+        pages.Clear();
+        standalone.Clear();
+        regions.Clear();
     }
 
     /// <summary>Vector shapes in sprite pixels (origin top left), premultiplied, into the bound render target.</summary>
@@ -139,8 +260,8 @@ public sealed class SpriteCache : IDisposable
                     break;
                 case SpriteShape s:
                 {
-                    var t = cache.Get(s.Sprite);
-                    Raylib.DrawTexturePro(t, Source(t), new Rectangle(s.TopLeft * k, s.Size * k), Vector2.Zero, 0, color);
+                    var t = cache.NestedTexture(s.Sprite);
+                    Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(s.TopLeft * k, s.Size * k), Vector2.Zero, 0, color);
                     break;
                 }
             }

@@ -30,6 +30,7 @@ public sealed class UiRenderer
     public void Draw(GameHost host, in Letterbox letterbox)
     {
         box = letterbox;
+        PrepareSprites(host);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         sprites.BlendAfterMaking = BlendMode.AlphaPremultiply;
         var canvases = host.Events.Canvases;
@@ -42,6 +43,37 @@ public sealed class UiRenderer
         DrawCursor(host);
         Raylib.EndBlendMode();
         sprites.BlendAfterMaking = BlendMode.Alpha;
+    }
+
+    /// <summary>New pictures are made before drawing starts, so each atlas page is mipmapped once, not per picture.</summary>
+    private void PrepareSprites(GameHost host)
+    {
+        sprites.DeferMipmaps = true;
+        var canvases = host.Events.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Prepare(c.Transform);
+        }
+        sprites.Prepare(host.Input.Cursor);
+        sprites.DeferMipmaps = false;
+        sprites.RefreshMipmaps();
+    }
+
+    private void Prepare(PTransform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case PImage { Enabled: true } image: sprites.Prepare(image.Sprite); break;
+                case UIParticleEmitter { Enabled: true } emitter: sprites.Prepare(emitter.ParticleSprite); break;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Prepare(t.GetChild(i));
     }
 
     private void Visit(PTransform t)
@@ -104,8 +136,8 @@ public sealed class UiRenderer
 
     private void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float angle, Color tint)
     {
-        var texture = sprites.Get(sprite);
-        Raylib.DrawTexturePro(texture, SpriteCache.Source(texture), new Rectangle(centre, size), size * 0.5f, angle, tint);
+        var region = sprites.Get(sprite);
+        Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(centre, size), size * 0.5f, angle, tint);
     }
 
     private void DrawSlider(Slider slider)
@@ -155,7 +187,7 @@ public sealed class UiRenderer
         if (!Raylib.IsCursorOnScreen()) return;
         var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * box.Scale;
         var topLeft = Raylib.GetMousePosition() - host.Input.CursorHotSpot * box.Scale;
-        var texture = sprites.Get(cursor);
-        Raylib.DrawTexturePro(texture, SpriteCache.Source(texture), new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
+        var region = sprites.Get(cursor);
+        Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
     }
 }
