@@ -184,9 +184,10 @@ public sealed class UiRenderer
             return;
         }
         if (!cursorHidden) { Raylib.HideCursor(); cursorHidden = true; }
-        if (!Raylib.IsCursorOnScreen()) return;
+        var mouse = Raylib.GetMousePosition();
+        if (mouse.X < 0 || mouse.Y < 0 || mouse.X >= Raylib.GetScreenWidth() || mouse.Y >= Raylib.GetScreenHeight()) return;
         var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * box.Scale;
-        var topLeft = Raylib.GetMousePosition() - host.Input.CursorHotSpot * box.Scale;
+        var topLeft = mouse - host.Input.CursorHotSpot * box.Scale;
         var region = sprites.Get(cursor);
         Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
     }

@@ -29,7 +29,7 @@ public static class DesktopWindow
 
     public static int Run(DesktopOptions options, Func<GameHost, int>? buildScene = null)
     {
-        var remembered = WindowSettings.Load(options.DataDirectory, null);
+        var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
         var (width, height) = options.WindowSize ?? (remembered.Width, remembered.Height);
         var fullscreen = options.Fullscreen || (options.WindowSize == null && remembered.Fullscreen);
         Open(width, height, fullscreen);
@@ -37,6 +37,7 @@ public static class DesktopWindow
         using var audio = new RaylibAudioOutput(options.Mute);
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
+        if (settingsWarning != null) host.Log.Warning(settingsWarning);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
         audio.Open(host.Log);
         var built = buildScene?.Invoke(host) ?? 0;

@@ -9,8 +9,10 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
     public const string FileName = "window.json";
     public static readonly WindowSettings Default = new(540, 960, false);
 
-    public static WindowSettings Load(string dataDirectory, GameLog? log)
+    /// <summary>The remembered settings; a file that cannot be used gives the default and a warning to log.</summary>
+    public static WindowSettings Load(string dataDirectory, out string? warning)
     {
+        warning = null;
         var path = Path.Combine(dataDirectory, FileName);
         if (!File.Exists(path)) return Default;
         try
@@ -25,7 +27,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
         {
-            log?.Warning(path + " could not be read (" + e.Message + "); using the default window size");
+            warning = path + " could not be read (" + e.Message + "); using the default window size";
             return Default;
         }
     }
