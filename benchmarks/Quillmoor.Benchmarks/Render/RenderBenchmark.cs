@@ -37,15 +37,19 @@ public static class RenderBenchmark
             Raylib.EndDrawing();
         }
 
+        long drawAllocated = 0;
         void Scene()
         {
             host.Step(1f / 60f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             renderer.Draw();
             Raylib.EndDrawing();
+            drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
         for (var i = 0; i < Warmup; i++) { Bare(); Scene(); }
+        drawAllocated = 0;
         var bare = new double[Frames];
         var scene = new double[Frames];
         long allocated = 0;
@@ -60,7 +64,7 @@ public static class RenderBenchmark
         var sceneMedian = Median(scene);
 
         Console.WriteLine("gallery scene: " + host.Renderers.Count + " renderers, " + renderer.UploadedMeshes + " meshes, " + renderer.SpriteTextures + " sprites on " + renderer.AtlasPages + " atlas page(s)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per gallery frame (step + draw): {allocated / (double)Frames:0} bytes"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per gallery frame: {allocated / (double)Frames:0} bytes (drawing: {drawAllocated / (double)Frames:0})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {sceneMedian:0.000} ms per frame over {Frames} frames"));
         renderer.Dispose();

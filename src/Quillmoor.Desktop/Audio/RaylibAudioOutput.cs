@@ -36,7 +36,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (muted || opened) return;
         opened = true;
-        Raylib.InitAudioDevice();
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
         Audible = Raylib.IsAudioDeviceReady();
         if (!Audible) log.Warning("no audio device: the game runs silent");
     }

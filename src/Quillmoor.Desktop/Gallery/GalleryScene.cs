@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Platform;
+using Quillmoor.Platform.Audio;
 using Quillmoor.Platform.Input;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
@@ -165,6 +166,13 @@ public static class GalleryScene
 
         var probe = canvasObject.AddComponent<GalleryProbe>();
         probe.Burst = burst;
+        probe.Sound = canvasObject.AddComponent<AudioSource>();
+        probe.Chime = GallerySounds.Chime();
+        var sea = canvasObject.AddComponent<AudioSource>();
+        sea.Clip = GallerySounds.Waves();
+        sea.Loop = true;
+        sea.Volume = 0.25f;
+        sea.Play();
         button.Clicked += probe.OnPlay;
     }
 
@@ -178,11 +186,14 @@ public sealed class GalleryProbe : Behaviour
     private float untilBurst = 1.5f;
 
     public UIParticleEmitter? Burst { get; set; }
+    public AudioSource? Sound { get; set; }
+    public AudioClip? Chime { get; set; }
 
     public void OnPlay()
     {
         Log.Info("play button clicked");
         Burst?.Play();
+        if (Chime != null) Sound?.PlayOneShot(Chime);
     }
 
     protected override void OnFrame()
@@ -199,6 +210,7 @@ public sealed class GalleryProbe : Behaviour
         {
             untilBurst = 2.5f;
             Burst?.Play();
+            if (Chime != null) Sound?.PlayOneShot(Chime);
         }
     }
 }

@@ -38,8 +38,9 @@ public static class DesktopWindow
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
         if (settingsWarning != null) host.Log.Warning(settingsWarning);
-        DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
+        // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
+        DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
         var built = buildScene?.Invoke(host) ?? 0;
         if (built != 0) { Raylib.CloseWindow(); return built; }
 

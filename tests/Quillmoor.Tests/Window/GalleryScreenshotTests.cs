@@ -105,6 +105,32 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     }
 
     [SkippableFact]
+    public void ObjectsAppearWhereThePlatformCameraSaysTheyAre()
+    {
+        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        var shot = shots.Get().Whole;
+        // the same scene, built here without a window, answers where things are on the canvas
+        var host = new Platform.HeadlessHost();
+        Desktop.Gallery.GalleryScene.Build(host, new Desktop.Cli.DesktopOptions { GalleryDissolve = 0 });
+        var camera = host.MainCamera!;
+        (int R, int G, int B) PixelAt(System.Numerics.Vector3 world)
+        {
+            var canvas = camera.WorldToScreenPoint(world);
+            Assert.InRange(canvas.X, 0, 1079);
+            Assert.InRange(canvas.Y, 0, 1919);
+            return shot.At((int)(canvas.X * shot.Width / 1080f), (int)((1920 - canvas.Y) * shot.Height / 1920f));
+        }
+        var towerMiddle = host.World.Find("tower")!.Transform.Position + new System.Numerics.Vector3(0, 1.15f, 0);
+        var treeCrown = host.World.Find("tree")!.Transform.Position + new System.Numerics.Vector3(0, 1.2f, 0);
+        var openSea = new System.Numerics.Vector3(-3.5f, 0, -6f);
+        Assert.True(IsTowerPink(PixelAt(towerMiddle)), "tower: " + PixelAt(towerMiddle));
+        var tree = PixelAt(treeCrown);
+        Assert.True(tree.G > tree.R + 25 && tree.G > tree.B + 25, "tree: " + tree);
+        var sea = PixelAt(openSea);
+        Assert.True(sea.B > sea.R + 40 && sea.B > sea.G, "sea: " + sea);
+    }
+
+    [SkippableFact]
     public void AWideWindowLetterboxesTheCanvasWithBarsAtTheSides()
     {
         Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
