@@ -54,6 +54,7 @@ public sealed class MapRenderer
             if (m.GetColor(PMaterial.BaseColor).A < 0.999f)
             {
                 AddTransparent(r, Vector3.Transform(r.Transform.Position, view).Z);
+                if (r.CastShadows) AddCaster(r);
                 continue;
             }
             DrawRenderer(r, m);
@@ -114,7 +115,8 @@ public sealed class MapRenderer
             if (size.X <= 0 || size.Z <= 0) continue;
             // fainter for objects lifted off the ground and for ones dissolving away
             var lift = MathF.Max(0f, bounds.Min.Y);
-            var strength = (1f - r.SharedMaterial!.GetFloat(PMaterial.Dissolve)) / (1f + lift * 0.6f);
+            var m = r.SharedMaterial!;
+            var strength = (1f - m.GetFloat(PMaterial.Dissolve)) * Math.Clamp(m.GetColor(PMaterial.BaseColor).A, 0f, 1f) / (1f + lift * 0.6f);
             if (strength <= 0.01f) continue;
             Disc(new Vector3(bounds.Center.X, 0.03f, bounds.Center.Z), size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f, strength);
         }
