@@ -116,6 +116,33 @@ public sealed class LitShader : IDisposable
         dissolving.SetUnlit(value);
     }
 
+    /// <summary>The camera for <see cref="Draw"/>: view times projection, System.Numerics form.</summary>
+    public Matrix4x4 ViewProjection { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>
+    /// Draws an uploaded mesh with the current program and values. Straight to the vertex array, without
+    /// raylib's DrawMesh, which switches the program off and on and rebinds textures for every object.
+    /// </summary>
+    public unsafe void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    {
+        Rlgl.EnableShader(current.Shader.Id);
+        Matrix4x4.Invert(world, out var inverse);
+        // GL multiplies column vectors: hand it the transposes of our row-vector matrices
+        Rlgl.SetUniformMatrix(current.MvpLoc, Matrix4x4.Transpose(world * ViewProjection));
+        Rlgl.SetUniformMatrix(current.NormalLoc, inverse);
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Ends a run of <see cref="Draw"/> calls so raylib's own batch finds its state again.</summary>
+    public static void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
     public void Dispose()
     {
         plain.Dispose();
@@ -140,6 +167,8 @@ public sealed class LitShader : IDisposable
             saturationLoc = Raylib.GetShaderLocation(Shader, "saturation");
             dissolveLoc = Raylib.GetShaderLocation(Shader, "dissolve");
             unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+            MvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
+            NormalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
             // sun from above, a little from the left and behind the viewer
             var light = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
             Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), light, ShaderUniformDataType.Vec3);
@@ -149,6 +178,8 @@ public sealed class LitShader : IDisposable
 
         public Shader Shader { get; }
         public Raylib_cs.Material Material { get; }
+        public int MvpLoc { get; }
+        public int NormalLoc { get; }
         public bool IsValid => Raylib.IsShaderValid(Shader);
 
         public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)

@@ -33,18 +33,26 @@ public sealed class MapRenderer
     {
         var camera = host.MainCamera;
         var sky = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
+        // opaque things skip blending: reading the frame back costs a software rasterizer dearly
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientEx(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
             Colors.Of(sky), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(sky));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (camera == null || camera.IsDestroyed || !camera.Enabled) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)MathF.Round(box.OffsetX * dpiX), (int)MathF.Round(framebufferHeight - (box.OffsetY + box.Height) * dpiY),
             (int)MathF.Round(box.Width * dpiX), (int)MathF.Round(box.Height * dpiY));
         var view = CameraMath.View(camera);
-        Begin(view, CameraMath.Projection(camera, box.CanvasWidth, box.CanvasHeight));
+        var projection = CameraMath.Projection(camera, box.CanvasWidth, box.CanvasHeight);
+        Begin(view, projection);
+        shader.ViewProjection = view * projection;
 
         transparentCount = 0;
         casterCount = 0;
+        Rlgl.DisableColorBlend();
         var renderers = host.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -61,6 +69,8 @@ public sealed class MapRenderer
             if (r.CastShadows) AddCaster(r);
         }
 
+        LitShader.EndDraws();
+        Rlgl.EnableColorBlend();
         DrawShadows();
 
         Array.Sort(transparentDepth, transparent, 0, transparentCount); // keys are negated distances: farthest first
@@ -70,6 +80,7 @@ public sealed class MapRenderer
             DrawRenderer(r, r.SharedMaterial!);
             transparent[i] = null!;
         }
+        LitShader.EndDraws();
 
         End();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -96,7 +107,7 @@ public sealed class MapRenderer
     private void DrawRenderer(Renderer r, PMaterial m)
     {
         shader.Set(m);
-        Raylib.DrawMesh(meshes.Get(r.Mesh!), shader.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        shader.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld);
     }
 
     /// <summary>All blob shadows in one batch (one draw call): dark in the middle, fading to the rim.</summary>

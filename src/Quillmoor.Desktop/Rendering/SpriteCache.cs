@@ -294,9 +294,12 @@ public sealed class SpriteCache : IDisposable
             var view = look * Matrix4x4.CreateTranslation(-center.X, -center.Y, -min.Z + 1f) * CameraMath.FlipZ;
             var depth = max.Z - min.Z + 2f;
 
-            MapRenderer.Begin(view, CameraMath.Orthographic(halfW, halfH, 0.01f, depth + 1f));
+            var projection = CameraMath.Orthographic(halfW, halfH, 0.01f, depth + 1f);
+            MapRenderer.Begin(view, projection);
+            shader.ViewProjection = view * projection;
             shader.Set(art.Tint, Rgba.Black, art.Saturation, 0f);
-            Raylib.DrawMesh(meshes.Get(art.Mesh), shader.Material, Matrix4x4.Identity);
+            shader.Draw(meshes.Get(art.Mesh), Matrix4x4.Identity);
+            LitShader.EndDraws();
             MapRenderer.End();
         }
     }
