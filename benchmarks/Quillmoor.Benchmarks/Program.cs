@@ -1,13 +1,8 @@
 using BenchmarkDotNet.Running;
+using Quillmoor.Benchmarks.Render;
 
-if (args.Length > 0 && args[0] == "render")
-{
-    // render benchmark: the renderer's helper fills in this branch (see Render/)
-    Console.WriteLine("render benchmark not built yet");
-    return 0;
-}
-
+// "render" times real window frames, "alloc" counts the game thread's bytes per frame; anything else goes to BenchmarkDotNet
+if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run();
 if (args.Length > 0 && args[0] == "alloc") return Quillmoor.Benchmarks.AllocationCheck.Run();
-
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(RenderBenchmark).Assembly).Run(args);
 return 0;

@@ -1,0 +1,154 @@
+using Raylib_cs;
+using Quillmoor.Platform.Audio;
+using Quillmoor.Platform.Diagnostics;
+
+namespace Quillmoor.Desktop.Audio;
+
+/// <summary>
+/// Plays sources through raylib. Each clip is uploaded once; every voice is an alias of it, so one-shots overlap.
+/// Without a sound device (or muted) voices are only timed, so the game still sees what "plays".
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    private struct Voice
+    {
+        public AudioSource Source;
+        public AudioClip Clip;
+        public Sound Sound;
+        public bool OneShot;
+        public double Ends;
+    }
+
+    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Stack<Sound>> spareAliases = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Voice> voices = new();
+    private readonly bool muted;
+    private bool opened;
+    private double now;
+
+    public RaylibAudioOutput(bool mute) => muted = mute;
+
+    /// <summary>True when sound actually reaches a device.</summary>
+    public bool Audible { get; private set; }
+
+    /// <summary>Opens the device; call after the window exists. Says once in the log when the game runs silent.</summary>
+    public void Open(GameLog log)
+    {
+        if (muted || opened) return;
+        opened = true;
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        Audible = Raylib.IsAudioDeviceReady();
+        if (!Audible) log.Warning("no audio device: the game runs silent");
+    }
+
+    public void Start(AudioSource source, AudioClip clip, bool oneShot)
+    {
+        var voice = new Voice { Source = source, Clip = clip, OneShot = oneShot, Ends = now + clip.Length / Math.Max(0.01f, source.Pitch) };
+        if (Audible && TryAlias(clip, out var sound))
+        {
+            voice.Sound = sound;
+            Raylib.SetSoundVolume(sound, source.Volume);
+            Raylib.SetSoundPitch(sound, source.Pitch);
+            Raylib.PlaySound(sound);
+        }
+        voices.Add(voice);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].Source == source) Release(i);
+        }
+    }
+
+    public void Update(AudioSource source)
+    {
+        if (!Audible) return;
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.Source != source || v.Sound.FrameCount == 0) continue;
+            Raylib.SetSoundVolume(v.Sound, source.Volume);
+            Raylib.SetSoundPitch(v.Sound, source.Pitch);
+        }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        for (var i = 0; i < voices.Count; i++)
+            if (voices[i].Source == source) return true;
+        return false;
+    }
+
+    /// <summary>Once a frame: restarts finished looping voices, lets finished ones go.</summary>
+    public void Tick(double time)
+    {
+        now = time;
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.Source.IsDestroyed) { Release(i); continue; }
+            var looping = !v.OneShot && v.Source.Loop;
+            var finished = v.Sound.FrameCount != 0 ? !Raylib.IsSoundPlaying(v.Sound) : now >= v.Ends;
+            if (!finished) continue;
+            if (!looping) { Release(i); continue; }
+            v.Ends = now + v.Clip.Length / Math.Max(0.01f, v.Source.Pitch);
+            if (v.Sound.FrameCount != 0) Raylib.PlaySound(v.Sound);
+            voices[i] = v;
+        }
+    }
+
+    private bool TryAlias(AudioClip clip, out Sound alias)
+    {
+        alias = default;
+        if (spareAliases.TryGetValue(clip, out var spare) && spare.Count > 0)
+        {
+            alias = spare.Pop();
+            return true;
+        }
+        if (!clips.TryGetValue(clip, out var sound))
+        {
+            sound = Upload(clip);
+            clips[clip] = sound;
+        }
+        // an alias of an invalid sound crashes raylib
+        if (!Raylib.IsSoundValid(sound)) return false;
+        alias = Raylib.LoadSoundAlias(sound);
+        return Raylib.IsSoundValid(alias);
+    }
+
+    private static Sound Upload(AudioClip clip)
+    {
+        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return default;
+        fixed (short* samples = clip.Samples)
+        {
+            // raylib copies the samples; this wave over managed memory is never unloaded
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private void Release(int index)
+    {
+        var v = voices[index];
+        voices.RemoveAt(index);
+        if (v.Sound.FrameCount == 0) return;
+        Raylib.StopSound(v.Sound);
+        if (!spareAliases.TryGetValue(v.Clip, out var spare)) spareAliases[v.Clip] = spare = new Stack<Sound>();
+        spare.Push(v.Sound);
+    }
+
+    public void Dispose()
+    {
+        if (!opened) return;
+        foreach (var v in voices) if (v.Sound.FrameCount != 0) { Raylib.StopSound(v.Sound); Raylib.UnloadSoundAlias(v.Sound); }
+        voices.Clear();
+        foreach (var stack in spareAliases.Values) foreach (var s in stack) Raylib.UnloadSoundAlias(s);
+        spareAliases.Clear();
+        foreach (var s in clips.Values) if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
+        clips.Clear();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        opened = false;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Quillmoor.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public bool FixedStep { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? Screenshot { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public bool ResetProgress { get; init; }
+    public bool Gallery { get; init; }
+    /// <summary>Holds the gallery's dissolving tower at this value instead of animating it (for screenshot checks).</summary>
+    public float? GalleryDissolve { get; init; }
+
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Quillmoor");
+}

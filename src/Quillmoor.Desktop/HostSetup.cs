@@ -1,0 +1,37 @@
+using Quillmoor.Desktop.Cli;
+using Quillmoor.Platform;
+using Quillmoor.Platform.Audio;
+using Quillmoor.Platform.Diagnostics;
+
+namespace Quillmoor.Desktop;
+
+public static class HostSetup
+{
+    public const string LogFileName = "quillmoor.log";
+
+    /// <summary>A host over the data folder, its log also going to quillmoor.log there.</summary>
+    public static GameHost Create(DesktopOptions options, IAudioOutput? audio, out FileLogSink logFile)
+    {
+        var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio });
+        logFile = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
+        host.Log.AddSink(logFile);
+        return host;
+    }
+
+    /// <summary>Deletes saved progress, saying so on standard output.</summary>
+    public static void ResetProgress(string dataDirectory, TextWriter stdout)
+    {
+        var path = Path.Combine(dataDirectory, "progress.json");
+        if (!File.Exists(path))
+        {
+            stdout.WriteLine("no saved progress to reset in " + dataDirectory);
+            return;
+        }
+        stdout.WriteLine("resetting progress: deleting " + path);
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stdout.WriteLine("could not delete " + path + ": " + e.Message);
+        }
+    }
+}

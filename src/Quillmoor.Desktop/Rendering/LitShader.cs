@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of the map: light per vertex (sun plus a soft sky/ground ambient), the material's tint,
+/// saturation and emission, and a noise dissolve that is only computed while "_Dissolve" is above 0.
+/// Uniforms are only sent when they change, since most objects share the same values.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float saturation;
+        uniform float unlit;
+        uniform vec3 lightDir;
+        out vec4 shade;
+        out vec3 objectPos;
+        void main() {
+            vec4 c = vertexColor * baseColor;
+            if (unlit < 0.5) {
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                float sun = max(dot(n, lightDir), 0.0);
+                float sky = 0.5 + 0.5 * n.y;
+                vec3 ambient = mix(vec3(0.36, 0.33, 0.36), vec3(0.62, 0.66, 0.74), sky);
+                c.rgb *= ambient + vec3(1.0, 0.95, 0.86) * sun * 0.62;
+            }
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            c.rgb = mix(vec3(grey), c.rgb, saturation) + emission;
+            shade = c;
+            objectPos = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 shade;
+        in vec3 objectPos;
+        uniform float dissolve;
+        out vec4 finalColor;
+        float hash(vec3 p) {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+        float noise(vec3 x) {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x),
+                           mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
+                           mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+        void main() {
+            vec4 c = shade;
+            if (dissolve > 0.0) {
+                if (dissolve >= 0.999) discard;
+                vec3 p = objectPos * 2.6;
+                float n = noise(p) * 0.6 + noise(p * 2.3 + 7.1) * 0.4;
+                if (n < dissolve) discard;
+                float edge = 1.0 - smoothstep(dissolve, dissolve + 0.05, n);
+                c.rgb = mix(c.rgb, vec3(1.0, 0.55, 0.2) * 1.3, edge);
+            }
+            finalColor = c;
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main() { finalColor = shade; }
+        """;
+
+    private readonly Program plain;
+    private readonly Program dissolving;
+    private Program current;
+
+    public LitShader()
+    {
+        // a software rasterizer runs both sides of a branch, so the noise lives in a program of its own
+        plain = new Program(PlainFragmentSource);
+        dissolving = new Program(FragmentSource);
+        current = plain;
+    }
+
+    public bool IsValid => plain.IsValid && dissolving.IsValid;
+
+    /// <summary>The material to draw with after the last <see cref="Set(Rgba, Rgba, float, float)"/>.</summary>
+    public Raylib_cs.Material Material => current.Material;
+
+    public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)
+    {
+        current = dissolveValue > 0f ? dissolving : plain;
+        current.Set(tint, emissionColor, saturationValue, dissolveValue);
+    }
+
+    public void Set(Platform.Rendering.Material m) =>
+        Set(m.GetColor(Platform.Rendering.Material.BaseColor), m.GetColor(Platform.Rendering.Material.EmissionColor),
+            m.GetFloat(Platform.Rendering.Material.Saturation), m.GetFloat(Platform.Rendering.Material.Dissolve));
+
+    public void SetUnlit(bool value)
+    {
+        plain.SetUnlit(value);
+        dissolving.SetUnlit(value);
+    }
+
+    /// <summary>The camera for <see cref="Draw"/>: view times projection, System.Numerics form.</summary>
+    public Matrix4x4 ViewProjection { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>
+    /// Draws an uploaded mesh with the current program and values. Straight to the vertex array, without
+    /// raylib's DrawMesh, which switches the program off and on and rebinds textures for every object.
+    /// </summary>
+    public unsafe void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    {
+        Rlgl.EnableShader(current.Shader.Id);
+        Matrix4x4.Invert(world, out var inverse);
+        // GL multiplies column vectors: hand it the transposes of our row-vector matrices
+        Rlgl.SetUniformMatrix(current.MvpLoc, Matrix4x4.Transpose(world * ViewProjection));
+        Rlgl.SetUniformMatrix(current.NormalLoc, inverse);
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Ends a run of <see cref="Draw"/> calls so raylib's own batch finds its state again.</summary>
+    public static void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        plain.Dispose();
+        dissolving.Dispose();
+    }
+
+    private sealed class Program : IDisposable
+    {
+        private readonly int baseColorLoc, emissionLoc, saturationLoc, dissolveLoc, unlitLoc;
+        private Vector4 baseColor = new(-1);
+        private Vector3 emission = new(-1);
+        private float saturation = -1, dissolve = -1, unlit = -1;
+
+        public Program(string fragmentSource)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = Shader;
+            Material = material;
+            baseColorLoc = Raylib.GetShaderLocation(Shader, "baseColor");
+            emissionLoc = Raylib.GetShaderLocation(Shader, "emission");
+            saturationLoc = Raylib.GetShaderLocation(Shader, "saturation");
+            dissolveLoc = Raylib.GetShaderLocation(Shader, "dissolve");
+            unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+            MvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
+            NormalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
+            // sun from above, a little from the left and behind the viewer
+            var light = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), light, ShaderUniformDataType.Vec3);
+            Set(Rgba.White, Rgba.Black, 1f, 0f);
+            SetUnlit(false);
+        }
+
+        public Shader Shader { get; }
+        public Raylib_cs.Material Material { get; }
+        public int MvpLoc { get; }
+        public int NormalLoc { get; }
+        public bool IsValid => Raylib.IsShaderValid(Shader);
+
+        public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)
+        {
+            var c = new Vector4(tint.R, tint.G, tint.B, tint.A);
+            if (c != baseColor) { baseColor = c; Raylib.SetShaderValue(Shader, baseColorLoc, c, ShaderUniformDataType.Vec4); }
+            var e = new Vector3(emissionColor.R, emissionColor.G, emissionColor.B) * emissionColor.A;
+            if (e != emission) { emission = e; Raylib.SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Vec3); }
+            if (saturationValue != saturation) { saturation = saturationValue; Raylib.SetShaderValue(Shader, saturationLoc, saturationValue, ShaderUniformDataType.Float); }
+            if (dissolveLoc >= 0 && dissolveValue != dissolve) { dissolve = dissolveValue; Raylib.SetShaderValue(Shader, dissolveLoc, dissolveValue, ShaderUniformDataType.Float); }
+        }
+
+        public void SetUnlit(bool value)
+        {
+            var v = value ? 1f : 0f;
+            if (v == unlit) return;
+            unlit = v;
+            Raylib.SetShaderValue(Shader, unlitLoc, v, ShaderUniformDataType.Float);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
+}

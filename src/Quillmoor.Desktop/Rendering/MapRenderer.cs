@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using Quillmoor.Desktop.Window;
+using Quillmoor.Platform;
+using Quillmoor.Platform.Rendering;
+using PMaterial = Quillmoor.Platform.Rendering.Material;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>Draws the 3D map: sky and sea gradient, opaque objects, blob shadows, then see-through objects far to near.</summary>
+public sealed class MapRenderer
+{
+    private static readonly Rgba DeepWater = new(0.16f, 0.45f, 0.62f);
+
+    private readonly LitShader shader;
+    private readonly MeshCache meshes;
+    private Renderer[] transparent = new Renderer[64];
+    private float[] transparentDepth = new float[64];
+    private int transparentCount;
+    private Renderer[] casters = new Renderer[256];
+    private int casterCount;
+
+    public MapRenderer(LitShader shader, MeshCache meshes)
+    {
+        this.shader = shader;
+        this.meshes = meshes;
+    }
+
+    public static bool IsDrawn(Renderer r) =>
+        r.Enabled && !r.IsDestroyed && r.SceneObject.ActiveInHierarchy && r.Mesh != null && r.SharedMaterial != null;
+
+    public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight)
+    {
+        var camera = host.MainCamera;
+        var sky = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
+        // opaque things skip blending: reading the frame back costs a software rasterizer dearly
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientEx(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
+            Colors.Of(sky), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(sky));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (camera == null || camera.IsDestroyed || !camera.Enabled) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)MathF.Round(box.OffsetX * dpiX), (int)MathF.Round(framebufferHeight - (box.OffsetY + box.Height) * dpiY),
+            (int)MathF.Round(box.Width * dpiX), (int)MathF.Round(box.Height * dpiY));
+        var view = CameraMath.View(camera);
+        var projection = CameraMath.Projection(camera, box.CanvasWidth, box.CanvasHeight);
+        Begin(view, projection);
+        shader.ViewProjection = view * projection;
+
+        transparentCount = 0;
+        casterCount = 0;
+        Rlgl.DisableColorBlend();
+        var renderers = host.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!IsDrawn(r)) continue;
+            var m = r.SharedMaterial!;
+            if (m.GetColor(PMaterial.BaseColor).A < 0.999f)
+            {
+                AddTransparent(r, Vector3.Transform(r.Transform.Position, view).Z);
+                if (r.CastShadows) AddCaster(r);
+                continue;
+            }
+            DrawRenderer(r, m);
+            if (r.CastShadows) AddCaster(r);
+        }
+
+        LitShader.EndDraws();
+        Rlgl.EnableColorBlend();
+        DrawShadows();
+
+        Array.Sort(transparentDepth, transparent, 0, transparentCount); // keys are negated distances: farthest first
+        for (var i = 0; i < transparentCount; i++)
+        {
+            var r = transparent[i];
+            DrawRenderer(r, r.SharedMaterial!);
+            transparent[i] = null!;
+        }
+        LitShader.EndDraws();
+
+        End();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Starts 3D drawing with our own matrices (row-vector System.Numerics form) into the current viewport.</summary>
+    public static void Begin(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 10, CameraProjection.Orthographic));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // our mirrored view flips triangle winding; the meshes are closed, so both sides may draw
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(Renderer r, PMaterial m)
+    {
+        shader.Set(m);
+        shader.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld);
+    }
+
+    /// <summary>All blob shadows in one batch (one draw call): dark in the middle, fading to the rim.</summary>
+    private void DrawShadows()
+    {
+        if (casterCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < casterCount; i++)
+        {
+            var r = casters[i];
+            casters[i] = null!;
+            var bounds = CameraMath.WorldBounds(r.Mesh!.Bounds, r.Transform.LocalToWorld);
+            var size = bounds.Size;
+            if (size.X <= 0 || size.Z <= 0) continue;
+            // fainter for objects lifted off the ground and for ones dissolving away
+            var lift = MathF.Max(0f, bounds.Min.Y);
+            var m = r.SharedMaterial!;
+            var strength = (1f - m.GetFloat(PMaterial.Dissolve)) * Math.Clamp(m.GetColor(PMaterial.BaseColor).A, 0f, 1f) / (1f + lift * 0.6f);
+            if (strength <= 0.01f) continue;
+            Disc(new Vector3(bounds.Center.X, 0.03f, bounds.Center.Z), size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f, strength);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private const int ShadowSegments = 20;
+    private static readonly Vector2[] Circle = UnitCircle(ShadowSegments);
+
+    private static Vector2[] UnitCircle(int n)
+    {
+        var points = new Vector2[n + 1];
+        for (var i = 0; i <= n; i++) points[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return points;
+    }
+
+    private static void Disc(Vector3 centre, float rx, float rz, float strength)
+    {
+        var core = (byte)(86 * strength);
+        var mid = (byte)(66 * strength);
+        for (var s = 0; s < ShadowSegments; s++)
+        {
+            var a = Circle[s];
+            var b = Circle[s + 1];
+            var innerA = centre + new Vector3(a.X * rx * 0.55f, 0, a.Y * rz * 0.55f);
+            var innerB = centre + new Vector3(b.X * rx * 0.55f, 0, b.Y * rz * 0.55f);
+            var outerA = centre + new Vector3(a.X * rx, 0, a.Y * rz);
+            var outerB = centre + new Vector3(b.X * rx, 0, b.Y * rz);
+            Vertex(centre, core); Vertex(innerA, mid); Vertex(innerB, mid);
+            Vertex(innerA, mid); Vertex(outerA, 0); Vertex(outerB, 0);
+            Vertex(innerA, mid); Vertex(outerB, 0); Vertex(innerB, mid);
+        }
+    }
+
+    private static void Vertex(Vector3 p, byte alpha)
+    {
+        Rlgl.Color4ub(13, 26, 38, alpha);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void AddTransparent(Renderer r, float viewZ)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparent.Length * 2);
+            Array.Resize(ref transparentDepth, transparentDepth.Length * 2);
+        }
+        transparent[transparentCount] = r;
+        transparentDepth[transparentCount++] = -viewZ;
+    }
+
+    private void AddCaster(Renderer r)
+    {
+        if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+        casters[casterCount++] = r;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Quillmoor.Platform.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>Each platform mesh goes to the graphics card once, keyed by its id.</summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<int, RlMesh> meshes = new();
+
+    public int Count => meshes.Count;
+
+    public RlMesh Get(Platform.Rendering.Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh.Id, out var uploaded)) return uploaded;
+        uploaded = Upload(mesh);
+        meshes[mesh.Id] = uploaded;
+        return uploaded;
+    }
+
+    private static RlMesh Upload(Platform.Rendering.Mesh source)
+    {
+        // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists
+        var indexed = source.Positions.Length <= ushort.MaxValue;
+        var vertexCount = indexed ? source.Positions.Length : source.Indices.Length;
+        var mesh = new RlMesh(vertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<byte>();
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var v = indexed ? i : source.Indices[i];
+            positions[i] = source.Positions[v];
+            normals[i] = source.Normals[v];
+            var c = source.Colors[v];
+            colors[i * 4] = ToByte(c.R);
+            colors[i * 4 + 1] = ToByte(c.G);
+            colors[i * 4 + 2] = ToByte(c.B);
+            colors[i * 4 + 3] = ToByte(c.A);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var indices = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < source.Indices.Length; i++) indices[i] = (ushort)source.Indices[i];
+        }
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) Raylib_cs.Raylib.UnloadMesh(m);
+        meshes.Clear();
+    }
+}

@@ -1,0 +1,88 @@
+using Raylib_cs;
+using Quillmoor.Desktop.Window;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>One frame of a host's scene: the map, the interface on top, bars around the letterboxed canvas.</summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color BarColor = new(18, 24, 32, 255);
+
+    private readonly GameHost host;
+    private readonly LitShader shader;
+    private readonly MeshCache meshes;
+    private readonly SpriteCache sprites;
+    private readonly TextRenderer text;
+    private readonly MapRenderer map;
+    private readonly UiRenderer ui;
+    private int framesSinceSweep;
+    private bool disposed;
+
+    public SceneRenderer(GameHost host)
+    {
+        this.host = host;
+        shader = new LitShader();
+        if (!shader.IsValid) host.Log.Warning("the map shader did not compile; the map will look flat");
+        meshes = new MeshCache();
+        sprites = new SpriteCache(shader, meshes);
+        text = new TextRenderer(host.Log);
+        map = new MapRenderer(shader, meshes);
+        ui = new UiRenderer(sprites, text);
+    }
+
+    public Letterbox Box { get; private set; }
+    public int UploadedMeshes => meshes.Count;
+    public int SpriteTextures => sprites.Count;
+    public int AtlasPages => sprites.PageCount;
+
+    public static Letterbox CurrentLetterbox(GameHost host) =>
+        Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        var box = CurrentLetterbox(host);
+        Box = box;
+        var screenW = Raylib.GetScreenWidth();
+        var screenH = Raylib.GetScreenHeight();
+        var renderH = Raylib.GetRenderHeight();
+        var dpiX = screenW > 0 ? Raylib.GetRenderWidth() / (float)screenW : 1f;
+        var dpiY = screenH > 0 ? renderH / (float)screenH : 1f;
+
+        Raylib.ClearBackground(BarColor);
+        map.Draw(host, box, dpiX, dpiY, renderH);
+        ui.Draw(host, box);
+        DrawBars(box, screenW, screenH);
+
+        if (++framesSinceSweep >= 600)
+        {
+            framesSinceSweep = 0;
+            text.Sweep();
+        }
+    }
+
+    private static void DrawBars(in Letterbox box, int screenW, int screenH)
+    {
+        if (box.OffsetX >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, box.OffsetX, screenH), BarColor);
+            Raylib.DrawRectangleRec(new Rectangle(box.OffsetX + box.Width, 0, screenW - box.OffsetX - box.Width + 1, screenH), BarColor);
+        }
+        if (box.OffsetY >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, screenW, box.OffsetY), BarColor);
+            Raylib.DrawRectangleRec(new Rectangle(0, box.OffsetY + box.Height, screenW, screenH - box.OffsetY - box.Height + 1), BarColor);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        sprites.Dispose();
+        meshes.Dispose();
+        text.Dispose();
+        shader.Dispose();
+    }
+}

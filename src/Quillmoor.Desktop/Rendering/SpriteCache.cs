@@ -1,0 +1,306 @@
+using System.Numerics;
+using Raylib_cs;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>Where a sprite's picture lies: a page of the atlas and the source rectangle that draws it upright.</summary>
+public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
+
+/// <summary>
+/// Makes each sprite's picture once, the first time it is needed, and keeps it. Pictures are drawn at twice
+/// the sprite's pixel size into shared atlas pages and mipmapped, which gives smooth edges and lets the
+/// interface draw many sprites in one batch; colours are premultiplied by alpha. The first page also holds a
+/// white patch that raylib's shapes draw from, so rectangles and sliders do not break the batch either.
+/// </summary>
+public sealed class SpriteCache : IDisposable
+{
+    public const int Supersample = 2;
+    private const int PageSize = 2048;
+    private const int Padding = 8;
+    private const int WhitePatch = 16;
+
+    private sealed class Page
+    {
+        public RenderTexture2D Target;
+        public int CursorX, CursorY, ShelfHeight;
+        public bool MipmapsStale;
+    }
+
+    private readonly Dictionary<Sprite, SpriteRegion> regions = new(ReferenceEqualityComparer.Instance);
+    // pictures used inside other pictures: a page cannot be read while it is drawn into
+    private readonly Dictionary<Sprite, RenderTexture2D> standalone = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Page> pages = new();
+    private readonly LitShader shader;
+    private readonly MeshCache meshes;
+    private Rectangle whiteSource;
+
+    public SpriteCache(LitShader shader, MeshCache meshes)
+    {
+        this.shader = shader;
+        this.meshes = meshes;
+        NewPage(PageSize, PageSize);
+        UseAtlasForShapes();
+    }
+
+    public int Count => regions.Count;
+    public int PageCount => pages.Count;
+
+    /// <summary>Making a picture resets the blend mode; this is the one the caller was drawing with.</summary>
+    public BlendMode BlendAfterMaking { get; set; } = BlendMode.Alpha;
+
+    /// <summary>While set, new pictures leave their page's mipmaps for <see cref="RefreshMipmaps"/>.</summary>
+    public bool DeferMipmaps { get; set; }
+
+    public SpriteRegion Get(Sprite sprite) => regions.TryGetValue(sprite, out var r) ? r : Make(sprite);
+
+    /// <summary>Makes the picture now if it is new (the interface does this before it starts drawing).</summary>
+    public void Prepare(Sprite? sprite)
+    {
+        if (sprite != null && !regions.ContainsKey(sprite)) Make(sprite);
+    }
+
+    public void RefreshMipmaps()
+    {
+        foreach (var page in pages)
+        {
+            if (!page.MipmapsStale) continue;
+            page.MipmapsStale = false;
+            var texture = page.Target.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            page.Target.Texture = texture;
+        }
+    }
+
+    private Page NewPage(int width, int height)
+    {
+        var page = new Page { Target = Raylib.LoadRenderTexture(width, height) };
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(page.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        if (pages.Count == 0)
+        {
+            Raylib.DrawRectangle(0, 0, WhitePatch, WhitePatch, Color.White);
+            page.CursorX = WhitePatch + Padding;
+            page.ShelfHeight = WhitePatch;
+            whiteSource = new Rectangle(WhitePatch / 4f, height - WhitePatch * 3 / 4f, WhitePatch / 2f, WhitePatch / 2f);
+        }
+        Raylib.EndTextureMode();
+        if (pages.Count > 0) UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
+        pages.Add(page);
+        page.MipmapsStale = true;
+        return page;
+    }
+
+    private void UseAtlasForShapes() => Raylib.SetShapesTexture(pages[0].Target.Texture, whiteSource);
+
+    private static void UseDefaultForShapes() =>
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+
+    /// <summary>A free spot for a w by h picture, on a shelf of the last page, a new shelf, or a new page.</summary>
+    private (Page Page, int X, int Y) Allocate(int w, int h)
+    {
+        var page = pages[^1];
+        var pw = page.Target.Texture.Width;
+        var ph = page.Target.Texture.Height;
+        if (page.CursorX + w > pw)
+        {
+            page.CursorX = 0;
+            page.CursorY += page.ShelfHeight + Padding;
+            page.ShelfHeight = 0;
+        }
+        if (page.CursorY + h > ph || w > pw)
+        {
+            page = NewPage(Math.Max(PageSize, w), Math.Max(PageSize, h));
+        }
+        var at = (page, page.CursorX, page.CursorY);
+        page.CursorX += w + Padding;
+        page.ShelfHeight = Math.Max(page.ShelfHeight, h);
+        return at;
+    }
+
+    private SpriteRegion Make(Sprite sprite)
+    {
+        PrepareNested(sprite);
+        var w = Math.Max(1, sprite.PixelWidth) * Supersample;
+        var h = Math.Max(1, sprite.PixelHeight) * Supersample;
+        var (page, x, y) = Allocate(w, h);
+        var pageHeight = page.Target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(page.Target);
+        Paint(sprite, x, y, w, h, pageHeight);
+        Raylib.EndTextureMode();
+        UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
+        page.MipmapsStale = true;
+        if (!DeferMipmaps) RefreshMipmaps();
+        var region = new SpriteRegion(page.Target.Texture, new Rectangle(x, pageHeight - y - h, w, -h));
+        regions[sprite] = region;
+        return region;
+    }
+
+    /// <summary>Paints into the bound target at (x, y), y measured down from its top.</summary>
+    private void Paint(Sprite sprite, int x, int y, int w, int h, int targetHeight)
+    {
+        switch (sprite.Art)
+        {
+            case VectorSpriteArt v:
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(x, y, 0);
+                VectorPainter.Paint(v, Supersample, this);
+                Rlgl.PopMatrix();
+                break;
+            case ModelSpriteArt m:
+                Rlgl.Viewport(x, targetHeight - y - h, w, h);
+                ModelPainter.Paint(m, w, h, shader, meshes);
+                break;
+        }
+    }
+
+    private void PrepareNested(Sprite sprite)
+    {
+        if (sprite.Art is not VectorSpriteArt vector) return;
+        foreach (var shape in vector.Shapes)
+        {
+            if (shape is not SpriteShape nested || standalone.ContainsKey(nested.Sprite)) continue;
+            PrepareNested(nested.Sprite);
+            var w = Math.Max(1, nested.Sprite.PixelWidth) * Supersample;
+            var h = Math.Max(1, nested.Sprite.PixelHeight) * Supersample;
+            var target = Raylib.LoadRenderTexture(w, h);
+            Rlgl.DrawRenderBatchActive();
+            UseDefaultForShapes();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Paint(nested.Sprite, 0, 0, w, h, h);
+            Raylib.EndTextureMode();
+            UseAtlasForShapes();
+            var texture = target.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            target.Texture = texture;
+            standalone[nested.Sprite] = target;
+        }
+    }
+
+    private Texture2D NestedTexture(Sprite sprite) => standalone[sprite].Texture;
+
+    public void Dispose()
+    {
+        UseDefaultForShapes();
+        foreach (var page in pages) Raylib.UnloadRenderTexture(page.Target);
+        foreach (var rt in standalone.Values) Raylib.UnloadRenderTexture(rt);
+        pages.Clear();
+        standalone.Clear();
+        regions.Clear();
+    }
+
+    /// <summary>Vector shapes in sprite pixels (origin top left), premultiplied, into the bound render target.</summary>
+    private static class VectorPainter
+    {
+        public static void Paint(VectorSpriteArt art, float k, SpriteCache cache)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var shape in art.Shapes) Draw(shape, k, cache);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndBlendMode();
+        }
+
+        private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 24, 160);
+
+        private static void Draw(VectorShape shape, float k, SpriteCache cache)
+        {
+            var color = Colors.Premultiplied(shape.Color);
+            switch (shape)
+            {
+                case CircleShape c:
+                    Raylib.DrawCircleSector(c.Center * k, c.Radius * k, 0, 360, Segments(c.Radius * k), color);
+                    break;
+                case RingShape r:
+                    Raylib.DrawRing(r.Center * k, r.InnerRadius * k, r.OuterRadius * k, 0, 360, Segments(r.OuterRadius * k), color);
+                    break;
+                case RoundedRectShape rr:
+                {
+                    var rect = new Rectangle(rr.TopLeft * k, rr.Size * k);
+                    var shorter = MathF.Min(rect.Width, rect.Height);
+                    var roundness = shorter <= 0 ? 0 : Math.Clamp(2f * rr.CornerRadius * k / shorter, 0f, 1f);
+                    Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(rr.CornerRadius * k * 0.35f), 6, 32), color);
+                    break;
+                }
+                case EllipseShape e:
+                {
+                    var n = Segments(MathF.Max(e.Radii.X, e.Radii.Y) * k);
+                    var points = new Vector2[n + 2];
+                    points[0] = e.Center * k;
+                    for (var i = 0; i <= n; i++)
+                    {
+                        var a = -i * MathF.Tau / n;
+                        points[i + 1] = (e.Center + new Vector2(MathF.Cos(a) * e.Radii.X, MathF.Sin(a) * e.Radii.Y)) * k;
+                    }
+                    Raylib.DrawTriangleFan(points, points.Length, color);
+                    break;
+                }
+                case PolygonShape p when p.Points.Count >= 3:
+                {
+                    var points = new Vector2[p.Points.Count];
+                    for (var i = 0; i < points.Length; i++) points[i] = p.Points[i] * k;
+                    Raylib.DrawTriangleFan(points, points.Length, color);
+                    break;
+                }
+                case LineShape l:
+                    Raylib.DrawLineEx(l.From * k, l.To * k, l.Thickness * k, color);
+                    Raylib.DrawCircleV(l.From * k, l.Thickness * k * 0.5f, color);
+                    Raylib.DrawCircleV(l.To * k, l.Thickness * k * 0.5f, color);
+                    break;
+                case SpriteShape s:
+                {
+                    var t = cache.NestedTexture(s.Sprite);
+                    Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(s.TopLeft * k, s.Size * k), Vector2.Zero, 0, color);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>A mesh from a three-quarter view, fitted to the picture, on a clear background.</summary>
+    private static class ModelPainter
+    {
+        public static void Paint(ModelSpriteArt art, int width, int height, LitShader shader, MeshCache meshes)
+        {
+            var rotation = Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(art.PitchDegrees, art.YawDegrees, 0));
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var look);
+            var bounds = art.Mesh.Bounds;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                var p = Vector3.Transform(corner, look);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            var center = (min + max) * 0.5f;
+            var halfW = MathF.Max((max.X - min.X) * 0.5f, 1e-3f) * 1.08f;
+            var halfH = MathF.Max((max.Y - min.Y) * 0.5f, 1e-3f) * 1.08f;
+            var aspect = width / (float)height;
+            if (halfW / halfH > aspect) halfH = halfW / aspect; else halfW = halfH * aspect;
+            // view: the rotated frame, then centred on the bounds, pushed back so everything lies in front
+            var view = look * Matrix4x4.CreateTranslation(-center.X, -center.Y, -min.Z + 1f) * CameraMath.FlipZ;
+            var depth = max.Z - min.Z + 2f;
+
+            var projection = CameraMath.Orthographic(halfW, halfH, 0.01f, depth + 1f);
+            MapRenderer.Begin(view, projection);
+            shader.ViewProjection = view * projection;
+            shader.Set(art.Tint, Rgba.Black, art.Saturation, 0f);
+            shader.Draw(meshes.Get(art.Mesh), Matrix4x4.Identity);
+            LitShader.EndDraws();
+            MapRenderer.End();
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// Labels in a rounded system font. Each label keeps its UTF-8 text (re-encoded only when its version changes)
+/// and its line layout, so drawing a frame encodes and allocates nothing.
+/// </summary>
+public sealed unsafe class TextRenderer : IDisposable
+{
+    public static readonly string[] FontCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Rounded Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:\\Windows\\Fonts\\seguisb.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+    };
+
+    private const int FontPixels = 72;
+    private const float LineHeight = 1.18f;
+    private const float Spacing = 0.01f;
+
+    private sealed class Entry
+    {
+        public int Version = -1;
+        public byte[] Utf8 = new byte[64];
+        public int ByteLength;
+        public int[] CharToByte = new int[64];
+        public int CharCount;
+        public (int Start, int End, float Width)[] Lines = new (int, int, float)[4];
+        public int LineCount;
+        public bool Alive;
+    }
+
+    private readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> stale = new();
+    private Font font;
+    private Texture2D premultiplied;
+
+    public TextRenderer(GameLog log)
+    {
+        var path = FontCandidates.FirstOrDefault(File.Exists);
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            font = Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
+        }
+        if (path == null || !Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            log.Warning("no rounded TTF font found (looked for DejaVu Sans Bold and others); using raylib's built-in font, which lacks accented letters");
+            font = Raylib.GetFontDefault();
+            IsFallback = true;
+        }
+        // the interface draws premultiplied: the atlas is white with coverage in alpha, so multiply it in
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageAlphaPremultiply(ref image);
+        premultiplied = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref premultiplied);
+        Raylib.SetTextureFilter(premultiplied, TextureFilter.Trilinear);
+        if (!IsFallback) Raylib.UnloadTexture(font.Texture);
+        font.Texture = premultiplied;
+    }
+
+    public bool IsFallback { get; }
+
+    /// <summary>Letters the game's texts use beyond ASCII: Turkish and Western European letters, arrows, bullets, symbols.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 384; c++) list.Add(c); // Latin-1 and Latin Extended-A (ğ ı İ ş ...)
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2764, 0x00D7 });
+        return list.Distinct().ToArray();
+    }
+
+    /// <summary>Draws a label into its rectangle (window pixels), premultiplied.</summary>
+    public void Draw(TextLabel label, Rectangle rect, float scale, float alpha = 1f)
+    {
+        var color = label.Color;
+        if (color.A * alpha <= 0.003f || label.Text.Length == 0 || label.VisibleCharacters == 0) return;
+        var e = EntryFor(label);
+        var size = label.FontSize * scale;
+        if (size < 1f) return;
+        var limit = label.VisibleCharacters < 0 || label.VisibleCharacters >= e.CharCount ? e.ByteLength : e.CharToByte[label.VisibleCharacters];
+        var lineStep = size * LineHeight;
+        var top = rect.Y + rect.Height * 0.5f - e.LineCount * lineStep * 0.5f + (lineStep - size) * 0.5f;
+        var fill = Colors.Premultiplied(color, alpha);
+        var outline = label.Outline is { } o ? Colors.Premultiplied(o, alpha * color.A) : default;
+        var outlineWidth = MathF.Max(1f, size * 0.075f);
+        var spacing = size * Spacing;
+        var k = size / font.BaseSize;
+
+        fixed (byte* text = e.Utf8)
+        {
+            for (var i = 0; i < e.LineCount; i++)
+            {
+                var (start, end, width) = e.Lines[i];
+                if (start >= limit) break;
+                var stop = Math.Min(end, limit);
+                var w = width * k;
+                var x = label.Align switch
+                {
+                    TextAlign.Left => rect.X,
+                    TextAlign.Right => rect.X + rect.Width - w,
+                    _ => rect.X + (rect.Width - w) * 0.5f,
+                };
+                var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineStep));
+                var saved = text[stop];
+                text[stop] = 0;
+                var line = (sbyte*)(text + start);
+                if (label.Outline != null)
+                {
+                    for (var d = 0; d < 8; d++)
+                    {
+                        var a = d * MathF.PI / 4f;
+                        Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, spacing, outline);
+                    }
+                }
+                Raylib.DrawTextEx(font, line, pos, size, spacing, fill);
+                text[stop] = saved;
+            }
+        }
+    }
+
+    private Entry EntryFor(TextLabel label)
+    {
+        if (!entries.TryGetValue(label, out var e))
+        {
+            e = new Entry();
+            entries[label] = e;
+        }
+        e.Alive = true;
+        if (e.Version != label.Version) Encode(label.Text, e, label.Version);
+        return e;
+    }
+
+    private void Encode(string text, Entry e, int version)
+    {
+        e.Version = version;
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (e.Utf8.Length < needed) e.Utf8 = new byte[needed];
+        if (e.CharToByte.Length < text.Length + 1) e.CharToByte = new int[text.Length + 1];
+        var b = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            e.CharToByte[i] = b;
+            var n = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
+            var written = Encoding.UTF8.GetBytes(text.AsSpan(i, n), e.Utf8.AsSpan(b));
+            if (n == 2) e.CharToByte[++i] = b;
+            b += written;
+        }
+        e.CharToByte[text.Length] = b;
+        e.CharCount = text.Length;
+        e.ByteLength = b;
+        e.Utf8[b] = 0;
+
+        e.LineCount = 0;
+        var start = 0;
+        for (var i = 0; i <= b; i++)
+        {
+            if (i < b && e.Utf8[i] != (byte)'\n') continue;
+            if (e.LineCount == e.Lines.Length) Array.Resize(ref e.Lines, e.Lines.Length * 2);
+            e.Lines[e.LineCount++] = (start, i, Measure(e.Utf8, start, i));
+            start = i + 1;
+        }
+    }
+
+    /// <summary>Width at the font's own size; it scales with the drawn size.</summary>
+    private float Measure(byte[] utf8, int start, int end)
+    {
+        if (end <= start) return 0;
+        fixed (byte* text = utf8)
+        {
+            var saved = text[end];
+            text[end] = 0;
+            var width = Raylib.MeasureTextEx(font, (sbyte*)(text + start), font.BaseSize, font.BaseSize * Spacing).X;
+            text[end] = saved;
+            return width;
+        }
+    }
+
+    /// <summary>Forgets labels not drawn since the last sweep (destroyed ones, mostly).</summary>
+    public void Sweep()
+    {
+        foreach (var pair in entries)
+        {
+            if (!pair.Value.Alive || pair.Key.IsDestroyed) stale.Add(pair.Key);
+            pair.Value.Alive = false;
+        }
+        foreach (var l in stale) entries.Remove(l);
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (IsFallback) Raylib.UnloadTexture(premultiplied);
+        else Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Raylib_cs;
+using Quillmoor.Desktop.Window;
+using Quillmoor.Platform;
+using Quillmoor.Platform.Rendering;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+using PImage = Quillmoor.Platform.UI.Image;
+using PTransform = Quillmoor.Platform.Scene.Transform;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// Draws every canvas over the map, depth-first in hierarchy order (a parent before its children, children
+/// in order), skipping inactive objects and disabled components. Everything is drawn premultiplied.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly SpriteCache sprites;
+    private readonly TextRenderer text;
+    private Letterbox box;
+    private bool cursorHidden;
+
+    public UiRenderer(SpriteCache sprites, TextRenderer text)
+    {
+        this.sprites = sprites;
+        this.text = text;
+    }
+
+    public void Draw(GameHost host, in Letterbox letterbox)
+    {
+        box = letterbox;
+        PrepareSprites(host);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        sprites.BlendAfterMaking = BlendMode.AlphaPremultiply;
+        var canvases = host.Events.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            Visit(c.Transform);
+        }
+        DrawCursor(host);
+        Raylib.EndBlendMode();
+        sprites.BlendAfterMaking = BlendMode.Alpha;
+    }
+
+    /// <summary>New pictures are made before drawing starts, so each atlas page is mipmapped once, not per picture.</summary>
+    private void PrepareSprites(GameHost host)
+    {
+        sprites.DeferMipmaps = true;
+        var canvases = host.Events.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Prepare(c.Transform);
+        }
+        sprites.Prepare(host.Input.Cursor);
+        sprites.DeferMipmaps = false;
+        sprites.RefreshMipmaps();
+    }
+
+    private void Prepare(PTransform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case PImage { Enabled: true } image: sprites.Prepare(image.Sprite); break;
+                case UIParticleEmitter { Enabled: true } emitter: sprites.Prepare(emitter.ParticleSprite); break;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Prepare(t.GetChild(i));
+    }
+
+    private void Visit(PTransform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case PImage { Enabled: true } image: DrawImage(image); break;
+                case TextLabel { Enabled: true } label: text.Draw(label, RectOf(label), box.Scale); break;
+                case Slider { Enabled: true } slider: DrawSlider(slider); break;
+                case UIParticleEmitter { Enabled: true } emitter: DrawParticles(emitter); break;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+    }
+
+    private Rectangle RectOf(UIElement e)
+    {
+        var p = e.Transform.Position;
+        var size = e.WorldSize;
+        var topLeft = box.ToWindow(new Vector2(p.X - size.X * 0.5f, p.Y + size.Y * 0.5f));
+        return new Rectangle(topLeft, size * box.Scale);
+    }
+
+    /// <summary>The turn about the canvas normal, in raylib's clockwise-positive degrees (the canvas is y-up).</summary>
+    private static float ScreenAngle(PTransform t)
+    {
+        var q = t.Rotation;
+        return -2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+    }
+
+    private void DrawImage(PImage image)
+    {
+        var color = image.Color;
+        if (color.A <= 0.003f) return;
+        var p = image.Transform.Position;
+        var size = image.WorldSize;
+        var centre = box.ToWindow(new Vector2(p.X, p.Y));
+        var angle = ScreenAngle(image.Transform);
+        var sprite = image.Sprite;
+        if (sprite == null)
+        {
+            var dest = new Rectangle(centre, size * box.Scale);
+            Raylib.DrawRectanglePro(dest, dest.Size * 0.5f, angle, Colors.Premultiplied(color));
+            return;
+        }
+        if (image.PreserveAspect) size = Fit(size, sprite.PixelWidth / (float)Math.Max(1, sprite.PixelHeight));
+        DrawSprite(sprite, centre, size * box.Scale, angle, Colors.Premultiplied(color));
+    }
+
+    private static Vector2 Fit(Vector2 size, float aspect)
+    {
+        if (size.Y <= 0 || aspect <= 0) return size;
+        return size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+    }
+
+    private void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float angle, Color tint)
+    {
+        var region = sprites.Get(sprite);
+        Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(centre, size), size * 0.5f, angle, tint);
+    }
+
+    private void DrawSlider(Slider slider)
+    {
+        var rect = RectOf(slider);
+        Raylib.DrawRectangleRounded(rect, 1f, 12, Colors.Premultiplied(slider.BackColor));
+        var fraction = slider.Fraction;
+        if (fraction <= 0) return;
+        var inset = MathF.Min(rect.Height * 0.12f, 4f * box.Scale * 2f);
+        var fill = new Rectangle(rect.X + inset, rect.Y + inset, MathF.Max(0, (rect.Width - inset * 2) * fraction), rect.Height - inset * 2);
+        if (fill.Width > 0 && fill.Height > 0) Raylib.DrawRectangleRounded(fill, 1f, 12, Colors.Premultiplied(slider.FillColor));
+    }
+
+    private void DrawParticles(UIParticleEmitter emitter)
+    {
+        var particles = emitter.Particles;
+        var homing = emitter.FlyTo != null;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!p.Alive) continue;
+            var alpha = homing ? 1f : 1f - UIParticleEmitter.LifeFraction(p);
+            var centre = box.ToWindow(p.Position);
+            var size = p.Size * box.Scale;
+            var tint = Colors.Premultiplied(emitter.Color, alpha);
+            if (emitter.ParticleSprite is { } sprite)
+            {
+                var extent = Fit(new Vector2(size), sprite.PixelWidth / (float)Math.Max(1, sprite.PixelHeight));
+                DrawSprite(sprite, centre, extent, -p.Spin, tint);
+            }
+            else
+            {
+                Raylib.DrawCircleV(centre, size * 0.5f, tint);
+            }
+        }
+    }
+
+    private void DrawCursor(GameHost host)
+    {
+        var cursor = host.Input.Cursor;
+        if (cursor == null)
+        {
+            if (cursorHidden) { Raylib.ShowCursor(); cursorHidden = false; }
+            return;
+        }
+        if (!cursorHidden) { Raylib.HideCursor(); cursorHidden = true; }
+        var mouse = Raylib.GetMousePosition();
+        if (mouse.X < 0 || mouse.Y < 0 || mouse.X >= Raylib.GetScreenWidth() || mouse.Y >= Raylib.GetScreenHeight()) return;
+        var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * box.Scale;
+        var topLeft = mouse - host.Input.CursorHotSpot * box.Scale;
+        var region = sprites.Get(cursor);
+        Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Quillmoor.Platform.Diagnostics;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>The window's size and mode, remembered between runs in window.json beside the progress.</summary>
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
+{
+    public const string FileName = "window.json";
+    public static readonly WindowSettings Default = new(540, 960, false);
+
+    /// <summary>The remembered settings; a file that cannot be used gives the default and a warning to log.</summary>
+    public static WindowSettings Load(string dataDirectory, out string? warning)
+    {
+        warning = null;
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path)) return Default;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            var w = root.GetProperty("width").GetInt32();
+            var h = root.GetProperty("height").GetInt32();
+            var full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
+            if (w is < 100 or > 10000 || h is < 100 or > 10000) throw new FormatException("size out of range");
+            return new WindowSettings(w, h, full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+        {
+            warning = path + " could not be read (" + e.Message + "); using the default window size";
+            return Default;
+        }
+    }
+
+    public void Save(string dataDirectory, GameLog? log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            var tmp = path + ".tmp";
+            using (var stream = File.Create(tmp))
+            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                json.WriteStartObject();
+                json.WriteNumber("width", Width);
+                json.WriteNumber("height", Height);
+                json.WriteBoolean("fullscreen", Fullscreen);
+                json.WriteEndObject();
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning("window size could not be saved to " + path + " (" + e.Message + ")");
+        }
+    }
+}

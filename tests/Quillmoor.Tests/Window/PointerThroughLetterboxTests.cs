@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Quillmoor.Tests.Window;
+
+/// <summary>A real mouse press (xdotool) in a letterboxed window reaches the platform as touch 0 at the canvas point under it.</summary>
+[Collection(VirtualDisplay.Collection)]
+public class PointerThroughLetterboxTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
+
+    [SkippableTheory]
+    [InlineData(800, 900, 700, 1300)]   // wider than 9:16: bars left and right
+    [InlineData(480, 1000, 300, 600)]   // taller than 9:16: bars above and below
+    public void AMousePressArrivesAsTouchZeroAtTheCanvasPoint(int windowW, int windowH, float canvasX, float canvasY)
+    {
+        var display = VirtualDisplay.Shared;
+        output.WriteLine(display.Reason);
+        Skip.IfNot(display.Available, display.Reason);
+        var xdotool = Tools.Find("xdotool");
+        Skip.If(xdotool == null, "xdotool is not installed (apt-get install xdotool)");
+
+        using var data = new TempFolder();
+        var log = data.File("quillmoor.log");
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", windowW + "x" + windowH, "--mute", "--frames", "36000");
+        WaitForLogLine(log, "window ready", game);
+
+        // where the canvas point is in the window: canvas 1080x1920 fitted and centred, y flipped
+        var scale = Math.Min(windowW / 1080.0, windowH / 1920.0);
+        var x = (int)Math.Round((windowW - 1080 * scale) / 2 + canvasX * scale);
+        var y = (int)Math.Round((windowH - 1920 * scale) / 2 + (1920 - canvasY) * scale);
+        var window = Xdo(display.Name!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        Xdo(display.Name!, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdo(display.Name!, "mousedown", "1");
+        var line = WaitForLogLine(log, "touch 0 began at", game);
+        Xdo(display.Name!, "mouseup", "1");
+
+        var m = Regex.Match(line, @"touch 0 began at (-?\d+),(-?\d+)");
+        Assert.True(m.Success, line);
+        // one window pixel is 1/scale canvas pixels
+        var tolerance = 1 / scale + 0.5;
+        Assert.InRange(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), canvasX - tolerance, canvasX + tolerance);
+        Assert.InRange(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), canvasY - tolerance, canvasY + tolerance);
+    }
+
+    private static string Xdo(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEnd();
+        var stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + stderr);
+        return stdout;
+    }
+
+    /// <summary>Polls the game's log until a line with this text is written (the game flushes every line).</summary>
+    private static string WaitForLogLine(string path, string text, DesktopProcess game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Wait)
+        {
+            if (File.Exists(path))
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                while (reader.ReadLine() is { } line) if (line.Contains(text, StringComparison.Ordinal)) return line;
+            }
+            Assert.False(game.HasExited, "the game ended before logging '" + text + "': " + game.Stderr);
+            Thread.Sleep(25);
+        }
+        throw new TimeoutException("no '" + text + "' in " + path + " within " + Wait.TotalSeconds + " s");
+    }
+}

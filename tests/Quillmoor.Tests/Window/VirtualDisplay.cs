@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Quillmoor.Tests.Window;
+
+/// <summary>
+/// An X display for the window tests: the one in DISPLAY if set, otherwise an Xvfb of our own when it is
+/// installed. Shared by every window test in the run and stopped when the test process exits.
+/// </summary>
+public sealed class VirtualDisplay
+{
+    /// <summary>Window tests share one screen and one mouse pointer, so they take turns.</summary>
+    public const string Collection = "virtual display";
+
+    private static readonly Lazy<VirtualDisplay> shared = new(Open);
+    private readonly Process? xvfb;
+
+    private VirtualDisplay(string? name, string reason, Process? server)
+    {
+        Name = name;
+        Reason = reason;
+        xvfb = server;
+        if (server != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+    }
+
+    public static VirtualDisplay Shared => shared.Value;
+
+    /// <summary>The display to hand to a child process, or null when there is none.</summary>
+    public string? Name { get; }
+    public string Reason { get; }
+    public bool Available => Name != null;
+
+    private static VirtualDisplay Open()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, "using DISPLAY=" + current, null);
+        if (!OperatingSystem.IsLinux()) return new VirtualDisplay(null, "window tests need an X display (Linux with Xvfb)", null);
+        var xvfbPath = Tools.Find("Xvfb");
+        if (xvfbPath == null) return new VirtualDisplay(null, "no DISPLAY and no Xvfb installed: window tests skipped (apt-get install xvfb)", null);
+
+        // -displayfd picks a free display number and writes it once the server accepts clients
+        var start = new ProcessStartInfo(xvfbPath, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            return new VirtualDisplay(null, "Xvfb did not start: window tests skipped", null);
+        }
+        return new VirtualDisplay(":" + number.Trim(), "using our own Xvfb on :" + number.Trim(), server);
+    }
+
+    private void Stop()
+    {
+        try { if (xvfb is { HasExited: false }) xvfb.Kill(); }
+        catch (InvalidOperationException) { }
+    }
+}
+
+[CollectionDefinition(VirtualDisplay.Collection, DisableParallelization = true)]
+public sealed class VirtualDisplayCollection { }
+
+public static class Tools
+{
+    public static string? Find(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Quillmoor.Tests.Window;
+
+/// <summary>The window comes back at the size it had when the game last closed; a damaged record falls back to the default.</summary>
+[Collection(VirtualDisplay.Collection)]
+public class WindowSettingsTests
+{
+    [SkippableTheory]
+    [InlineData(null, 640, 720)]                                   // remembered from the run before
+    [InlineData("{ \"width\": \"wide\" }", 540, 960)]             // damaged: the default, with a warning
+    [InlineData("{ \"width\": 20, \"height\": 99999 }", 540, 960)] // out of range: the default
+    public void TheNextRunOpensAtTheRememberedSize(string? damagedRecord, int expectedW, int expectedH)
+    {
+        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        using var data = new TempFolder();
+        var display = VirtualDisplay.Shared.Name;
+        var (first, _, firstErr) = DesktopProcess.Run(display, "--data-dir", data.Path, "--frames", "2", "--mute", "--window", "640x720");
+        Assert.True(first == 0, firstErr);
+        if (damagedRecord != null) File.WriteAllText(data.File("window.json"), damagedRecord);
+
+        var shot = data.File("second.png");
+        var (second, _, secondErr) = DesktopProcess.Run(display, "--data-dir", data.Path, "--frames", "2", "--mute", "--screenshot", shot);
+        Assert.True(second == 0, secondErr);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((expectedW, expectedH), (image.Width, image.Height));
+        var log = File.ReadAllText(data.File("quillmoor.log"));
+        if (damagedRecord != null) Assert.Contains("window.json could not be read", log);
+    }
+}
