@@ -17,21 +17,38 @@ namespace Quillmoor.Desktop
         }
 
         /// <summary>Builds the scene; a content problem ends the run with its message and exit code 2.</summary>
-        private static int Build(Platform.GameHost host, DesktopOptions options)
+        private static (int Exit, Session.GameSession? Session) Build(Platform.GameHost host, DesktopOptions options)
         {
-            // CONTENT ERRORS: when GameScene arrives, catch Quillmoor.Game.Content.ContentException here:
-            //   catch (ContentException e) { Console.Error.WriteLine(e.Message); return CommandLine.UsageError; }
-            SceneBuilder.BuildScene(host, options);
-            return 0;
+            try
+            {
+                return (0, SceneBuilder.BuildScene(host, options));
+            }
+            catch (Game.Content.ContentException e)
+            {
+                Console.Error.WriteLine("level files: " + e.Message);
+                return (CommandLine.UsageError, null);
+            }
         }
 
         private static int RunHeadless(DesktopOptions options)
         {
             var host = HostSetup.Create(options, null, out var logFile);
             using var _ = logFile;
-            var built = Build(host, options);
-            if (built != 0) return built;
-            for (var i = 0; i < options.Frames; i++) host.Step(DesktopWindow.FixedStep);
+            var (exit, session) = Build(host, options);
+            if (exit != 0 || session == null) return exit;
+            var reported = host.Store.WriteCount;
+            for (var i = 0; i < options.Frames; i++)
+            {
+                session.BeforeStep();
+                host.Step(DesktopWindow.FixedStep);
+                if (options.ReportSaves && host.Store.WriteCount != reported)
+                {
+                    reported = host.Store.WriteCount;
+                    Console.Out.WriteLine("saved " + reported + " " + Game.Bot.SaveReport.Describe(host.Store.Values));
+                    Console.Out.Flush();
+                }
+                if (session.QuitRequested) break;
+            }
             host.Shutdown();
             return 0;
         }

@@ -1,17 +1,27 @@
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Gallery;
+using Quillmoor.Desktop.Session;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Content.Art;
+using Quillmoor.Game.Content.Sound;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Desktop;
 
 public static class SceneBuilder
 {
-    /// <summary>Fills the host with what the window shows.</summary>
-    public static void BuildScene(GameHost host, DesktopOptions options)
+    /// <summary>Fills the host with what the window shows: the game, or the renderer gallery. Throws <see cref="ContentException"/> for bad level files.</summary>
+    public static GameSession BuildScene(GameHost host, DesktopOptions options)
     {
-        // THE GAME'S SCENE GOES HERE: once Quillmoor.Game.Content.GameScene exists, build it unless
-        // options.Gallery is set, e.g.  if (!options.Gallery) { GameScene.Build(host, ...); return; }
-        // It may throw Quillmoor.Game.Content.ContentException; Program.Run has the matching catch spot.
-        GalleryScene.Build(host, options);
+        if (options.Gallery)
+        {
+            GalleryScene.Build(host, options);
+            return new GameSession(host, null, autoplay: false, watchable: false, options.Seed);
+        }
+        var art = new ProceduralArt();
+        var sounds = new SynthesizedSounds();
+        var levels = GameScene.LoadLevels(GameScene.DefaultLevelFolder, art, sounds);
+        var scene = GameScene.Build(host, levels, art, sounds);
+        return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed);
     }
 }

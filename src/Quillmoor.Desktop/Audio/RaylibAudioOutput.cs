@@ -47,7 +47,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (Audible && TryAlias(clip, out var sound))
         {
             voice.Sound = sound;
-            Raylib.SetSoundVolume(sound, source.Volume);
+            Raylib.SetSoundVolume(sound, VolumeOf(source));
             Raylib.SetSoundPitch(sound, source.Pitch);
             Raylib.PlaySound(sound);
         }
@@ -69,7 +69,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var v = voices[i];
             if (v.Source != source || v.Sound.FrameCount == 0) continue;
-            Raylib.SetSoundVolume(v.Sound, source.Volume);
+            Raylib.SetSoundVolume(v.Sound, VolumeOf(source));
             Raylib.SetSoundPitch(v.Sound, source.Pitch);
         }
     }
@@ -81,10 +81,26 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         return false;
     }
 
-    /// <summary>Once a frame: restarts finished looping voices, lets finished ones go.</summary>
+    /// <summary>The source's own volume under the player's setting for its group.</summary>
+    private static float VolumeOf(AudioSource source) => source.Volume * source.Host.AudioMix.VolumeOf(source.Group);
+
+    private int mixVersion = -1;
+
+    /// <summary>Stops every voice, as when the game is built afresh.</summary>
+    public void StopEverything()
+    {
+        for (var i = voices.Count - 1; i >= 0; i--) Release(i);
+    }
+
+    /// <summary>Once a frame: restarts finished looping voices, lets finished ones go, follows the player's volumes.</summary>
     public void Tick(double time)
     {
         now = time;
+        if (voices.Count > 0 && Audible && voices[0].Source.Host.AudioMix.Version != mixVersion)
+        {
+            mixVersion = voices[0].Source.Host.AudioMix.Version;
+            foreach (var v in voices) if (v.Sound.FrameCount != 0) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Source));
+        }
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];

@@ -20,13 +20,15 @@ public static class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)" };
     private static readonly Option<bool> Mute = new("--mute") { Description = "No sound" };
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Delete saved progress before starting" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play (until the window closes or --frames runs out)" };
+    private static readonly Option<bool> ReportSaves = new("--report-saves") { Description = "With --headless: print each progress write on standard output" };
     private static readonly Option<bool> Gallery = new("--gallery") { Description = "Show the renderer gallery instead of the game" };
     private static readonly Option<float?> GalleryDissolve = new("--gallery-dissolve") { Description = "Hold the gallery's dissolving tower at this value (0 to 1)", HelpName = "F" };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, ReportSaves, Gallery, GalleryDissolve })
             root.Options.Add(o);
         return root;
     }
@@ -111,6 +113,8 @@ public static class CommandLine
             Mute = result.GetValue(Mute),
             ResetProgress = result.GetValue(ResetProgress),
             Gallery = result.GetValue(Gallery) || dissolve != null,
+            Autoplay = result.GetValue(Autoplay),
+            ReportSaves = result.GetValue(ReportSaves) && headless,
             GalleryDissolve = dissolve,
         }, 0);
     }

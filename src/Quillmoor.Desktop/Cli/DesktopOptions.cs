@@ -15,6 +15,10 @@ public sealed record DesktopOptions
     public bool Mute { get; init; }
     public bool ResetProgress { get; init; }
     public bool Gallery { get; init; }
+    /// <summary>A bot plays through the pointer.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Headless only: print a line on standard output after every progress write (for crash tests).</summary>
+    public bool ReportSaves { get; init; }
     /// <summary>Holds the gallery's dissolving tower at this value instead of animating it (for screenshot checks).</summary>
     public float? GalleryDissolve { get; init; }
 

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
 
@@ -27,22 +28,44 @@ public static class DesktopWindow
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    public static int Run(DesktopOptions options, Func<GameHost, int>? buildScene = null)
+    public static int Run(DesktopOptions options, Func<GameHost, (int Exit, GameSession? Session)> buildScene)
     {
         var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
         var (width, height) = options.WindowSize ?? (remembered.Width, remembered.Height);
         var fullscreen = options.Fullscreen || (options.WindowSize == null && remembered.Fullscreen);
         Open(width, height, fullscreen);
-
         using var audio = new RaylibAudioOutput(options.Mute);
+        var windowed = (Width: width, Height: height);
+        var exit = 0;
+        var first = true;
+        while (true)
+        {
+            // a reset from the pause menu builds the game afresh in the same window
+            var outcome = RunGame(options, audio, buildScene, first ? settingsWarning : null, ref windowed, out var restart);
+            first = false;
+            if (outcome != 0) { exit = outcome; break; }
+            if (!restart) break;
+        }
+        new WindowSettings(windowed.Width, windowed.Height, IsFullscreen()).Save(options.DataDirectory, null);
+        DisplayGuard.Warnings = null;
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return exit;
+    }
+
+    private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, GameSession? Session)> buildScene,
+        string? settingsWarning, ref (int Width, int Height) windowed, out bool restart)
+    {
+        restart = false;
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
         if (settingsWarning != null) host.Log.Warning(settingsWarning);
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
-        var built = buildScene?.Invoke(host) ?? 0;
-        if (built != 0) { Raylib.CloseWindow(); return built; }
+        var (built, session) = buildScene(host);
+        if (built != 0 || session == null) return built == 0 ? 1 : built;
+        session.Menu?.FullscreenWasSet(IsFullscreen());
 
         var exit = 0;
         using (var renderer = new SceneRenderer(host))
@@ -50,11 +73,24 @@ public static class DesktopWindow
             var input = new InputPump();
             var targetFps = -1;
             var frame = 0;
-            var windowed = (Width: width, Height: height);
+            var focused = true;
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                {
                     Raylib.ToggleBorderlessWindowed();
+                    session.Menu?.FullscreenWasSet(IsFullscreen());
+                }
+                if (session.FullscreenWanted is { } wanted)
+                {
+                    if (wanted != IsFullscreen()) Raylib.ToggleBorderlessWindowed();
+                    session.FullscreenWanted = null;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) session.Menu?.Toggle();
+                if (Raylib.IsKeyPressed(KeyboardKey.M)) session.Menu?.ToggleMute();
+                var nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused && !session.BotPlays && options.Frames == null) session.Menu?.FocusLost();
+                focused = nowFocused;
                 if (!IsFullscreen()) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (host.Clock.TargetFrameRate != targetFps)
                 {
@@ -63,6 +99,7 @@ public static class DesktopWindow
                 }
 
                 input.Report(host, SceneRenderer.CurrentLetterbox(host));
+                session.BeforeStep();
                 var dt = options.FixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.1f);
                 host.Step(dt);
                 audio.Tick(host.Clock.Time);
@@ -74,14 +111,12 @@ public static class DesktopWindow
                 if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
                 Raylib.EndDrawing();
                 if (frame == 1) host.Log.Info("window ready: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
-                if (last) break;
+                if (last || session.QuitRequested) break;
+                if (session.RestartRequested) { restart = true; break; }
             }
-            new WindowSettings(windowed.Width, windowed.Height, IsFullscreen()).Save(options.DataDirectory, host.Log);
         }
         host.Shutdown();
-        DisplayGuard.Warnings = null;
-        audio.Dispose();
-        Raylib.CloseWindow();
+        audio.StopEverything();
         return exit;
     }
 

@@ -33,6 +33,8 @@ public sealed class AudioManager : Behaviour
             if (s == null) break;
             s.source = SceneObject.AddComponent<AudioSource>();
             s.source.Clip = s.clip;
+            // the looping sounds are the music and the ambience: the player sets their volume apart
+            s.source.Group = s.loop ? Quillmoor.Platform.Audio.AudioGroup.Music : Quillmoor.Platform.Audio.AudioGroup.Effects;
         }
     }
 

@@ -13,8 +13,8 @@ internal sealed partial class Builder
         var guide = Node("Guide", root, Vector2.Zero);
         var character = Picture("Guide character", guide.Transform, new Vector2(250, 1020), new Vector2(420, 420), ui.GuideCharacter);
         character.Transform.LocalScale = Vector3.Zero;
-        var bubble = Picture("Speech bubble", guide.Transform, new Vector2(660, 1290), new Vector2(760, 330), ui.SpeechBubble);
-        var text = Label("Line", bubble.Transform, new Vector2(0, 20), new Vector2(640, 200), "", 54, TextDark);
+        var bubble = Picture("Speech bubble", guide.Transform, new Vector2(640, 1300), new Vector2(740, 458), ui.SpeechBubble);
+        var text = Label("Line", bubble.Transform, new Vector2(0, 40), new Vector2(640, 260), "", 46, TextDark);
         var typewriter = text.SceneObject.AddComponent<TypewriterText>();
         typewriter.Label = text;
         bubble.SceneObject.SetActive(false);

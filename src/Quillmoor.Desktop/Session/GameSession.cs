@@ -1,0 +1,41 @@
+using Quillmoor.Game.Bot;
+using Quillmoor.Game.Comfort;
+using Quillmoor.Game.Content;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Desktop.Session;
+
+/// <summary>What the window does around the game each frame: the bot when it plays, and the pause menu's requests.</summary>
+public sealed class GameSession
+{
+    private readonly PlayerBot? bot;
+
+    public GameSession(GameHost host, GameSceneRefs? scene, bool autoplay, bool watchable, int seed)
+    {
+        Scene = scene;
+        if (scene != null && autoplay) bot = new PlayerBot(host, scene, watchable ? BotPace.Watchable : BotPace.Fast, seed);
+        if (scene == null) return;
+        scene.PauseMenu.QuitRequested += () => QuitRequested = true;
+        scene.PauseMenu.ResetRequested += () =>
+        {
+            host.Store.DeleteAll();
+            host.Store.Flush();
+            host.Log.Info("progress reset from the pause menu");
+            RestartRequested = true;
+        };
+        scene.PauseMenu.FullscreenChanged += on => FullscreenWanted = on;
+    }
+
+    public GameSceneRefs? Scene { get; }
+    public PauseMenu? Menu => Scene?.PauseMenu;
+    public bool QuitRequested { get; private set; }
+    public bool RestartRequested { get; private set; }
+    public bool? FullscreenWanted { get; set; }
+    public bool BotPlays => bot != null;
+
+    /// <summary>Runs after the device's input is reported and before the host steps: the bot's pointer wins.</summary>
+    public void BeforeStep()
+    {
+        if (bot != null && Menu?.IsOpen != true) bot.Tick();
+    }
+}
