@@ -9,6 +9,7 @@ internal static class ModelPainter
 {
     public static void Paint(ModelSpriteArt art, int width, int height, LitShader shader, MeshCache meshes)
     {
+        if (art.Mesh.TriangleCount == 0) return;
         var rotation = Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(art.PitchDegrees, art.YawDegrees, 0));
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var look);
         var bounds = art.Mesh.Bounds;

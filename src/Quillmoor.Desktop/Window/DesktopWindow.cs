@@ -29,20 +29,23 @@ public static class DesktopWindow
 
     public static int Run(DesktopOptions options, Func<GameHost, int>? buildScene = null)
     {
+        if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
         var (width, height) = options.WindowSize ?? (remembered.Width, remembered.Height);
         var fullscreen = options.Fullscreen || (options.WindowSize == null && remembered.Fullscreen);
-        Open(width, height, fullscreen);
 
         using var audio = new RaylibAudioOutput(options.Mute);
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
         if (settingsWarning != null) host.Log.Warning(settingsWarning);
+        // the scene first: a content problem ends the run before a window flashes up
+        var built = buildScene?.Invoke(host) ?? 0;
+        if (built != 0) return built;
+
+        Open(width, height, fullscreen);
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
-        var built = buildScene?.Invoke(host) ?? 0;
-        if (built != 0) { Raylib.CloseWindow(); return built; }
 
         var exit = 0;
         using (var renderer = new SceneRenderer(host))
