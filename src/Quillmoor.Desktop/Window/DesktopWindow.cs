@@ -54,6 +54,7 @@ public static class DesktopWindow
             var targetFps = -1;
             var frame = 0;
             var windowed = (Width: width, Height: height);
+            var shotTaken = false;
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -74,10 +75,22 @@ public static class DesktopWindow
                 renderer.Draw();
                 frame++;
                 var last = options.Frames is { } n && frame >= n;
-                if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                if (last && options.Screenshot != null)
+                {
+                    shotTaken = true;
+                    if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                }
                 Raylib.EndDrawing();
                 if (frame == 1) host.Log.Info("window ready: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
                 if (last) break;
+            }
+            if (options.Screenshot != null && !shotTaken)
+            {
+                // closed by the player before --frames ran out: the picture as it was
+                Raylib.BeginDrawing();
+                renderer.Draw();
+                if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                Raylib.EndDrawing();
             }
             new WindowSettings(windowed.Width, windowed.Height, IsFullscreen()).Save(options.DataDirectory, host.Log);
         }
