@@ -38,7 +38,22 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         opened = true;
         QuietNativeErrors.Run(Raylib.InitAudioDevice);
         Audible = Raylib.IsAudioDeviceReady();
-        if (!Audible) log.Warning("no audio device: the game runs silent");
+        if (!Audible)
+        {
+            log.Warning("no audio device: the game runs silent");
+            return;
+        }
+        // voices started while the scene was built (music, ambience) begin sounding now
+        for (var i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.Sound.FrameCount != 0 || !TryAlias(v.Clip, out var sound)) continue;
+            v.Sound = sound;
+            Raylib.SetSoundVolume(sound, v.Source.Volume);
+            Raylib.SetSoundPitch(sound, v.Source.Pitch);
+            Raylib.PlaySound(sound);
+            voices[i] = v;
+        }
     }
 
     public void Start(AudioSource source, AudioClip clip, bool oneShot)

@@ -192,6 +192,7 @@ public sealed class GalleryProbe : Behaviour
     public void OnPlay()
     {
         Log.Info("play button clicked");
+        Host.Haptics.Play(Platform.AddOns.HapticPreset.LightImpact);
         Burst?.Play();
         if (Chime != null) Sound?.PlayOneShot(Chime);
     }

@@ -27,7 +27,7 @@ public sealed class MapRenderer
     }
 
     public static bool IsDrawn(Renderer r) =>
-        r.Enabled && !r.IsDestroyed && r.SceneObject.ActiveInHierarchy && r.Mesh != null && r.SharedMaterial != null;
+        r.Enabled && !r.IsDestroyed && r.SceneObject.ActiveInHierarchy && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null;
 
     public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight)
     {
@@ -40,7 +40,7 @@ public sealed class MapRenderer
             Colors.Of(sky), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(sky));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (camera == null || camera.IsDestroyed || !camera.Enabled) return;
+        if (camera == null || camera.IsDestroyed || !camera.Enabled || camera.OrthographicSize <= 0 || camera.FarClip <= camera.NearClip) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)MathF.Round(box.OffsetX * dpiX), (int)MathF.Round(framebufferHeight - (box.OffsetY + box.Height) * dpiY),

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextRenderer text;
     private readonly MapRenderer map;
     private readonly UiRenderer ui;
+    private readonly HapticNudge nudge = new();
     private int framesSinceSweep;
     private bool disposed;
 
@@ -29,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
         text = new TextRenderer(host.Log);
         map = new MapRenderer(shader, meshes);
         ui = new UiRenderer(sprites, text);
+        host.Haptics.PresetPlayed += nudge.Play;
     }
 
     public Letterbox Box { get; private set; }
@@ -52,7 +54,8 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(BarColor);
         map.Draw(host, box, dpiX, dpiY, renderH);
-        ui.Draw(host, box);
+        var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
+        ui.Draw(host, box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y });
         DrawBars(box, screenW, screenH);
 
         if (++framesSinceSweep >= 600)
@@ -80,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        host.Haptics.PresetPlayed -= nudge.Play;
         sprites.Dispose();
         meshes.Dispose();
         text.Dispose();

@@ -30,41 +30,56 @@ public static class DesktopWindow
 
     public static int Run(DesktopOptions options, Func<GameHost, (int Exit, GameSession? Session)> buildScene)
     {
+        if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
         var (width, height) = options.WindowSize ?? (remembered.Width, remembered.Height);
         var fullscreen = options.Fullscreen || (options.WindowSize == null && remembered.Fullscreen);
-        Open(width, height, fullscreen);
         using var audio = new RaylibAudioOutput(options.Mute);
-        var windowed = (Width: width, Height: height);
+        var window = new WindowState(width, height, fullscreen);
         var exit = 0;
-        var first = true;
         while (true)
         {
             // a reset from the pause menu builds the game afresh in the same window
-            var outcome = RunGame(options, audio, buildScene, first ? settingsWarning : null, ref windowed, out var restart);
-            first = false;
+            var outcome = RunGame(options, audio, buildScene, settingsWarning, window, out var restart);
+            settingsWarning = null;
             if (outcome != 0) { exit = outcome; break; }
             if (!restart) break;
         }
-        new WindowSettings(windowed.Width, windowed.Height, IsFullscreen()).Save(options.DataDirectory, null);
-        DisplayGuard.Warnings = null;
-        audio.Dispose();
-        Raylib.CloseWindow();
+        if (window.Opened)
+        {
+            new WindowSettings(window.Width, window.Height, IsFullscreen()).Save(options.DataDirectory, null);
+            DisplayGuard.Warnings = null;
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
         return exit;
     }
 
+    private sealed class WindowState(int width, int height, bool fullscreen)
+    {
+        public int Width = width, Height = height;
+        public readonly bool Fullscreen = fullscreen;
+        public bool Opened;
+    }
+
     private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, GameSession? Session)> buildScene,
-        string? settingsWarning, ref (int Width, int Height) windowed, out bool restart)
+        string? settingsWarning, WindowState window, out bool restart)
     {
         restart = false;
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
         if (settingsWarning != null) host.Log.Warning(settingsWarning);
+        // the scene first: a content problem ends the run before a window flashes up
+        var (built, session) = buildScene(host);
+        if (built != 0 || session == null) return built == 0 ? 1 : built;
+        if (!window.Opened)
+        {
+            Open(window.Width, window.Height, window.Fullscreen);
+            window.Opened = true;
+        }
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
-        var (built, session) = buildScene(host);
-        if (built != 0 || session == null) return built == 0 ? 1 : built;
         session.Menu?.FullscreenWasSet(IsFullscreen());
 
         var exit = 0;
@@ -74,6 +89,7 @@ public static class DesktopWindow
             var targetFps = -1;
             var frame = 0;
             var focused = true;
+            var shotTaken = false;
             while (!Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -91,7 +107,7 @@ public static class DesktopWindow
                 var nowFocused = Raylib.IsWindowFocused();
                 if (focused && !nowFocused && !session.BotPlays && options.Frames == null) session.Menu?.FocusLost();
                 focused = nowFocused;
-                if (!IsFullscreen()) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (!IsFullscreen()) (window.Width, window.Height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (host.Clock.TargetFrameRate != targetFps)
                 {
                     targetFps = host.Clock.TargetFrameRate;
@@ -108,11 +124,23 @@ public static class DesktopWindow
                 renderer.Draw();
                 frame++;
                 var last = options.Frames is { } n && frame >= n;
-                if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                if (last && options.Screenshot != null)
+                {
+                    shotTaken = true;
+                    if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                }
                 Raylib.EndDrawing();
                 if (frame == 1) host.Log.Info("window ready: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
                 if (last || session.QuitRequested) break;
                 if (session.RestartRequested) { restart = true; break; }
+            }
+            if (options.Screenshot != null && !shotTaken && !restart)
+            {
+                // closed by the player before --frames ran out: the picture as it was
+                Raylib.BeginDrawing();
+                renderer.Draw();
+                if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                Raylib.EndDrawing();
             }
         }
         host.Shutdown();

@@ -38,8 +38,8 @@ public static unsafe class DisplayGuard
     {
         if (level < (int)TraceLogLevel.Warning) return;
         var message = Logging.GetLogMessage((nint)text, (nint)args);
-        if (!windowUp && (message.Contains("GLFW: Error", StringComparison.Ordinal) || message.Contains("GLFW: Failed", StringComparison.Ordinal)
-            || message.Contains("Failed to initialize", StringComparison.Ordinal)))
+        if (!windowUp && message.Contains("GLFW", StringComparison.Ordinal)
+            && (message.Contains("Error", StringComparison.Ordinal) || message.Contains("Failed", StringComparison.Ordinal)))
         {
             NoDisplay();
         }

@@ -45,6 +45,26 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
         Assert.InRange(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), canvasY - tolerance, canvasY + tolerance);
     }
 
+    [SkippableFact]
+    public void AClickOnTheGalleryButtonClicksIt()
+    {
+        var display = VirtualDisplay.Shared;
+        Skip.IfNot(display.Available, display.Reason);
+        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+
+        using var data = new TempFolder();
+        var log = data.File("quillmoor.log");
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--frames", "36000");
+        WaitForLogLine(log, "window ready", game);
+        var window = Xdo(display.Name!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        // the play button sits at canvas (540, 885); the window shows the canvas at half size
+        Xdo(display.Name!, "mousemove", "--window", window, "270", "517");
+        Xdo(display.Name!, "mousedown", "1");
+        WaitForLogLine(log, "touch 0 began at", game);
+        Xdo(display.Name!, "mouseup", "1");
+        WaitForLogLine(log, "play button clicked", game);
+    }
+
     private static string Xdo(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>A mesh from a three-quarter view, fitted to the picture, on a clear background.</summary>
+internal static class ModelPainter
+{
+    public static void Paint(ModelSpriteArt art, int width, int height, LitShader shader, MeshCache meshes)
+    {
+        if (art.Mesh.TriangleCount == 0) return;
+        var rotation = Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(art.PitchDegrees, art.YawDegrees, 0));
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var look);
+        var bounds = art.Mesh.Bounds;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var p = Vector3.Transform(corner, look);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var center = (min + max) * 0.5f;
+        var halfW = MathF.Max((max.X - min.X) * 0.5f, 1e-3f) * 1.08f;
+        var halfH = MathF.Max((max.Y - min.Y) * 0.5f, 1e-3f) * 1.08f;
+        var aspect = width / (float)height;
+        if (halfW / halfH > aspect) halfH = halfW / aspect; else halfW = halfH * aspect;
+        // view: the rotated frame, then centred on the bounds, pushed back so everything lies in front
+        var view = look * Matrix4x4.CreateTranslation(-center.X, -center.Y, -min.Z + 1f) * CameraMath.FlipZ;
+        var depth = max.Z - min.Z + 2f;
+
+        var projection = CameraMath.Orthographic(halfW, halfH, 0.01f, depth + 1f);
+        MapRenderer.Begin(view, projection);
+        shader.ViewProjection = view * projection;
+        shader.Set(art.Tint, Rgba.Black, art.Saturation, 0f);
+        shader.Draw(meshes.Get(art.Mesh), Matrix4x4.Identity);
+        LitShader.EndDraws();
+        MapRenderer.End();
+    }
+}
