@@ -24,7 +24,7 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
 
         using var data = new TempFolder();
         var log = data.File("quillmoor.log");
-        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", windowW + "x" + windowH, "--mute", "--frames", "36000");
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", windowW + "x" + windowH, "--mute", "--gallery", "--frames", "36000");
         WaitForLogLine(log, "window ready", game);
 
         // where the canvas point is in the window: canvas 1080x1920 fitted and centred, y flipped
@@ -54,7 +54,7 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
 
         using var data = new TempFolder();
         var log = data.File("quillmoor.log");
-        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--frames", "36000");
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--gallery", "--frames", "36000");
         WaitForLogLine(log, "window ready", game);
         var window = Xdo(display.Name!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
         // the play button sits at canvas (540, 885); the window shows the canvas at half size
