@@ -189,6 +189,7 @@ public sealed partial class GameManager
             }
             ShowLoading();
             level.levelParent?.SetActive(true);
+            LevelReplay.ResetPlayedObjects(level.levelParent);
             if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
             PlayLevelSounds(level);
             OpenClouds(level, () => CameraGlide(level, advance: true));

@@ -21,6 +21,19 @@ public sealed class ObjectJourney : Behaviour
     protected override void OnCreate()
     {
         gridManager = Host.World.FindWithTag("GridManager");
+        SetQuotas();
+    }
+
+    /// <summary>For a level shown again in the same run: its chain can be built once more.</summary>
+    public void ResetQuotas()
+    {
+        if (gridManager == null) return;
+        objectReady = false;
+        SetQuotas();
+    }
+
+    private void SetQuotas()
+    {
         // one droppable item of an n-stage chain takes 2^n stage-0 items, 2^(n-1) stage-1 items ...
         switch (mergeImages.Count)
         {

@@ -34,10 +34,28 @@ public sealed class ChangeMaterial : Behaviour
 
     private string? cachedKey;
 
+    private bool restored;
+
     protected override void OnCreate()
     {
         gridManager = Host.World.FindWithTag("GridManager");
         gameManager = Host.World.FindWithTag("GameManager");
+        Restore();
+    }
+
+    /// <summary>For a level shown again in the same run: read the saved state afresh, as at a new start.</summary>
+    public void RestoreAgain()
+    {
+        if (!restored) return;
+        activeStateSavedOnce = false;
+        inactiveStateSavedOnce = false;
+        // an unsaved object gets its unfinished look back; the per-frame check then moves it to the unfinished lists
+        Restore();
+    }
+
+    private void Restore()
+    {
+        restored = true;
         cachedKey = ObjectKey;
         if (cachedKey == null) return;
         var value = Host.Store.GetInt(cachedKey, 0);

@@ -77,6 +77,22 @@ public sealed class IslandManager : Behaviour
         }
     }
 
+    /// <summary>For a level shown again in the same run: completion and its effects can happen once more.</summary>
+    public void ResetCompletion()
+    {
+        if (gameManager == null) return;
+        dissolveOnce = false;
+        animationStartedOnce = false;
+        activeIsland = false;
+        var ground = GroundRenderer;
+        if (ground != null && inactiveMaterial != null) ground.SharedMaterial = inactiveMaterial;
+        var boundary = thisIslandsBoundries?.GetComponent<ColorizeWithIsland>();
+        if (boundary == null) return;
+        boundary.dissolveOnce = false;
+        var r = boundary.GetComponent<MeshRenderer>();
+        if (r != null && boundary.inactiveMaterial != null) r.SharedMaterial = boundary.inactiveMaterial;
+    }
+
     // kept out of CheckIsland: a closure there would be allocated on every check, not only on completion
     private void DissolveGroundIn(Renderer ground)
     {

@@ -21,3 +21,26 @@ public class BotPlayTests
         Assert.True(int.Parse(run.Scene.Game.coinText!.Text) > 0);
     }
 }
+
+[Trait("Category", "Soak")]
+public class ReplayAfterLastLevelTests
+{
+    [Fact]
+    public void After_the_last_level_the_second_level_is_played_again_from_grey()
+    {
+        var run = new BotRun(seed: 5);
+        var count = run.Scene.LevelData.Count;
+        for (var level = 0; level < count; level++)
+        {
+            Assert.True(run.PlayToWinMenu(60 * 60 * 15).Frames > 0, "level " + level + " not won");
+            Assert.True(run.Host.RunUntil(() => { run.Bot.Tick(); return !run.Scene.Game.winMenuParent!.ActiveInHierarchy; }, 10));
+        }
+        Assert.Equal(run.Scene.LevelData[1].LevelName, run.Scene.Game.levelNameText!.Text);
+        Assert.True(run.Host.RunUntil(() => { run.Bot.Tick(); return run.Scene.Game.gridVisible; }, 10));
+        Assert.Equal("0/" + run.Scene.LevelData[1].MapObjectCount, run.Scene.Game.objectCountText!.Text);
+        var mergesBefore = run.Bot.Merges;
+        var again = run.PlayToWinMenu(60 * 60 * 15);
+        Assert.True(again.Frames > 0, again.Stuck);
+        Assert.True(run.Bot.Merges - mergesBefore >= run.Scene.LevelData[1].MapObjectCount, "the level was played, not won at once");
+    }
+}
