@@ -187,11 +187,7 @@ public sealed partial class GameManager
                 level.levelParent?.SetActive(false);
                 continue;
             }
-            ShowLoading();
-            level.levelParent?.SetActive(true);
-            LevelReplay.ResetPlayedObjects(level.levelParent);
-            if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
-            PlayLevelSounds(level);
+            ShowLevel(level);
             OpenClouds(level, () => CameraGlide(level, advance: true));
             Host.Store.SetInt(LevelKey, index);
             HideWinMenu();

@@ -76,10 +76,7 @@ public sealed partial class GameManager : Behaviour
                 level.levelParent?.SetActive(false);
                 continue;
             }
-            ShowLoading();
-            level.levelParent?.SetActive(true);
-            if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
-            PlayLevelSounds(level);
+            ShowLevel(level);
             PlaceCloud(clouds1, level.clouds1Close);
             PlaceCloud(clouds2, level.clouds2Close);
             PlaceCloud(clouds3, level.clouds3Close);
@@ -89,8 +86,13 @@ public sealed partial class GameManager : Behaviour
         Host.Store.SetInt(LevelKey, index);
     }
 
-    private void PlayLevelSounds(Levels level)
+    /// <summary>What a level start and an advance share: loading screen, the map, its name, its music and ambience.</summary>
+    private void ShowLevel(Levels level)
     {
+        ShowLoading();
+        level.levelParent?.SetActive(true);
+        LevelReplay.ResetPlayedObjects(level.levelParent);
+        if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
         if (level.backgroundMusic != null) audioManager?.PlayLooped(level.backgroundMusic);
         if (level.backgroundAmbience != null) audioManager?.PlayLooped(level.backgroundAmbience);
     }
