@@ -37,6 +37,8 @@ public sealed class PlayerBot
     private double? gridShownSince;
     private Sprite? lastSweptPicture;
     private double lastSweepTime;
+    private int panCycle;
+    private readonly List<Vector2> offScreen = new();
 
     public PlayerBot(GameHost host, GameSceneRefs scene, BotPace pace, int seed)
     {
@@ -79,6 +81,8 @@ public sealed class PlayerBot
         handLast = handStart = handTarget = null;
 
         eyes.Slots(slots);
+        var justSwept = lastSweptPicture != null && host.Clock.Time - lastSweepTime < 3;
+        if (justSwept && TryMerge()) return;
         if (TryPlace()) return;
         if (TryMerge()) return;
         pointer.Wait(pace.PauseFrames);
@@ -142,17 +146,17 @@ public sealed class PlayerBot
             var sweptBefore = lastSweptPicture == s.Picture && host.Clock.Time - lastSweepTime < 20;
             path.Clear();
             path.Add(s.Screen);
-            var offScreen = Vector2.Zero;
-            var offCount = 0;
+            offScreen.Clear();
             objects.Sort((a, b) => Vector2.DistanceSquared(a.Screen, s.Screen).CompareTo(Vector2.DistanceSquared(b.Screen, s.Screen)));
             foreach (var o in objects)
             {
                 if (OnMapArea(o.Screen)) path.Add(o.Screen - OffsetOfDroppable);
-                else { offScreen += o.Screen; offCount++; }
+                else offScreen.Add(o.Screen);
             }
-            if (path.Count == 1 || (sweptBefore && offCount > 0))
+            if (path.Count == 1 || (sweptBefore && offScreen.Count > 0))
             {
-                PanTowards(offCount > 0 ? offScreen / offCount : objects[0].Screen);
+                // look somewhere else each time: the objects out of sight, one after another
+                PanTowards(offScreen.Count > 0 ? offScreen[panCycle++ % offScreen.Count] : objects[0].Screen);
                 lastSweptPicture = null;
                 return true;
             }
