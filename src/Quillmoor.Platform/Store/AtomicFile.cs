@@ -31,7 +31,7 @@ public static class AtomicFile
         var stamped = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stamped;
         // a second damaged start within the same second must not bury the first copy
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (var n = 2; File.Exists(aside); n++) aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
         File.Move(path, aside, overwrite: false);
         return aside;
     }
