@@ -28,8 +28,11 @@ public static class AtomicFile
     /// <summary>Moves an unreadable file out of the way, keeping it for the player to look at; returns where it went.</summary>
     public static string SetAside(string path, DateTime now)
     {
-        var aside = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        File.Move(path, aside, overwrite: true);
+        var stamped = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamped;
+        // a second damaged start within the same second must not bury the first copy
+        for (var n = 2; File.Exists(aside); n++) aside = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(path, aside, overwrite: false);
         return aside;
     }
 }

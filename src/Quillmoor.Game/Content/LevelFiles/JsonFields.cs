@@ -16,7 +16,9 @@ internal readonly struct JsonFields
         this.element = element;
         this.file = file;
         this.path = path;
-        if (element.ValueKind != JsonValueKind.Object) throw Fail(path.Length == 0 ? "the file" : path, "an object");
+        if (element.ValueKind == JsonValueKind.Object) return;
+        if (path.Length == 0) throw new ContentException(file + ": expected one JSON object holding the whole level");
+        throw Fail(path, "an object");
     }
 
     public ContentException Fail(string field, string expected) =>

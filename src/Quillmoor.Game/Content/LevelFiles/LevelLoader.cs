@@ -116,8 +116,12 @@ public static class LevelLoader
     {
         var type = s.String("type");
         if (Array.IndexOf(SceneryTypes, type) < 0) throw s.Fail(s.FieldName("type"), "one of " + string.Join(", ", SceneryTypes));
+        var model = s.OptionalString("model") ?? "";
+        // an unknown model would pass here and stop the scene build far from the file that named it
+        if (model.Length > 0 && !Art.Decor.Names.Contains(model, StringComparer.Ordinal))
+            throw s.Fail(s.FieldName("model"), "one of " + string.Join(", ", Art.Decor.Names) + ", not \"" + model + "\"");
         var path = type == "follower" ? s.Points("path", 3) : Array.Empty<System.Numerics.Vector3>();
-        return new SceneryData(type, s.OptionalString("model") ?? "", s.OptionalPoint("position", default), s.OptionalNumber("rotation", 0),
+        return new SceneryData(type, model, s.OptionalPoint("position", default), s.OptionalNumber("rotation", 0),
             s.OptionalNumber("speed", 1), s.OptionalNumber("height", 1), path);
     }
 

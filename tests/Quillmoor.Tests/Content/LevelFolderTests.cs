@@ -1,0 +1,44 @@
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Content.LevelFiles;
+using Quillmoor.Platform;
+using Quillmoor.Tests.Game;
+using Quillmoor.Tests.Window;
+
+namespace Quillmoor.Tests.Content;
+
+/// <summary>The shipped level files, and the folder rules the desktop relies on before it opens a window.</summary>
+public class LevelFolderTests
+{
+    [Fact]
+    public void EveryShippedLevelLoadsAndTheirSceneBuilds()
+    {
+        var files = Directory.GetFiles(GameScene.DefaultLevelFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        var levels = GameTestKit.ShippedLevels();
+        Assert.Equal(files, levels.Select(l => l.FileName));
+        Assert.Equal("Tutorial", levels[0].LevelName);
+        var host = new HeadlessHost();
+        var scene = GameScene.Build(host, levels, GameTestKit.Art, GameTestKit.Sounds);
+        host.Start();
+        host.StepFrames(5);
+        Assert.NotNull(scene.Game);
+        Assert.DoesNotContain(host.MemoryLog.Lines, l => l.Level == Quillmoor.Platform.Diagnostics.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AFolderWithASingleLevelIsRefused()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(GameScene.DefaultLevelFolder, "02-meadow.json"), folder.File("02-meadow.json"));
+        var message = Assert.Throws<ContentException>(() => Load(folder.Path)).Message;
+        Assert.Equal(folder.Path + ": the game needs at least two level files, found 1", message);
+    }
+
+    [Fact]
+    public void AMissingFolderIsNamed()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "quillmoor-no-levels-" + Guid.NewGuid().ToString("N"));
+        Assert.Equal(missing + ": the level folder is missing", Assert.Throws<ContentException>(() => Load(missing)).Message);
+    }
+
+    internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder, GameTestKit.Art.IsKind, GameTestKit.Sounds.IsKnown);
+}

@@ -1,0 +1,135 @@
+using System.Text.Json.Nodes;
+using Quillmoor.Game.Content;
+using Quillmoor.Tests.Game;
+
+namespace Quillmoor.Tests.Content;
+
+/// <summary>Each broken rule of a level file stops the loading with one message naming the file and the field.</summary>
+public class LevelMessageTests
+{
+    private const string File = "07-broken.json";
+
+    /// <summary>A small level the game accepts; each case breaks one thing in it.</summary>
+    private const string GoodLevel = """
+        {
+          "levelName": "Broken Shore",
+          "music": "music-meadow",
+          "camera": {
+            "start": [0, -6],
+            "bounds": { "left": -3, "right": 3, "bottom": -8, "top": -2 },
+            "minZoom": 8, "maxZoom": 20, "defaultZoom": 14
+          },
+          "islands": [
+            {
+              "name": "home", "position": [0, 0], "radius": [6, 5],
+              "objects": [
+                { "name": "cottage", "kind": "cottage", "position": [-1, 1], "chain": 2 },
+                { "name": "well", "kind": "well", "position": [2, -1], "chain": 1,
+                  "scenery": [ { "type": "grow", "model": "sprout", "position": [0, 0, 1] } ] }
+              ]
+            }
+          ]
+        }
+        """;
+
+    private const string FourThreeStage = """
+        [ { "name": "a", "kind": "well", "position": [0, 0], "chain": 3 }, { "name": "b", "kind": "well", "position": [1, 0], "chain": 3 },
+          { "name": "c", "kind": "well", "position": [2, 0], "chain": 3 }, { "name": "d", "kind": "well", "position": [3, 0], "chain": 3 } ]
+        """;
+
+    [Fact]
+    public void TheGoodLevelLoads() => Assert.Equal("Broken Shore", GameTestKit.ParseLevel(GoodLevel, File).LevelName);
+
+    /// <summary><paramref name="path"/> is a dotted path with [i] indexes; a null value removes the field.</summary>
+    [Theory]
+    // missing fields
+    [InlineData("levelName", null, "levelName", "is missing")]
+    [InlineData("camera", null, "camera", "is missing")]
+    [InlineData("camera.bounds", null, "camera.bounds", "is missing")]
+    [InlineData("camera.minZoom", null, "camera.minZoom", "is missing")]
+    [InlineData("camera.start", null, "camera.start", "is missing")]
+    [InlineData("islands", null, "islands", "is missing")]
+    [InlineData("islands[0].radius", null, "islands[0].radius", "is missing")]
+    [InlineData("islands[0].objects", null, "islands[0].objects", "is missing")]
+    [InlineData("islands[0].objects[1].chain", null, "islands[0].objects[1].chain", "is missing")]
+    [InlineData("islands[0].objects[0].position", null, "islands[0].objects[0].position", "is missing")]
+    // wrong types
+    [InlineData("levelName", "7", "levelName", "a non-empty text")]
+    [InlineData("levelName", "\"  \"", "levelName", "a non-empty text")]
+    [InlineData("islands", "{}", "islands", "a list")]
+    [InlineData("camera", "[]", "camera", "an object")]
+    [InlineData("islands[0].position", "[1, \"x\"]", "islands[0].position[1]", "a number")]
+    [InlineData("islands[0].objects[0].position", "[1]", "islands[0].objects[0].position", "a point")]
+    [InlineData("islands[0].objects[0].people", "\"yes\"", "islands[0].objects[0].people", "true or false")]
+    [InlineData("islands[0].objects[0].chain", "\"two\"", "islands[0].objects[0].chain", "a whole number from 1 to 3")]
+    // out of range
+    [InlineData("islands[0].objects[0].chain", "0", "islands[0].objects[0].chain", "a whole number from 1 to 3")]
+    [InlineData("islands[0].objects[0].chain", "4", "islands[0].objects[0].chain", "a whole number from 1 to 3")]
+    [InlineData("islands[0].objects[0].chain", "2.5", "islands[0].objects[0].chain", "a whole number from 1 to 3")]
+    [InlineData("islands[0].radius", "[6, 0]", "islands[0].radius", "above 0")]
+    // level rules
+    [InlineData("islands[0].objects[1].name", "\"cottage\"", "islands[0].objects[1].name", "must be unique")]
+    [InlineData("islands[0].objects", FourThreeStage, "islands[0].objects[3].chain", "at most 3")]
+    [InlineData("islands[0].objects", "[]", "islands", "at least one map object")]
+    [InlineData("islands", "[]", "islands", "at least one map object")]
+    [InlineData("islands[0].objects[0].kind", "\"spaceship\"", "islands[0].objects[0].kind", "not \"spaceship\"")]
+    [InlineData("islands[0].objects[1].scenery[0].type", "\"volcano\"", "islands[0].objects[1].scenery[0].type", "one of rotor")]
+    [InlineData("islands[0].objects[1].scenery[0].model", "\"spaceship\"", "islands[0].objects[1].scenery[0].model", "not \"spaceship\"")]
+    [InlineData("music", "\"music-nowhere\"", "music", "not \"music-nowhere\"")]
+    [InlineData("ambience", "\"\"", "ambience", "a sound of the game")]
+    // the tutorial guides one object, and that object needs two stages
+    [InlineData("levelName", "\"Tutorial\"", "tutorialObject", "is missing")]
+    [InlineData("levelName", "\"Tutorial\", \"tutorialObject\": \"mill\"", "tutorialObject", "not \"mill\"")]
+    [InlineData("levelName", "\"Tutorial\", \"tutorialObject\": \"well\"", "tutorialObject", "two-stage chain")]
+    // camera numbers
+    [InlineData("camera.minZoom", "0", "camera.minZoom", "above 0")]
+    [InlineData("camera.maxZoom", "5", "camera.maxZoom", "not be less than \"minZoom\"")]
+    [InlineData("camera.defaultZoom", "30", "camera.defaultZoom", "from minZoom to maxZoom")]
+    [InlineData("camera.defaultZoom", "\"14\"", "camera.defaultZoom", "a number")]
+    [InlineData("camera.bounds.right", "-4", "camera.bounds.right", "not be less than \"left\"")]
+    [InlineData("camera.bounds.top", "-9", "camera.bounds.top", "not be less than \"bottom\"")]
+    public void ABrokenRuleNamesTheFileAndTheField(string path, string? value, string field, string expected)
+    {
+        var message = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(Break(path, value), File)).Message;
+        Assert.StartsWith(File + ": field \"" + field + "\" ", message);
+        Assert.Contains(expected, message);
+    }
+
+    [Theory]
+    [InlineData("[1, 2]", "one JSON object")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("{ \"levelName\": ", "not valid JSON")]
+    public void AFileThatIsNoLevelAtAllSaysSo(string json, string expected)
+    {
+        var message = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(json, File)).Message;
+        Assert.StartsWith(File + ": ", message);
+        Assert.Contains(expected, message);
+    }
+
+    /// <summary>Sets or removes one field; a value written as `"x", "more": 1` adds sibling fields after it.</summary>
+    private static string Break(string path, string? value)
+    {
+        var root = JsonNode.Parse(GoodLevel)!.AsObject();
+        var steps = path.Replace("[", ".[").Split('.');
+        JsonNode parent = root;
+        foreach (var step in steps[..^1]) parent = Child(parent, step);
+        var last = steps[^1];
+        if (value == null)
+        {
+            if (last.StartsWith('[')) parent.AsArray().RemoveAt(Index(last));
+            else parent.AsObject().Remove(last);
+            return root.ToJsonString();
+        }
+        var extra = JsonNode.Parse("{\"v\": " + value + "}")!.AsObject();
+        var set = extra["v"]!.DeepClone();
+        if (last.StartsWith('[')) parent.AsArray()[Index(last)] = set;
+        else parent.AsObject()[last] = set;
+        foreach (var (k, v) in extra)
+            if (k != "v") parent.AsObject()[k] = v!.DeepClone();
+        return root.ToJsonString();
+    }
+
+    private static JsonNode Child(JsonNode node, string step) => step.StartsWith('[') ? node.AsArray()[Index(step)]! : node.AsObject()[step]!;
+
+    private static int Index(string step) => int.Parse(step.AsSpan(1, step.Length - 2), System.Globalization.CultureInfo.InvariantCulture);
+}

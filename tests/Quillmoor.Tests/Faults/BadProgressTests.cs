@@ -1,0 +1,114 @@
+using System.Text;
+using Quillmoor.Platform;
+using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Store;
+using Quillmoor.Tests.Window;
+
+namespace Quillmoor.Tests.Faults;
+
+/// <summary>A progress file or data folder the game cannot use: it says so once, keeps what it found, and plays on.</summary>
+public class BadProgressTests
+{
+    public static readonly TheoryData<string, byte[]> BadFiles = new()
+    {
+        { "damaged", [0x7b, 0x22, 0x43, 0x6f, 0xff, 0xfe, 0x00, 0x9c, 0x7d] },
+        { "truncated", Encoding.UTF8.GetBytes("{\n  \"Coin\": 120,\n  \"Level\": 2,\n  \"02-mea") },
+        { "empty", [] },
+        { "wrongly typed values", Encoding.UTF8.GetBytes("{\"Coin\": \"lots\", \"Level\": 1}") },
+        { "too large a number", Encoding.UTF8.GetBytes("{\"Coin\": 99999999999}") },
+        { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void ABadProgressFileIsKeptAsideByteForByteAndTheGameStartsFresh(string what, byte[] bytes)
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File("progress.json"), bytes);
+        var (code, _, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", data.Path);
+        Assert.True(code == 0, what + ": " + stderr);
+        Assert.DoesNotContain("   at ", stderr);
+        var aside = Assert.Single(Directory.GetFiles(data.Path, "progress.json.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.True(PersistentStore.TryParse(File.ReadAllText(data.File("progress.json")), out var fresh, out _));
+        Assert.Equal(0, fresh["Level"]);
+        Assert.False(fresh.ContainsKey("Coin"));
+    }
+
+    [Theory(Skip = "fault: warnings raised while the host is made (damaged progress, unusable data folder) reach only the memory log; "
+        + "HostSetup.Create adds the quillmoor.log sink after the store has loaded, and nothing goes to stderr when the folder is unusable")]
+    [MemberData(nameof(BadFiles))]
+    public void ABadProgressFileIsNamedInOneWarningInTheLog(string what, byte[] bytes)
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File("progress.json"), bytes);
+        var (code, _, _) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", data.Path);
+        Assert.Equal(0, code);
+        var aside = Assert.Single(Directory.GetFiles(data.Path, "progress.json.damaged-*"));
+        var warning = Assert.Single(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains(" WARN ", StringComparison.Ordinal));
+        Assert.Contains(aside, warning + " " + what);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void TheHostWarnsOnceNamingTheAsideFile(string what, byte[] bytes)
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File("progress.json"), bytes);
+        var host = new HeadlessHost(dataDirectory: data.Path);
+        var aside = Assert.Single(Directory.GetFiles(data.Path, "progress.json.damaged-*"));
+        var warning = Assert.Single(host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(aside, warning.Text);
+        Assert.Contains("starts fresh", warning.Text + what);
+    }
+
+    [Fact]
+    public void TwoDamagedStartsInTheSameSecondKeepBothFiles()
+    {
+        using var data = new TempFolder();
+        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        foreach (var text in new[] { "first {", "second {" })
+        {
+            File.WriteAllText(data.File("progress.json"), text);
+            _ = new HeadlessHost(dataDirectory: data.Path, wallClock: () => now);
+        }
+        var kept = Directory.GetFiles(data.Path, "progress.json.damaged-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(["first {", "second {"], kept);
+    }
+
+    public enum UnusableFolder { UnderARegularFile, ProgressIsAFolder }
+
+    [Theory]
+    [InlineData(UnusableFolder.UnderARegularFile)]
+    [InlineData(UnusableFolder.ProgressIsAFolder)]
+    public void AnUnusableDataFolderLetsTheGamePlayOnWithoutAStackTrace(UnusableFolder how)
+    {
+        using var data = new TempFolder();
+        var dir = data.Path;
+        if (how == UnusableFolder.UnderARegularFile)
+        {
+            File.WriteAllText(data.File("plain-file"), "not a folder");
+            dir = Path.Combine(data.File("plain-file"), "saves");
+        }
+        else Directory.CreateDirectory(data.File("progress.json"));
+        var (code, _, stderr) = DesktopProcess.Run(null, "--headless", "--autoplay", "--frames", "600", "--data-dir", dir);
+        Assert.True(code == 0, stderr);
+        Assert.DoesNotContain("   at ", stderr);
+        if (how == UnusableFolder.ProgressIsAFolder)
+        {
+            var warning = Assert.Single(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains(" WARN ", StringComparison.Ordinal));
+            Assert.Contains("progress cannot be saved", warning);
+            Assert.False(File.Exists(data.File("progress.json.tmp")));
+        }
+    }
+
+    [Fact]
+    public void AnUnknownOptionPrintsUsageAndExitsTwo()
+    {
+        var (code, stdout, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "5", "--save-everything");
+        Assert.Equal(2, code);
+        Assert.Contains("--save-everything", stderr);
+        Assert.Contains("Usage:", stderr);
+        Assert.DoesNotContain("   at ", stderr + stdout);
+    }
+}

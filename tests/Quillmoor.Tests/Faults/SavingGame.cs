@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Text;
+using Quillmoor.Tests.Window;
+
+namespace Quillmoor.Tests.Faults;
+
+/// <summary>
+/// The desktop game playing headless with --report-saves, read line by line so a test can kill it
+/// right after a chosen save and then collect every line it managed to print before dying.
+/// </summary>
+public sealed class SavingGame : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder stderr = new();
+    private readonly List<string> states = new();
+    private Task<string?>? pendingLine;
+
+    private SavingGame(Process process)
+    {
+        this.process = process;
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+    }
+
+    public static SavingGame Start(string dataDir, int seed)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { DesktopProcess.DllPath, "--headless", "--autoplay", "--report-saves", "--frames", "200000", "--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return new SavingGame(Process.Start(start)!);
+    }
+
+    /// <summary>The saved states reported so far, oldest first.</summary>
+    public IReadOnlyList<string> States => states;
+
+    public string Stderr { get { lock (stderr) return stderr.ToString(); } }
+
+    /// <summary>Waits for the next save report; false if the game went quiet for <paramref name="quiet"/> or ended.</summary>
+    public bool NextSave(TimeSpan quiet)
+    {
+        pendingLine ??= process.StandardOutput.ReadLineAsync();
+        if (!pendingLine.Wait(quiet)) return false;
+        var line = pendingLine.Result;
+        pendingLine = null;
+        if (line == null) return false;
+        Take(line);
+        return true;
+    }
+
+    /// <summary>SIGKILL, then every report the game printed before it died.</summary>
+    public void KillAndDrain()
+    {
+        process.Kill(entireProcessTree: false);
+        process.WaitForExit();
+        if (pendingLine != null && pendingLine.Result is { } first) Take(first);
+        pendingLine = null;
+        while (process.StandardOutput.ReadLine() is { } line) Take(line);
+    }
+
+    private void Take(string line)
+    {
+        // "saved <writeCount> <state>"
+        var parts = line.Split(' ', 3);
+        if (parts.Length == 3 && parts[0] == "saved") states.Add(parts[2]);
+    }
+
+    public void Dispose()
+    {
+        try { if (!process.HasExited) process.Kill(); }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+}
