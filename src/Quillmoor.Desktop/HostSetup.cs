@@ -12,8 +12,14 @@ public static class HostSetup
     /// <summary>A host over the data folder, its log also going to quillmoor.log there.</summary>
     public static GameHost Create(DesktopOptions options, IAudioOutput? audio, out FileLogSink logFile)
     {
-        var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio });
+        var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio, MemoryLogCapacity = 4096 });
         logFile = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
+        // what the host said while it read the data folder (a damaged progress file, say) came before the log file was open
+        foreach (var line in host.MemoryLog.Lines)
+        {
+            logFile.Write(line);
+            if (line.Level == LogLevel.Warning) Console.Error.WriteLine("warning: " + line.Text);
+        }
         host.Log.AddSink(logFile);
         return host;
     }

@@ -35,18 +35,18 @@ public class BadProgressTests
         Assert.False(fresh.ContainsKey("Coin"));
     }
 
-    [Theory(Skip = "fault: warnings raised while the host is made (damaged progress, unusable data folder) reach only the memory log; "
-        + "HostSetup.Create adds the quillmoor.log sink after the store has loaded, and nothing goes to stderr when the folder is unusable")]
+    [Theory]
     [MemberData(nameof(BadFiles))]
     public void ABadProgressFileIsNamedInOneWarningInTheLog(string what, byte[] bytes)
     {
         using var data = new TempFolder();
         File.WriteAllBytes(data.File("progress.json"), bytes);
-        var (code, _, _) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", data.Path);
+        var (code, _, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", data.Path);
         Assert.Equal(0, code);
         var aside = Assert.Single(Directory.GetFiles(data.Path, "progress.json.damaged-*"));
         var warning = Assert.Single(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains(" WARN ", StringComparison.Ordinal));
         Assert.Contains(aside, warning + " " + what);
+        Assert.Contains(aside, stderr);
     }
 
     [Theory]
