@@ -1,34 +1,57 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Gallery;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Benchmarks.Render;
 
 /// <summary>
-/// Frame time in a real window, vsync off, at 540x960: a bare clear-and-present loop against the gallery
-/// scene (step plus draw). A window loop does not fit BenchmarkDotNet's harness, so this is a plain timed
-/// loop. The two alternate in blocks so a change in machine load hits both alike; medians keep outliers out.
+/// Frame time in a real window opened with the game's own flags, vsync off, at 540x960: a bare clear-and-present
+/// loop against the largest level of the game with the bot playing (bot tick, step and draw, as the window does),
+/// and against the renderer gallery. A window loop does not fit BenchmarkDotNet's harness, so this is a plain timed
+/// loop. The three alternate in blocks so a change in machine load hits all alike; medians keep outliers out.
 /// </summary>
 public static class RenderBenchmark
 {
     private const int Frames = 600;
     private const int Block = 50;
-    private const int Warmup = 60;
+    private const int Warmup = 120;
+    private const int LargestLevel = 5;
 
     public static int Run()
     {
+        var dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-render-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "progress.json"), "{\"Level\": " + LargestLevel + "}");
+        try
+        {
+            return Measure(dataDir);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static int Measure(string dataDir)
+    {
+        var options = new DesktopOptions { DataDirectory = dataDir, Autoplay = true, Mute = true };
+        var game = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = dataDir });
+        var session = SceneBuilder.BuildScene(game, options);
+        var gallery = new GameHost(new HostOptions { Seed = 1 });
+        GalleryScene.Build(gallery, new DesktopOptions { DataDirectory = dataDir });
+
         DesktopWindow.Open(540, 960, fullscreen: false);
         Raylib.SetTargetFPS(0);
-
-        var host = new GameHost(new HostOptions { Seed = 1 });
-        GalleryScene.Build(host, new DesktopOptions());
-        var renderer = new SceneRenderer(host);
-        Raylib.SetTargetFPS(0);
+        var gameRenderer = new SceneRenderer(game);
+        var galleryRenderer = new SceneRenderer(gallery);
+        var input = new InputPump();
 
         void Bare()
         {
@@ -37,39 +60,52 @@ public static class RenderBenchmark
             Raylib.EndDrawing();
         }
 
-        long drawAllocated = 0;
-        void Scene()
+        void Game()
         {
-            host.Step(1f / 60f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            input.Report(game, SceneRenderer.CurrentLetterbox(game));
+            session.BeforeStep();
+            game.Step(DesktopWindow.FixedStep);
             Raylib.BeginDrawing();
-            renderer.Draw();
+            gameRenderer.Draw();
             Raylib.EndDrawing();
-            drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        for (var i = 0; i < Warmup; i++) { Bare(); Scene(); }
-        drawAllocated = 0;
+        void Gallery()
+        {
+            gallery.Step(DesktopWindow.FixedStep);
+            Raylib.BeginDrawing();
+            galleryRenderer.Draw();
+            Raylib.EndDrawing();
+        }
+
+        for (var i = 0; i < Warmup; i++) { Bare(); Game(); Gallery(); }
         var bare = new double[Frames];
+        var level = new double[Frames];
         var scene = new double[Frames];
-        long allocated = 0;
+        long gameAllocated = 0;
         for (var start = 0; start < Frames; start += Block)
         {
             Time(Bare, bare, start);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Time(Scene, scene, start);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Time(Game, level, start);
+            gameAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Time(Gallery, scene, start);
         }
         var bareMedian = Median(bare);
-        var sceneMedian = Median(scene);
+        var levelMedian = Median(level);
+        var galleryMedian = Median(scene);
 
-        Console.WriteLine("gallery scene: " + host.Renderers.Count + " renderers, " + renderer.UploadedMeshes + " meshes, " + renderer.SpriteTextures + " sprites on " + renderer.AtlasPages + " atlas page(s)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per gallery frame: {allocated / (double)Frames:0} bytes (drawing: {drawAllocated / (double)Frames:0})"));
+        Console.WriteLine("level " + (LargestLevel + 1) + ": " + game.Renderers.Count + " renderers, " + gameRenderer.UploadedMeshes + " meshes, "
+            + gameRenderer.SpriteTextures + " sprites on " + gameRenderer.AtlasPages + " atlas page(s); window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {sceneMedian:0.000} ms per frame over {Frames} frames"));
-        renderer.Dispose();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {galleryMedian:0.000} ms per frame, ratio {galleryMedian / bareMedian:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level:     median {levelMedian:0.000} ms per frame over {Frames} frames"));
+        gameRenderer.Dispose();
+        galleryRenderer.Dispose();
+        game.Shutdown();
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {sceneMedian / bareMedian:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {levelMedian / bareMedian:0.00}"));
         return 0;
     }
 
