@@ -16,7 +16,8 @@ public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
 public sealed class SpriteCache : IDisposable
 {
     public const int Supersample = 2;
-    private const int PageSize = 2048;
+    // pages of this size waste little when only a few pictures are made; a larger picture gets a page of its own size
+    private const int PageSize = 1024;
     private const int Padding = 8;
     private const int WhitePatch = 16;
 
@@ -123,17 +124,26 @@ public sealed class SpriteCache : IDisposable
         return at;
     }
 
+    /// <summary>
+    /// How much finer than its own size a picture is painted. Small vector pictures get twice the pixels for smooth
+    /// edges; model renders (already larger than they show) and full-screen pictures keep their size, which holds
+    /// the atlas, and the memory it takes, to a few pages.
+    /// </summary>
+    private static int ScaleOf(Sprite sprite) =>
+        sprite.Art is VectorSpriteArt && Math.Max(sprite.PixelWidth, sprite.PixelHeight) * Supersample <= 1024 ? Supersample : 1;
+
     private SpriteRegion Make(Sprite sprite)
     {
         PrepareNested(sprite);
-        var w = Math.Max(1, sprite.PixelWidth) * Supersample;
-        var h = Math.Max(1, sprite.PixelHeight) * Supersample;
+        var scale = ScaleOf(sprite);
+        var w = Math.Max(1, sprite.PixelWidth) * scale;
+        var h = Math.Max(1, sprite.PixelHeight) * scale;
         var (page, x, y) = Allocate(w, h);
         var pageHeight = page.Target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(page.Target);
-        Paint(sprite, x, y, w, h, pageHeight);
+        Paint(sprite, x, y, w, h, pageHeight, scale);
         Raylib.EndTextureMode();
         UseAtlasForShapes();
         Raylib.BeginBlendMode(BlendAfterMaking);
@@ -145,14 +155,14 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>Paints into the bound target at (x, y), y measured down from its top.</summary>
-    private void Paint(Sprite sprite, int x, int y, int w, int h, int targetHeight)
+    private void Paint(Sprite sprite, int x, int y, int w, int h, int targetHeight, int scale)
     {
         switch (sprite.Art)
         {
             case VectorSpriteArt v:
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(x, y, 0);
-                VectorPainter.Paint(v, Supersample, this);
+                VectorPainter.Paint(v, scale, this);
                 Rlgl.PopMatrix();
                 break;
             case ModelSpriteArt m:
@@ -169,14 +179,15 @@ public sealed class SpriteCache : IDisposable
         {
             if (shape is not SpriteShape nested || standalone.ContainsKey(nested.Sprite)) continue;
             PrepareNested(nested.Sprite);
-            var w = Math.Max(1, nested.Sprite.PixelWidth) * Supersample;
-            var h = Math.Max(1, nested.Sprite.PixelHeight) * Supersample;
+            var scale = ScaleOf(nested.Sprite);
+            var w = Math.Max(1, nested.Sprite.PixelWidth) * scale;
+            var h = Math.Max(1, nested.Sprite.PixelHeight) * scale;
             var target = Raylib.LoadRenderTexture(w, h);
             Rlgl.DrawRenderBatchActive();
             UseDefaultForShapes();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Paint(nested.Sprite, 0, 0, w, h, h);
+            Paint(nested.Sprite, 0, 0, w, h, h, scale);
             Raylib.EndTextureMode();
             UseAtlasForShapes();
             var texture = target.Texture;
