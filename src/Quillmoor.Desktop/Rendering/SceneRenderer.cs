@@ -55,7 +55,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(BarColor);
         map.Draw(host, box, dpiX, dpiY, renderH);
         var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
-        ui.Draw(host, box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y });
+        ui.Draw(host, box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y }, box);
         DrawBars(box, screenW, screenH);
 
         if (++framesSinceSweep >= 600)
