@@ -34,6 +34,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public Letterbox Box { get; private set; }
+
+    /// <summary>False while a bot moves the pointer: its hand shows wherever the real mouse is.</summary>
+    public bool PointerIsMouse { get => ui.PointerIsMouse; set => ui.PointerIsMouse = value; }
     public int UploadedMeshes => meshes.Count;
     public int SpriteTextures => sprites.Count;
     public int AtlasPages => sprites.PageCount;

@@ -20,6 +20,10 @@ public sealed class UiRenderer
     private readonly TextRenderer text;
     private Letterbox box;
     private bool cursorHidden;
+    private bool mouseSeen;
+
+    /// <summary>When the window's mouse is the pointer (no bot), the hand hides while the mouse is outside the window.</summary>
+    public bool PointerIsMouse { get; set; } = true;
 
     public UiRenderer(SpriteCache sprites, TextRenderer text)
     {
@@ -202,6 +206,9 @@ public sealed class UiRenderer
             return;
         }
         if (!cursorHidden) { Raylib.HideCursor(); cursorHidden = true; }
+        // until the mouse first moves, raylib puts it at the window's corner, where no hand should sit
+        mouseSeen |= Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (PointerIsMouse && (!mouseSeen || !Raylib.IsCursorOnScreen())) return;
         var mouse = pointerBox.ToWindow(host.Input.MousePosition);
         if (mouse.X < 0 || mouse.Y < 0 || mouse.X >= Raylib.GetScreenWidth() || mouse.Y >= Raylib.GetScreenHeight()) return;
         var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * pointerBox.Scale;
