@@ -20,6 +20,8 @@ public static class GalleryScene
 {
     public const string Title = "Quillmoor";
     public const float OrthographicSize = 9.2f;
+    /// <summary>The colour of the badge that is scaled to 0; nothing else in the gallery is this colour.</summary>
+    public static readonly Rgba HiddenColor = new(1f, 0f, 1f);
 
     public static void Build(GameHost host, DesktopOptions options)
     {
@@ -163,6 +165,16 @@ public static class GalleryScene
             s.Sprite = slot;
             if (icons[i] is { } icon) Element<Image>(host, "item " + i, s.Transform, at + new Vector2(0, 6), new Vector2(170, 170)).Sprite = icon;
         }
+
+        // a badge scaled away to nothing, as a tween hides a button: neither its plate nor its label may show
+        var hidden = Ui(host, "hidden badge", root, new Vector2(540, 1300));
+        hidden.Transform.LocalScale = Vector3.Zero;
+        var plate = Element<Image>(host, "hidden plate", hidden.Transform, new Vector2(540, 1300), new Vector2(300, 120));
+        plate.Color = HiddenColor;
+        var word = Element<TextLabel>(host, "hidden label", hidden.Transform, new Vector2(540, 1460), new Vector2(400, 120));
+        word.Text = "Hidden";
+        word.FontSize = 90;
+        word.Color = HiddenColor;
 
         var probe = canvasObject.AddComponent<GalleryProbe>();
         probe.Burst = burst;

@@ -34,6 +34,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public Letterbox Box { get; private set; }
+
+    /// <summary>False while a bot moves the pointer: its hand shows wherever the real mouse is.</summary>
+    public bool PointerIsMouse { get => ui.PointerIsMouse; set => ui.PointerIsMouse = value; }
     public int UploadedMeshes => meshes.Count;
     public int SpriteTextures => sprites.Count;
     public int AtlasPages => sprites.PageCount;
@@ -55,7 +58,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(BarColor);
         map.Draw(host, box, dpiX, dpiY, renderH);
         var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
-        ui.Draw(host, box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y });
+        ui.Draw(host, box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y }, box);
         DrawBars(box, screenW, screenH);
 
         if (++framesSinceSweep >= 600)

@@ -84,14 +84,39 @@ public sealed unsafe class TextRenderer : IDisposable
         return list.Distinct().ToArray();
     }
 
-    /// <summary>Draws a label into its rectangle (window pixels), premultiplied.</summary>
-    public void Draw(TextLabel label, Rectangle rect, float scale, float alpha = 1f)
+    /// <summary>
+    /// Draws a label centred on <paramref name="centre"/> (window pixels), premultiplied, in its object's frame:
+    /// turned by <paramref name="angle"/> degrees and scaled by its world scale, so a label follows a parent that
+    /// pops, squashes or shrinks away; a scale of 0 draws nothing.
+    /// </summary>
+    public void Draw(TextLabel label, Vector2 centre, Vector2 worldScale, float angle, float boxScale, float alpha = 1f)
     {
         var color = label.Color;
         if (color.A * alpha <= 0.003f || label.Text.Length == 0 || label.VisibleCharacters == 0) return;
+        var sx = MathF.Abs(worldScale.X);
+        var sy = MathF.Abs(worldScale.Y);
+        if (label.FontSize * boxScale * MathF.Max(sx, sy) < 1f || sx < 1e-4f || sy < 1e-4f) return;
+        var plain = MathF.Abs(sx - 1f) < 1e-4f && MathF.Abs(sy - 1f) < 1e-4f && MathF.Abs(angle) < 0.01f;
+        var size = label.Size * boxScale;
+        if (plain)
+        {
+            // unturned and unscaled: whole pixels keep the letters sharp
+            Lay(label, new Rectangle(MathF.Round(centre.X) - size.X * 0.5f, MathF.Round(centre.Y) - size.Y * 0.5f, size.X, size.Y), boxScale, alpha, true);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0);
+        if (MathF.Abs(angle) >= 0.01f) Rlgl.Rotatef(angle, 0, 0, 1);
+        Rlgl.Scalef(sx, sy, 1);
+        Lay(label, new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), boxScale, alpha, false);
+        Rlgl.PopMatrix();
+    }
+
+    private void Lay(TextLabel label, Rectangle rect, float scale, float alpha, bool snap)
+    {
+        var color = label.Color;
         var e = EntryFor(label);
         var size = label.FontSize * scale;
-        if (size < 1f) return;
         var limit = label.VisibleCharacters < 0 || label.VisibleCharacters >= e.CharCount ? e.ByteLength : e.CharToByte[label.VisibleCharacters];
         var lineStep = size * LineHeight;
         var top = rect.Y + rect.Height * 0.5f - e.LineCount * lineStep * 0.5f + (lineStep - size) * 0.5f;
@@ -115,7 +140,8 @@ public sealed unsafe class TextRenderer : IDisposable
                     TextAlign.Right => rect.X + rect.Width - w,
                     _ => rect.X + (rect.Width - w) * 0.5f,
                 };
-                var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineStep));
+                var y = top + i * lineStep;
+                var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
                 var saved = text[stop];
                 text[stop] = 0;
                 var line = (sbyte*)(text + start);

@@ -20,6 +20,10 @@ public sealed class UiRenderer
     private readonly TextRenderer text;
     private Letterbox box;
     private bool cursorHidden;
+    private bool mouseSeen;
+
+    /// <summary>When the window's mouse is the pointer (no bot), the hand hides while the mouse is outside the window.</summary>
+    public bool PointerIsMouse { get; set; } = true;
 
     public UiRenderer(SpriteCache sprites, TextRenderer text)
     {
@@ -27,7 +31,8 @@ public sealed class UiRenderer
         this.text = text;
     }
 
-    public void Draw(GameHost host, in Letterbox letterbox)
+    /// <summary>Draws the canvases in <paramref name="letterbox"/> (shaken, maybe) and the cursor in <paramref name="pointerBox"/>.</summary>
+    public void Draw(GameHost host, in Letterbox letterbox, in Letterbox pointerBox)
     {
         box = letterbox;
         PrepareSprites(host);
@@ -40,7 +45,7 @@ public sealed class UiRenderer
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
             Visit(c.Transform);
         }
-        DrawCursor(host);
+        DrawCursor(host, pointerBox);
         Raylib.EndBlendMode();
         sprites.BlendAfterMaking = BlendMode.Alpha;
     }
@@ -86,13 +91,23 @@ public sealed class UiRenderer
             switch (components[i])
             {
                 case PImage { Enabled: true } image: DrawImage(image); break;
-                case TextLabel { Enabled: true } label: text.Draw(label, RectOf(label), box.Scale); break;
+                case TextLabel { Enabled: true } label: DrawLabel(label); break;
                 case Slider { Enabled: true } slider: DrawSlider(slider); break;
                 case UIParticleEmitter { Enabled: true } emitter: DrawParticles(emitter); break;
             }
         }
         for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
     }
+
+    private void DrawLabel(TextLabel label)
+    {
+        var p = label.Transform.Position;
+        var s = label.Transform.LossyScale;
+        text.Draw(label, box.ToWindow(new Vector2(p.X, p.Y)), new Vector2(s.X, s.Y), ScreenAngle(label.Transform), box.Scale);
+    }
+
+    /// <summary>Whether a world size is too small to leave a pixel (an element scaled away to 0).</summary>
+    private bool Vanishes(Vector2 worldSize) => worldSize.X * box.Scale < 0.05f || worldSize.Y * box.Scale < 0.05f;
 
     private Rectangle RectOf(UIElement e)
     {
@@ -115,6 +130,7 @@ public sealed class UiRenderer
         if (color.A <= 0.003f) return;
         var p = image.Transform.Position;
         var size = image.WorldSize;
+        if (Vanishes(size)) return;
         var centre = box.ToWindow(new Vector2(p.X, p.Y));
         var angle = ScreenAngle(image.Transform);
         var sprite = image.Sprite;
@@ -142,6 +158,7 @@ public sealed class UiRenderer
 
     private void DrawSlider(Slider slider)
     {
+        if (Vanishes(slider.WorldSize)) return;
         var rect = RectOf(slider);
         Raylib.DrawRectangleRounded(rect, 1f, 12, Colors.Premultiplied(slider.BackColor));
         var fraction = slider.Fraction;
@@ -153,6 +170,10 @@ public sealed class UiRenderer
 
     private void DrawParticles(UIParticleEmitter emitter)
     {
+        // particles shrink with their emitter's object, and vanish when it is scaled away
+        var s = emitter.Transform.LossyScale;
+        var sizeScale = MathF.Sqrt(MathF.Abs(s.X * s.Y));
+        if (sizeScale * emitter.ParticleSize * box.Scale < 0.05f) return;
         var particles = emitter.Particles;
         var homing = emitter.FlyTo != null;
         for (var i = 0; i < particles.Length; i++)
@@ -161,7 +182,7 @@ public sealed class UiRenderer
             if (!p.Alive) continue;
             var alpha = homing ? 1f : 1f - UIParticleEmitter.LifeFraction(p);
             var centre = box.ToWindow(p.Position);
-            var size = p.Size * box.Scale;
+            var size = p.Size * sizeScale * box.Scale;
             var tint = Colors.Premultiplied(emitter.Color, alpha);
             if (emitter.ParticleSprite is { } sprite)
             {
@@ -175,7 +196,8 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawCursor(GameHost host)
+    /// <summary>The hand goes where the game's input says the pointer is, so a bot's pointer shows as well as the mouse.</summary>
+    private void DrawCursor(GameHost host, in Letterbox pointerBox)
     {
         var cursor = host.Input.Cursor;
         if (cursor == null)
@@ -184,10 +206,13 @@ public sealed class UiRenderer
             return;
         }
         if (!cursorHidden) { Raylib.HideCursor(); cursorHidden = true; }
-        var mouse = Raylib.GetMousePosition();
+        // until the mouse first moves, raylib puts it at the window's corner, where no hand should sit
+        mouseSeen |= Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (PointerIsMouse && (!mouseSeen || !Raylib.IsCursorOnScreen())) return;
+        var mouse = pointerBox.ToWindow(host.Input.MousePosition);
         if (mouse.X < 0 || mouse.Y < 0 || mouse.X >= Raylib.GetScreenWidth() || mouse.Y >= Raylib.GetScreenHeight()) return;
-        var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * box.Scale;
-        var topLeft = mouse - host.Input.CursorHotSpot * box.Scale;
+        var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * pointerBox.Scale;
+        var topLeft = mouse - host.Input.CursorHotSpot * pointerBox.Scale;
         var region = sprites.Get(cursor);
         Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
     }

@@ -85,6 +85,7 @@ public static class DesktopWindow
         var exit = 0;
         using (var renderer = new SceneRenderer(host))
         {
+            renderer.PointerIsMouse = !session.BotPlays;
             var input = new InputPump();
             var targetFps = -1;
             var frame = 0;

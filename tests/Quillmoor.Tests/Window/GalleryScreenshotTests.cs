@@ -94,6 +94,15 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     }
 
     [SkippableFact]
+    public void AnElementScaledToZeroDrawsNothingNotEvenItsLabel()
+    {
+        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        var shot = shots.Get().Whole;
+        var magenta = shot.All().Count(c => c.R > 200 && c.B > 200 && c.G < 60);
+        Assert.True(magenta == 0, magenta + " pixels of the badge scaled to 0 are drawn");
+    }
+
+    [SkippableFact]
     public void DissolveAtOneHalfRemovesAboutHalfOfTheTower()
     {
         Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
