@@ -93,7 +93,8 @@ public sealed class IdleHint : Behaviour
         glowB?.SceneObject.SetActive(true);
     }
 
-    private void Hide()
+    /// <summary>Takes the glows away at once (the pause menu opens over them while nothing else runs).</summary>
+    public void Hide()
     {
         if (!IsShowing) return;
         glowA?.SceneObject.SetActive(false);
@@ -106,7 +107,7 @@ public sealed class IdleHint : Behaviour
         if (targetA == null || targetA.SceneObject.IsDestroyed || (!onMapB && (targetB == null || targetB.SceneObject.IsDestroyed))) { Hide(); return; }
         var pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 1.6f);
         var scale = new Vector3(0.9f + 0.2f * pulse);
-        var alpha = 0.35f + 0.5f * pulse;
+        var alpha = 0.2f + 0.35f * pulse;
         if (glowA != null)
         {
             glowA.Transform.Position = targetA.Position;

@@ -23,6 +23,7 @@ public sealed class PauseMenu : Behaviour
     public event Action<bool>? FullscreenChanged;
     public event Action? QuitRequested;
     public event Action? ResetRequested;
+    public event Action? Opened;
 
     public bool IsOpen => panel?.ActiveSelf == true;
 
@@ -44,6 +45,7 @@ public sealed class PauseMenu : Behaviour
         panel.SetActive(true);
         confirm?.SetActive(false);
         Host.Paused = true;
+        Opened?.Invoke();
         Refresh();
     }
 

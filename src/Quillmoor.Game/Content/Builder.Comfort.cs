@@ -11,12 +11,13 @@ internal sealed partial class Builder
 {
     private Button SmallButton(string name, Transform parent, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = 46)
     {
-        var image = Picture(name, parent, position, size, art.Ui.ContinueButton, hits: true);
+        // a plain framed tile: the big buttons' picture carries an arrow that would run into short captions
+        var image = Picture(name, parent, position, size, art.Ui.SlotFramed, hits: true);
         image.PreserveAspect = false;
         var button = image.SceneObject.AddComponent<Button>();
         button.Size = size;
         button.Clicked += onClick;
-        Label(name + " label", image.Transform, new Vector2(0, 4), size, caption, fontSize, TextLight, outline: true);
+        Label(name + " label", image.Transform, new Vector2(0, 2), size, caption, fontSize, TextDark);
         return button;
     }
 
@@ -77,7 +78,8 @@ internal sealed partial class Builder
         return menu;
     }
 
-    private void BuildComforts(Transform root, PauseMenu menu, TouchManager touch)
+    /// <summary>The idle hint's glows: made before the win menu, the loading screen and the pause menu, which cover them.</summary>
+    private IdleHint BuildIdleHint(Transform root)
     {
         var hintObject = Node("Idle hint", root, Vector2.Zero);
         var hint = hintObject.AddComponent<IdleHint>();
@@ -87,7 +89,13 @@ internal sealed partial class Builder
         hint.glowB.SceneObject.SetActive(false);
         hint.grid = grid;
         hint.game = gm;
+        return hint;
+    }
+
+    private void BuildComforts(Transform root, PauseMenu menu, TouchManager touch, IdleHint hint)
+    {
         hint.menu = menu;
+        menu.Opened += hint.Hide;
 
         var tagObject = Node("Item tag", root, Vector2.Zero);
         var tagImage = tagObject.AddComponent<Image>();

@@ -75,6 +75,7 @@ internal sealed partial class Builder
         var touch = touchObject.AddComponent<TouchManager>();
         touch.parentWhileDragging = Node("Dragged items", root, Vector2.Zero).Transform;
 
+        var hint = BuildIdleHint(root);
         var cont = BuildTutorialInterface(root, ui);
         var next = BuildWinMenu(root, ui);
 
@@ -98,7 +99,7 @@ internal sealed partial class Builder
         script.hoveringCursorOffset = new Vector2(14, 6);
         script.clickedCursor = ui.HandPress;
         script.clickedCursorOffset = new Vector2(14, 6);
-        BuildComforts(root, pause, touch);
+        BuildComforts(root, pause, touch, hint);
         return new InterfaceRefs(canvas, next, cont, pause);
     }
 

@@ -28,6 +28,7 @@ public abstract class Tween
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; private set; }
     internal bool Fresh { get; set; } = true;
+    internal bool HasBegun => begun;
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = Math.Max(0f, seconds); return this; }

@@ -122,6 +122,11 @@ internal sealed class PunchTween : Tween
 
     protected override void Begin(bool relative) => from = t.LocalScale;
 
+    public bool Punches(Transform transform) => transform == t;
+
+    /// <summary>The scale it returns to; before it has begun, the scale it would start from.</summary>
+    public Vector3 RestScale => HasBegun ? from : t.LocalScale;
+
     protected override void Apply(float e, float raw)
     {
         if (raw >= 1f) { t.LocalScale = from; return; }

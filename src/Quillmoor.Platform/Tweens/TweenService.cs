@@ -91,8 +91,25 @@ public sealed class TweenService
     public Tween Scale(Transform t, Vector3 end, float duration) =>
         Add(new VectorTween(t.SceneObject, () => t.LocalScale, v => t.LocalScale = v, end, duration));
 
-    public Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTween(t, punch, duration, vibrato, elasticity));
+    /// <summary>
+    /// A punch on a transform that is still punching takes over: it starts from the earlier punch's rest scale,
+    /// so quick punches in a row (coins arriving) never leave the transform larger than it was.
+    /// </summary>
+    public Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        Vector3? rest = null;
+        foreach (var list in new[] { active, added })
+        {
+            foreach (var tw in list)
+            {
+                if (tw is not PunchTween { IsActive: true } p || p.Target != t.SceneObject || !p.Punches(t)) continue;
+                rest ??= p.RestScale;
+                p.Kill();
+            }
+        }
+        if (rest is { } r) t.LocalScale = r;
+        return Add(new PunchTween(t, punch, duration, vibrato, elasticity));
+    }
 
     public Tween Jump(Transform t, Vector3 end, float height, int jumps, float duration, bool snapping = false) =>
         Add(new JumpTween(t, end, height, jumps, duration, snapping));
