@@ -100,10 +100,17 @@ public sealed class LitShader : IDisposable
     /// <summary>The material to draw with after the last <see cref="Set(Rgba, Rgba, float, float)"/>.</summary>
     public Raylib_cs.Material Material => current.Material;
 
+    /// <summary>
+    /// The game's dissolves run down to 0.1 and often rest there: the lowest tenth counts as whole, so an object
+    /// that came in through a dissolve shows no leftover specks and draws with the cheaper program.
+    /// </summary>
+    public const float WholeBelow = 0.1f;
+
     public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)
     {
-        current = dissolveValue > 0f ? dissolving : plain;
-        current.Set(tint, emissionColor, saturationValue, dissolveValue);
+        var cut = dissolveValue <= WholeBelow ? 0f : (dissolveValue - WholeBelow) / (1f - WholeBelow);
+        current = cut > 0f ? dissolving : plain;
+        current.Set(tint, emissionColor, saturationValue, cut);
     }
 
     public void Set(Platform.Rendering.Material m) =>
