@@ -89,7 +89,8 @@ public static class DesktopWindow
             var input = new InputPump();
             var targetFps = -1;
             var frame = 0;
-            var focused = true;
+            // only a real loss of focus pauses: a window that never had it (no window manager) does not
+            var focused = Raylib.IsWindowFocused();
             var shotTaken = false;
             while (!Raylib.WindowShouldClose())
             {
