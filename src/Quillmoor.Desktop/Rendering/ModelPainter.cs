@@ -12,16 +12,8 @@ internal static class ModelPainter
         if (art.Mesh.TriangleCount == 0) return;
         var rotation = Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(art.PitchDegrees, art.YawDegrees, 0));
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var look);
-        var bounds = art.Mesh.Bounds;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var p = Vector3.Transform(corner, look);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+        var seen = CameraMath.WorldBounds(art.Mesh.Bounds, look);
+        var (min, max) = (seen.Min, seen.Max);
         var center = (min + max) * 0.5f;
         var halfW = MathF.Max((max.X - min.X) * 0.5f, 1e-3f) * 1.08f;
         var halfH = MathF.Max((max.Y - min.Y) * 0.5f, 1e-3f) * 1.08f;

@@ -58,14 +58,8 @@ public sealed partial class GameManager
         var grid = Grid;
         if (grid != null) grid.focusGroupNumber = 4;
         DeleteAllActiveObjectStates();
-        for (var i = 0; i < levels.Count; i++)
+        if (OnlyLevelAt(index) is { } level)
         {
-            var level = levels[i];
-            if (i != index)
-            {
-                level.levelParent?.SetActive(false);
-                continue;
-            }
             level.levelParent?.SetActive(true);
             var coins = ReadCoinLabel();
             if (levelEndCoinText != null) levelEndCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
@@ -78,9 +72,11 @@ public sealed partial class GameManager
                 if (cameraController != null) cameraController.ZoomMax = level.maxZoom;
                 Host.Tweens.Number(cam.OrthographicSize, level.maxZoom, 2f, v => cam.OrthographicSize = v, cam.SceneObject);
             }
-            if (grid == null) continue;
-            foreach (var island in grid.activeIslands) island.GetComponent<IslandManager>()?.LevelEndDissolve();
-            foreach (var mapObject in grid.allActiveObjects) DissolveFinishedObject(mapObject);
+            if (grid != null)
+            {
+                foreach (var island in grid.activeIslands) island.GetComponent<IslandManager>()?.LevelEndDissolve();
+                foreach (var mapObject in grid.allActiveObjects) DissolveFinishedObject(mapObject);
+            }
         }
         Host.Store.SetInt(LevelKey, index < levels.Count - 1 ? index + 1 : 1);
     }
@@ -179,14 +175,8 @@ public sealed partial class GameManager
         if (grid != null) grid.focusGroupNumber = 4;
         var index = StoredLevel;
         audioManager?.StopAll();
-        for (var i = 0; i < levels.Count; i++)
+        if (OnlyLevelAt(index) is { } level)
         {
-            var level = levels[i];
-            if (i != index)
-            {
-                level.levelParent?.SetActive(false);
-                continue;
-            }
             ShowLevel(level);
             OpenClouds(level, () => CameraGlide(level, advance: true));
             Host.Store.SetInt(LevelKey, index);

@@ -64,18 +64,24 @@ public sealed partial class GameManager : Behaviour
         return corrected;
     }
 
+    /// <summary>Hides every level's map but the one at this index, and hands that level back (null when the index has none).</summary>
+    private Levels? OnlyLevelAt(int index)
+    {
+        Levels? current = null;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            if (i == index) current = levels[i];
+            else levels[i].levelParent?.SetActive(false);
+        }
+        return current;
+    }
+
     public void StartLevel()
     {
         var index = ValidatedStoredLevel();
         audioManager?.StopAll();
-        for (var i = 0; i < levels.Count; i++)
+        if (OnlyLevelAt(index) is { } level)
         {
-            var level = levels[i];
-            if (i != index)
-            {
-                level.levelParent?.SetActive(false);
-                continue;
-            }
             ShowLevel(level);
             PlaceCloud(clouds1, level.clouds1Close);
             PlaceCloud(clouds2, level.clouds2Close);
