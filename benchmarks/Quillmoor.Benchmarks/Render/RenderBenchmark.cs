@@ -96,7 +96,8 @@ public static class RenderBenchmark
         var galleryMedian = Median(scene);
 
         Console.WriteLine("level " + (LargestLevel + 1) + ": " + game.Renderers.Count + " renderers, " + gameRenderer.UploadedMeshes + " meshes, "
-            + gameRenderer.SpriteTextures + " sprites on " + gameRenderer.AtlasPages + " atlas page(s); window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
+            + gameRenderer.SpriteTextures + " sprites on " + gameRenderer.AtlasPages + " atlas page(s), " + gameRenderer.InterfaceTextureChanges
+            + " interface texture changes; window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {galleryMedian:0.000} ms per frame, ratio {galleryMedian / bareMedian:0.00}"));

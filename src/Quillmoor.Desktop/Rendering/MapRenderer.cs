@@ -4,13 +4,14 @@ using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
 using PMaterial = Quillmoor.Platform.Rendering.Material;
+using BoundingBox = Quillmoor.Platform.Rendering.BoundingBox;
 
 namespace Quillmoor.Desktop.Rendering;
 
-/// <summary>Draws the 3D map: sky and sea gradient, opaque objects, blob shadows, then see-through objects far to near.</summary>
+/// <summary>Draws the 3D map: opaque objects in sight, blob shadows, then see-through objects far to near.</summary>
 public sealed class MapRenderer
 {
-    private static readonly Rgba DeepWater = new(0.16f, 0.45f, 0.62f);
+    private static readonly Rgba DefaultSky = new(0.55f, 0.8f, 0.95f);
 
     private readonly LitShader shader;
     private readonly MeshCache meshes;
@@ -18,7 +19,9 @@ public sealed class MapRenderer
     private float[] transparentDepth = new float[64];
     private int transparentCount;
     private Renderer[] casters = new Renderer[256];
+    private BoundingBox[] casterBounds = new BoundingBox[256];
     private int casterCount;
+    private float lowestClipY = -1f;
 
     public MapRenderer(LitShader shader, MeshCache meshes)
     {
@@ -29,26 +32,38 @@ public sealed class MapRenderer
     public static bool IsDrawn(Renderer r) =>
         r.Enabled && !r.IsDestroyed && r.SceneObject.ActiveInHierarchy && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null;
 
-    public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight)
+    /// <summary>The colour the frame is cleared to: the camera's sky, which the sea mostly covers.</summary>
+    public static Rgba Backdrop(GameHost host) => host.MainCamera is { IsDestroyed: false } camera ? camera.Background : DefaultSky;
+
+    /// <summary>
+    /// Draws the map into the canvas down to window row <paramref name="showsAbove"/>: a solid interface picture
+    /// hides the rest, and a software rasterizer pays for every pixel it does not have to fill.
+    /// </summary>
+    public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight, float showsAbove = float.PositiveInfinity)
     {
         var camera = host.MainCamera;
-        var sky = camera?.Background ?? new Rgba(0.55f, 0.8f, 0.95f);
-        // opaque things skip blending: reading the frame back costs a software rasterizer dearly
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientEx(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height),
-            Colors.Of(sky), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(Rgba.Lerp(sky, DeepWater, 0.6f)), Colors.Of(sky));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         if (camera == null || camera.IsDestroyed || !camera.Enabled || camera.OrthographicSize <= 0 || camera.FarClip <= camera.NearClip) return;
+        var bottom = MathF.Min(box.OffsetY + box.Height, showsAbove);
+        if (bottom <= box.OffsetY + 0.5f) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)MathF.Round(box.OffsetX * dpiX), (int)MathF.Round(framebufferHeight - (box.OffsetY + box.Height) * dpiY),
             (int)MathF.Round(box.Width * dpiX), (int)MathF.Round(box.Height * dpiY));
+        var clipped = bottom < box.OffsetY + box.Height - 0.5f;
+        if (clipped)
+        {
+            var scissorBottom = (int)MathF.Floor(framebufferHeight - bottom * dpiY);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)MathF.Round(box.OffsetX * dpiX), scissorBottom, (int)MathF.Round(box.Width * dpiX),
+                (int)MathF.Ceiling(framebufferHeight - box.OffsetY * dpiY) - scissorBottom);
+        }
+        // clip-space height of the hidden band at the bottom
+        lowestClipY = -1f + 2f * (box.OffsetY + box.Height - bottom) / box.Height;
         var view = CameraMath.View(camera);
         var projection = CameraMath.Projection(camera, box.CanvasWidth, box.CanvasHeight);
         Begin(view, projection);
-        shader.ViewProjection = view * projection;
+        var viewProjection = view * projection;
+        shader.ViewProjection = viewProjection;
 
         transparentCount = 0;
         casterCount = 0;
@@ -58,15 +73,19 @@ public sealed class MapRenderer
         {
             var r = renderers[i];
             if (!IsDrawn(r)) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = CameraMath.WorldBounds(r.Mesh!.Bounds, world);
+            if (r.CastShadows && ShadowInView(bounds, viewProjection)) AddCaster(r, bounds);
+            // the vertex work of an object out of sight costs as much as one in it
+            if (!InView(bounds, viewProjection)) continue;
             var m = r.SharedMaterial!;
             if (m.GetColor(PMaterial.BaseColor).A < 0.999f)
             {
                 AddTransparent(r, Vector3.Transform(r.Transform.Position, view).Z);
-                if (r.CastShadows) AddCaster(r);
                 continue;
             }
-            DrawRenderer(r, m);
-            if (r.CastShadows) AddCaster(r);
+            shader.Set(m);
+            shader.Draw(meshes.Get(r.Mesh), world);
         }
 
         LitShader.EndDraws();
@@ -83,6 +102,7 @@ public sealed class MapRenderer
         LitShader.EndDraws();
 
         End();
+        if (clipped) Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -92,15 +112,16 @@ public sealed class MapRenderer
         Raylib.BeginMode3D(new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 10, CameraProjection.Orthographic));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        // our mirrored view flips triangle winding; the meshes are closed, so both sides may draw
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
+        // our mirrored view turns outward faces clockwise, so GL's "front" faces are the ones turned away
+        Rlgl.SetCullFace(0);
     }
 
     public static void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }
 
@@ -108,6 +129,28 @@ public sealed class MapRenderer
     {
         shader.Set(m);
         shader.Draw(meshes.Get(r.Mesh!), r.Transform.LocalToWorld);
+    }
+
+    /// <summary>Whether a world box reaches into the view volume (clip space of an orthographic camera).</summary>
+    public static bool InView(in BoundingBox worldBounds, in Matrix4x4 viewProjection, float lowestClipY = -1f)
+    {
+        var clip = CameraMath.WorldBounds(worldBounds, viewProjection);
+        return clip.Max.X >= -1f && clip.Min.X <= 1f && clip.Max.Y >= lowestClipY && clip.Min.Y <= 1f && clip.Max.Z >= -1f && clip.Min.Z <= 1f;
+    }
+
+    private bool InView(in BoundingBox worldBounds, in Matrix4x4 viewProjection) => InView(worldBounds, viewProjection, lowestClipY);
+
+    private bool ShadowInView(in BoundingBox objectBounds, in Matrix4x4 viewProjection)
+    {
+        var disc = ShadowDisc(objectBounds);
+        return InView(new BoundingBox(disc.Centre - new Vector3(disc.RadiusX, 0, disc.RadiusZ), disc.Centre + new Vector3(disc.RadiusX, 0, disc.RadiusZ)), viewProjection);
+    }
+
+    /// <summary>A blob shadow on the ground under an object, a little wider than it.</summary>
+    private static (Vector3 Centre, float RadiusX, float RadiusZ) ShadowDisc(in BoundingBox bounds)
+    {
+        var size = bounds.Size;
+        return (new Vector3(bounds.Center.X, 0.03f, bounds.Center.Z), size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f);
     }
 
     /// <summary>All blob shadows in one batch (one draw call): dark in the middle, fading to the rim.</summary>
@@ -121,7 +164,7 @@ public sealed class MapRenderer
         {
             var r = casters[i];
             casters[i] = null!;
-            var bounds = CameraMath.WorldBounds(r.Mesh!.Bounds, r.Transform.LocalToWorld);
+            var bounds = casterBounds[i];
             var size = bounds.Size;
             if (size.X <= 0 || size.Z <= 0) continue;
             // fainter for objects lifted off the ground and for ones dissolving away
@@ -129,7 +172,8 @@ public sealed class MapRenderer
             var m = r.SharedMaterial!;
             var strength = (1f - m.GetFloat(PMaterial.Dissolve)) * Math.Clamp(m.GetColor(PMaterial.BaseColor).A, 0f, 1f) / (1f + lift * 0.6f);
             if (strength <= 0.01f) continue;
-            Disc(new Vector3(bounds.Center.X, 0.03f, bounds.Center.Z), size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f, strength);
+            var disc = ShadowDisc(bounds);
+            Disc(disc.Centre, disc.RadiusX, disc.RadiusZ, strength);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
@@ -181,9 +225,14 @@ public sealed class MapRenderer
         transparentDepth[transparentCount++] = -viewZ;
     }
 
-    private void AddCaster(Renderer r)
+    private void AddCaster(Renderer r, in BoundingBox worldBounds)
     {
-        if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+        if (casterCount == casters.Length)
+        {
+            Array.Resize(ref casters, casters.Length * 2);
+            Array.Resize(ref casterBounds, casterBounds.Length * 2);
+        }
+        casterBounds[casterCount] = worldBounds;
         casters[casterCount++] = r;
     }
 }

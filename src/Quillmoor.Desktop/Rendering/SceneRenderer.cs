@@ -40,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
     public int UploadedMeshes => meshes.Count;
     public int SpriteTextures => sprites.Count;
     public int AtlasPages => sprites.PageCount;
+    public int InterfaceTextureChanges => ui.TextureChanges;
 
     public static Letterbox CurrentLetterbox(GameHost host) =>
         Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -55,10 +56,12 @@ public sealed class SceneRenderer : IDisposable
         var dpiX = screenW > 0 ? Raylib.GetRenderWidth() / (float)screenW : 1f;
         var dpiY = screenH > 0 ? renderH / (float)screenH : 1f;
 
-        Raylib.ClearBackground(BarColor);
-        map.Draw(host, box, dpiX, dpiY, renderH);
+        Raylib.ClearBackground(Colors.Of(MapRenderer.Backdrop(host)));
         var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
-        ui.Draw(host, box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y }, box);
+        var shaken = box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y };
+        var mapShowsAbove = ui.Prepare(host, shaken, box);
+        map.Draw(host, box, dpiX, dpiY, renderH, mapShowsAbove);
+        ui.Draw(host, shaken, box);
         DrawBars(box, screenW, screenH);
 
         if (++framesSinceSweep >= 600)

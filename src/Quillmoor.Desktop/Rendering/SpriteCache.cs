@@ -16,15 +16,19 @@ public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
 public sealed class SpriteCache : IDisposable
 {
     public const int Supersample = 2;
-    // pages of this size waste little when only a few pictures are made; a larger picture gets a page of its own size
-    private const int PageSize = 1024;
+    // one page holds a level's whole interface (panel, slots, every item picture), so it draws in a few batches;
+    // a picture too big to share one (a full-screen one) gets a page of its own size
+    public const int PageSize = 2048;
+    private const int OwnPageWidth = PageSize * 3 / 4;
+    private const int OwnPageHeight = PageSize / 2;
     private const int Padding = 8;
     private const int WhitePatch = 16;
 
     private sealed class Page
     {
         public RenderTexture2D Target;
-        public int CursorX, CursorY, ShelfHeight;
+        public required AtlasPacker Packer;
+        public bool Shared;
         public bool MipmapsStale;
     }
 
@@ -40,12 +44,15 @@ public sealed class SpriteCache : IDisposable
     {
         this.shader = shader;
         this.meshes = meshes;
-        NewPage(PageSize, PageSize);
+        NewPage(PageSize, PageSize, shared: true);
         UseAtlasForShapes();
     }
 
     public int Count => regions.Count;
     public int PageCount => pages.Count;
+
+    /// <summary>The texture raylib's shapes draw from (a white patch on the first page).</summary>
+    public uint ShapesTextureId => pages[0].Target.Texture.Id;
 
     /// <summary>Making a picture resets the blend mode; this is the one the caller was drawing with.</summary>
     public BlendMode BlendAfterMaking { get; set; } = BlendMode.Alpha;
@@ -75,18 +82,17 @@ public sealed class SpriteCache : IDisposable
         }
     }
 
-    private Page NewPage(int width, int height)
+    private Page NewPage(int width, int height, bool shared)
     {
-        var page = new Page { Target = Raylib.LoadRenderTexture(width, height) };
+        var page = new Page { Target = Raylib.LoadRenderTexture(width, height), Packer = new AtlasPacker(width, height, Padding), Shared = shared };
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(page.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         if (pages.Count == 0)
         {
+            page.Packer.TryPlace(WhitePatch, WhitePatch);
             Raylib.DrawRectangle(0, 0, WhitePatch, WhitePatch, Color.White);
-            page.CursorX = WhitePatch + Padding;
-            page.ShelfHeight = WhitePatch;
             whiteSource = new Rectangle(WhitePatch / 4f, height - WhitePatch * 3 / 4f, WhitePatch / 2f, WhitePatch / 2f);
         }
         Raylib.EndTextureMode();
@@ -102,26 +108,22 @@ public sealed class SpriteCache : IDisposable
     private static void UseDefaultForShapes() =>
         Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
 
-    /// <summary>A free spot for a w by h picture, on a shelf of the last page, a new shelf, or a new page.</summary>
+    /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own.</summary>
     private (Page Page, int X, int Y) Allocate(int w, int h)
     {
-        var page = pages[^1];
-        var pw = page.Target.Texture.Width;
-        var ph = page.Target.Texture.Height;
-        if (page.CursorX + w > pw)
+        if (w > OwnPageWidth || h > OwnPageHeight)
         {
-            page.CursorX = 0;
-            page.CursorY += page.ShelfHeight + Padding;
-            page.ShelfHeight = 0;
+            var own = NewPage(w, h, shared: false);
+            own.Packer.TryPlace(w, h);
+            return (own, 0, 0);
         }
-        if (page.CursorY + h > ph || w > pw)
+        foreach (var page in pages)
         {
-            page = NewPage(Math.Max(PageSize, w), Math.Max(PageSize, h));
+            if (page.Shared && page.Packer.TryPlace(w, h) is { } at) return (page, at.X, at.Y);
         }
-        var at = (page, page.CursorX, page.CursorY);
-        page.CursorX += w + Padding;
-        page.ShelfHeight = Math.Max(page.ShelfHeight, h);
-        return at;
+        var fresh = NewPage(PageSize, PageSize, shared: true);
+        var spot = fresh.Packer.TryPlace(w, h)!.Value;
+        return (fresh, spot.X, spot.Y);
     }
 
     /// <summary>

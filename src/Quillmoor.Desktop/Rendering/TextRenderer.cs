@@ -74,6 +74,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public bool IsFallback { get; }
 
+    public uint TextureId => font.Texture.Id;
+
     /// <summary>Letters the game's texts use beyond ASCII: Turkish and Western European letters, arrows, bullets, symbols.</summary>
     public static int[] Codepoints()
     {

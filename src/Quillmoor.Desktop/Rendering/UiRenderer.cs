@@ -22,6 +22,17 @@ public sealed class UiRenderer
     private bool cursorHidden;
     private bool mouseSeen;
 
+    /// <summary>How often the last frame's interface changed texture: each change costs one more draw call.</summary>
+    public int TextureChanges { get; private set; }
+    private uint lastTexture;
+
+    private void Use(uint texture)
+    {
+        if (texture == lastTexture) return;
+        lastTexture = texture;
+        TextureChanges++;
+    }
+
     /// <summary>When the window's mouse is the pointer (no bot), the hand hides while the mouse is outside the window.</summary>
     public bool PointerIsMouse { get; set; } = true;
 
@@ -35,7 +46,8 @@ public sealed class UiRenderer
     public void Draw(GameHost host, in Letterbox letterbox, in Letterbox pointerBox)
     {
         box = letterbox;
-        PrepareSprites(host);
+        lastTexture = 0;
+        TextureChanges = 0;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         sprites.BlendAfterMaking = BlendMode.AlphaPremultiply;
         var canvases = host.Events.Canvases;
@@ -50,9 +62,16 @@ public sealed class UiRenderer
         sprites.BlendAfterMaking = BlendMode.Alpha;
     }
 
-    /// <summary>New pictures are made before drawing starts, so each atlas page is mipmapped once, not per picture.</summary>
-    private void PrepareSprites(GameHost host)
+    /// <summary>
+    /// Makes the frame's new pictures before anything is drawn, so each atlas page is mipmapped once, not per
+    /// picture, and finds how far down the window the map shows: the top of the highest solid picture that covers
+    /// the canvas from side to side and down to its bottom (+infinity when none does).
+    /// </summary>
+    public float Prepare(GameHost host, in Letterbox letterbox, in Letterbox canvas)
     {
+        box = letterbox;
+        mapShowsAbove = float.PositiveInfinity;
+        canvasBox = canvas;
         sprites.DeferMipmaps = true;
         var canvases = host.Events.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -63,7 +82,11 @@ public sealed class UiRenderer
         sprites.Prepare(host.Input.Cursor);
         sprites.DeferMipmaps = false;
         sprites.RefreshMipmaps();
+        return mapShowsAbove;
     }
+
+    private float mapShowsAbove;
+    private Letterbox canvasBox;
 
     private void Prepare(PTransform t)
     {
@@ -74,11 +97,31 @@ public sealed class UiRenderer
         {
             switch (components[i])
             {
-                case PImage { Enabled: true } image: sprites.Prepare(image.Sprite); break;
+                case PImage { Enabled: true } image:
+                    sprites.Prepare(image.Sprite);
+                    if (image.SolidFrom is { } solid) NoteCover(image, solid);
+                    break;
                 case UIParticleEmitter { Enabled: true } emitter: sprites.Prepare(emitter.ParticleSprite); break;
             }
         }
         for (var i = 0; i < t.ChildCount; i++) Prepare(t.GetChild(i));
+    }
+
+    private void NoteCover(PImage image, float solidFrom)
+    {
+        if (image.Color.A < 0.999f || MathF.Abs(ScreenAngle(image.Transform)) > 0.01f) return;
+        if (MapCover.TopOf(DrawnRect(image), solidFrom, canvasBox) is { } top) mapShowsAbove = MathF.Min(mapShowsAbove, top);
+    }
+
+    /// <summary>The window rectangle an unturned image fills, after fitting its picture's shape.</summary>
+    private Rectangle DrawnRect(PImage image)
+    {
+        var p = image.Transform.Position;
+        var size = image.WorldSize;
+        if (image.Sprite is { } sprite && image.PreserveAspect) size = Fit(size, sprite.PixelWidth / (float)Math.Max(1, sprite.PixelHeight));
+        var centre = box.ToWindow(new Vector2(p.X, p.Y));
+        size *= box.Scale;
+        return new Rectangle(centre - size * 0.5f, size);
     }
 
     private void Visit(PTransform t)
@@ -103,6 +146,7 @@ public sealed class UiRenderer
     {
         var p = label.Transform.Position;
         var s = label.Transform.LossyScale;
+        Use(text.TextureId);
         text.Draw(label, box.ToWindow(new Vector2(p.X, p.Y)), new Vector2(s.X, s.Y), ScreenAngle(label.Transform), box.Scale);
     }
 
@@ -137,6 +181,7 @@ public sealed class UiRenderer
         if (sprite == null)
         {
             var dest = new Rectangle(centre, size * box.Scale);
+            Use(sprites.ShapesTextureId);
             Raylib.DrawRectanglePro(dest, dest.Size * 0.5f, angle, Colors.Premultiplied(color));
             return;
         }
@@ -153,6 +198,7 @@ public sealed class UiRenderer
     private void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float angle, Color tint)
     {
         var region = sprites.Get(sprite);
+        Use(region.Texture.Id);
         Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(centre, size), size * 0.5f, angle, tint);
     }
 
@@ -160,6 +206,7 @@ public sealed class UiRenderer
     {
         if (Vanishes(slider.WorldSize)) return;
         var rect = RectOf(slider);
+        Use(sprites.ShapesTextureId);
         Raylib.DrawRectangleRounded(rect, 1f, 12, Colors.Premultiplied(slider.BackColor));
         var fraction = slider.Fraction;
         if (fraction <= 0) return;
@@ -191,6 +238,7 @@ public sealed class UiRenderer
             }
             else
             {
+                Use(sprites.ShapesTextureId);
                 Raylib.DrawCircleV(centre, size * 0.5f, tint);
             }
         }
@@ -214,6 +262,7 @@ public sealed class UiRenderer
         var size = new Vector2(cursor.PixelWidth, cursor.PixelHeight) * pointerBox.Scale;
         var topLeft = mouse - host.Input.CursorHotSpot * pointerBox.Scale;
         var region = sprites.Get(cursor);
+        Use(region.Texture.Id);
         Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
     }
 }

@@ -124,7 +124,8 @@ internal sealed partial class Builder
 
     private void BuildBottomPanel(Transform root, UiPictures ui)
     {
-        var panel = Picture("Bottom panel", root, new Vector2(540, PanelHiddenY), new Vector2(1040, 800), ui.BottomPanel, hits: true);
+        var panel = Picture("Bottom panel", root, new Vector2(540, PanelHiddenY), new Vector2(CanvasWidth, 800), ui.BottomPanel, hits: true);
+        panel.SolidFrom = ui.BottomPanelSolidFrom;
         gm.bottomPanel = panel.SceneObject;
         gm.bottomPanelShowPosition = PanelShownY;
         gm.bottomPanelHidePosition = PanelHiddenY;
@@ -190,6 +191,7 @@ internal sealed partial class Builder
         var parent = Node("Loading", root, Vector2.Zero);
         var blocker = Picture("Loading backdrop", parent.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.45f, 0.72f, 0.9f), hits: true);
         blocker.PreserveAspect = false;
+        blocker.SolidFrom = 0f;
         for (var i = 0; i < levelData.Count; i++)
         {
             var screen = Picture("Loading " + levelData[i].LevelName, parent.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.LoadingPicture(levelData[i].LoadingPicture));

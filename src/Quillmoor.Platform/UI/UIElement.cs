@@ -42,6 +42,13 @@ public sealed class Image : UIElement
     public Sprite? Sprite { get; set; }
     public Rgba Color { get; set; } = Rgba.White;
     public bool PreserveAspect { get; set; } = true;
+
+    /// <summary>
+    /// Set when the picture is solid across its whole width from this part of its height (0 to 1, measured from its
+    /// top) down to its bottom. While such a picture spans the screen's width and reaches its bottom edge, untinted
+    /// and unturned, the map is not drawn behind it.
+    /// </summary>
+    public float? SolidFrom { get; set; }
 }
 
 public enum TextAlign { Left, Center, Right }

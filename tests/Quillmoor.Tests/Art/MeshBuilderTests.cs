@@ -59,6 +59,21 @@ public class MeshBuilderTests
         Assert.Equal(6 * 4, mesh.Positions.Length);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_flat_triangle_faces_its_up_side_and_a_two_sided_one_both(bool twoSided, int faces)
+    {
+        var b = new MeshBuilder();
+        // given clockwise from above, so the winding has to be turned to face up
+        b.Triangle(new Vector3(0, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 0), Vector3.UnitY, Rgba.White, twoSided);
+        var mesh = b.Build("flag");
+        MeshChecks.AssertValid(mesh);
+        Assert.Equal(faces, mesh.TriangleCount);
+        Assert.Equal(Vector3.UnitY, mesh.Normals[mesh.Indices[0]]);
+        if (twoSided) Assert.Equal(-Vector3.UnitY, mesh.Normals[mesh.Indices[3]]);
+    }
+
     [Fact]
     public void Frames_nest_and_come_back_when_their_scope_ends()
     {

@@ -23,8 +23,10 @@ internal static class MeshChecks
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
             var a = mesh.Positions[mesh.Indices[t]];
-            var area = Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - a, mesh.Positions[mesh.Indices[t + 2]] - a).Length();
-            Assert.True(area > 1e-9f, $"{mesh.Name} triangle {t / 3} is degenerate");
+            var face = Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - a, mesh.Positions[mesh.Indices[t + 2]] - a);
+            Assert.True(face.Length() > 1e-9f, $"{mesh.Name} triangle {t / 3} is degenerate");
+            // the window skips faces wound the other way round: a triangle wound against its normal would vanish
+            Assert.True(Vector3.Dot(face, mesh.Normals[mesh.Indices[t]]) > 0, $"{mesh.Name} triangle {t / 3} is wound against its normal");
         }
     }
 

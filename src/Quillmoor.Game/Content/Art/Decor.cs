@@ -48,7 +48,7 @@ internal static class Decor
             // canvas panel on one side of the arm, with lattice bars
             var inner = dir * 0.45f; var outer = dir * 1.85f;
             var z = new Vector3(0, 0, -0.1f);
-            b.Quad(inner + z, outer + z, outer + side * 0.5f + z, inner + side * 0.42f + z, new Vector3(0, 0, -1), Palette.Canvas);
+            b.Quad(inner + z, outer + z, outer + side * 0.5f + z, inner + side * 0.42f + z, new Vector3(0, 0, -1), Palette.Canvas, twoSided: true);
             for (var k = 0; k < 4; k++)
             {
                 var p = Vector3.Lerp(inner, outer, k / 3f) + new Vector3(0, 0, -0.14f);
@@ -95,8 +95,8 @@ internal static class Decor
         }
         b.Box(new Vector3(0, 0.1f, 0), new Vector3(1.0f, 0.04f, 0.44f), Palette.WoodLight);
         b.Box(new Vector3(0.05f, 0.1f, 0), new Vector3(0.05f, 1.1f, 0.05f), Palette.WoodDark);
-        b.Triangle(new Vector3(0.1f, 0.3f, 0), new Vector3(0.6f, 0.3f, 0), new Vector3(0.1f, 1.15f, 0), new Vector3(0, 0, -1), Palette.Canvas);
-        b.Triangle(new Vector3(0.0f, 0.3f, 0), new Vector3(-0.4f, 0.3f, 0), new Vector3(0.0f, 0.95f, 0), new Vector3(0, 0, -1), look.Accent);
+        b.Triangle(new Vector3(0.1f, 0.3f, 0), new Vector3(0.6f, 0.3f, 0), new Vector3(0.1f, 1.15f, 0), new Vector3(0, 0, -1), Palette.Canvas, twoSided: true);
+        b.Triangle(new Vector3(0.0f, 0.3f, 0), new Vector3(-0.4f, 0.3f, 0), new Vector3(0.0f, 0.95f, 0), new Vector3(0, 0, -1), look.Accent, twoSided: true);
         b.Box(new Vector3(0.2f, 1.13f, 0), new Vector3(0.2f, 0.08f, 0.02f), look.Accent);
     }
 

@@ -150,22 +150,28 @@ public sealed class MeshBuilder
 
     public void Sphere(Vector3 centre, float radius, Rgba color, bool smooth = true) => Sphere(centre, new Vector3(radius), color, smooth);
 
-    /// <summary>A flat one-sided quad; <paramref name="up"/> says which side the normal faces.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 up, Rgba color)
+    /// <summary>
+    /// A flat quad seen from the side <paramref name="up"/> points to; back faces are not drawn, so a sail or flag
+    /// that may turn away from the camera is <paramref name="twoSided"/>.
+    /// </summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 up, Rgba color, bool twoSided = false)
     {
         a = Vector3.Transform(a, frame); b = Vector3.Transform(b, frame);
         c = Vector3.Transform(c, frame); d = Vector3.Transform(d, frame);
         var worldUp = Vector3.TransformNormal(up, frame);
-        var centre = (a + b + c + d) * 0.25f - worldUp;
-        QuadFace(a, b, c, d, centre, color);
+        var middle = (a + b + c + d) * 0.25f;
+        QuadFace(a, b, c, d, middle - worldUp, color);
+        if (twoSided) QuadFace(a, b, c, d, middle + worldUp, color);
     }
 
-    /// <summary>A flat one-sided triangle; <paramref name="up"/> says which side the normal faces.</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 up, Rgba color)
+    /// <summary>A flat triangle seen from the side <paramref name="up"/> points to (see <see cref="Quad"/>).</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 up, Rgba color, bool twoSided = false)
     {
         a = Vector3.Transform(a, frame); b = Vector3.Transform(b, frame); c = Vector3.Transform(c, frame);
-        var centre = (a + b + c) / 3f - Vector3.TransformNormal(up, frame);
-        Tri(a, b, c, centre, color);
+        var worldUp = Vector3.TransformNormal(up, frame);
+        var middle = (a + b + c) / 3f;
+        Tri(a, b, c, middle - worldUp, color);
+        if (twoSided) Tri(a, b, c, middle + worldUp, color);
     }
 
     /// <summary>A flat polygon fan lying in the y plane at height y, normal up.</summary>
@@ -214,11 +220,20 @@ public sealed class MeshBuilder
         if (n.LengthSquared() < 1e-12f) n = Cross(a, c, d);
         if (n.LengthSquared() < 1e-12f) return;
         n = Vector3.Normalize(n);
-        if (Vector3.Dot(n, (a + b + c + d) * 0.25f - inside) < 0) n = -n;
+        var flip = Vector3.Dot(n, (a + b + c + d) * 0.25f - inside) < 0;
+        if (flip) n = -n;
         var i0 = positions.Count;
         Add(a, n, color); Add(b, n, color); Add(c, n, color); Add(d, n, color);
-        indices.Add(i0); indices.Add(i0 + 1); indices.Add(i0 + 2);
-        indices.Add(i0); indices.Add(i0 + 2); indices.Add(i0 + 3);
+        Wind(i0, i0 + 1, i0 + 2, flip);
+        Wind(i0, i0 + 2, i0 + 3, flip);
+    }
+
+    /// <summary>Every triangle is wound the same way about its outward normal, so back faces can be skipped.</summary>
+    private void Wind(int i0, int i1, int i2, bool reverse)
+    {
+        indices.Add(i0);
+        indices.Add(reverse ? i2 : i1);
+        indices.Add(reverse ? i1 : i2);
     }
 
     private void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Rgba color)
@@ -226,10 +241,11 @@ public sealed class MeshBuilder
         var n = Cross(a, b, c);
         if (n.LengthSquared() < 1e-12f) return;
         n = Vector3.Normalize(n);
-        if (Vector3.Dot(n, (a + b + c) / 3f - inside) < 0) n = -n;
+        var flip = Vector3.Dot(n, (a + b + c) / 3f - inside) < 0;
+        if (flip) n = -n;
         var i0 = positions.Count;
         Add(a, n, color); Add(b, n, color); Add(c, n, color);
-        indices.Add(i0); indices.Add(i0 + 1); indices.Add(i0 + 2);
+        Wind(i0, i0 + 1, i0 + 2, flip);
     }
 
     private static Vector3 Cross(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a);

@@ -9,7 +9,10 @@ public static partial class Pictures
     public const int SlotSize = 160;
 
     /// <summary>The inner area of <see cref="BottomPanel"/> that holds the grid, in its pixels.</summary>
-    public static readonly (Vector2 TopLeft, Vector2 Size) BottomPanelInner = (new Vector2(28, 28), new Vector2(944, 730));
+    public static readonly (Vector2 TopLeft, Vector2 Size) BottomPanelInner = (new Vector2(68, 28), new Vector2(944, 730));
+
+    /// <summary>How far down <see cref="BottomPanel"/> its rounded top corners reach, as a part of its height; below that it is solid.</summary>
+    public const float BottomPanelSolidFrom = 60f / 800f;
 
     /// <summary>An empty grid slot: a soft cream tile, slightly sunken; 160 x 160.</summary>
     public static Sprite SlotEmpty()
@@ -137,21 +140,24 @@ public static partial class Pictures
         return s.Build("top-bar", 1000, 140);
     }
 
-    /// <summary>A wooden panel with a cream inset for the 4 x 3 grid (see <see cref="BottomPanelInner"/>); 1000 x 800.</summary>
+    /// <summary>
+    /// A wooden tray from edge to edge of the screen with a cream inset for the 4 x 3 grid (see
+    /// <see cref="BottomPanelInner"/>); 1080 x 800. Only the top corners are rounded: the tray runs off the bottom.
+    /// </summary>
     public static Sprite BottomPanel()
     {
         var s = new Sketch();
-        s.RoundRect(new Vector2(0, 14), new Vector2(1000, 786), 56, Palette.PanelWoodDark);
-        s.RoundRect(Vector2.Zero, new Vector2(1000, 786), 56, Palette.PanelWood);
-        s.RoundRect(new Vector2(10, 6), new Vector2(980, 18), 9, Palette.Lighter(Palette.PanelWood, 0.25f));
+        s.RoundRect(Vector2.Zero, new Vector2(1080, 800), 56, Palette.PanelWood);
+        s.Rect(0, 400, 1080, 400, Palette.PanelWood);
+        s.RoundRect(new Vector2(10, 6), new Vector2(1060, 18), 9, Palette.Lighter(Palette.PanelWood, 0.25f));
         for (var y = 160; y < 760; y += 150)
         {
-            s.Line(new Vector2(4, y), new Vector2(28, y), 3, Palette.PanelWoodDark);
-            s.Line(new Vector2(972, y), new Vector2(996, y), 3, Palette.PanelWoodDark);
+            s.Line(new Vector2(10, y), new Vector2(58, y), 3, Palette.PanelWoodDark);
+            s.Line(new Vector2(1022, y), new Vector2(1070, y), 3, Palette.PanelWoodDark);
         }
-        s.RoundRect(new Vector2(28, 28), new Vector2(944, 730), 38, Palette.CreamShade * 0.95f);
-        s.RoundRect(new Vector2(28, 36), new Vector2(944, 722), 38, Palette.CreamShade);
-        return s.Build("bottom-panel", 1000, 800);
+        s.RoundRect(new Vector2(68, 28), new Vector2(944, 730), 38, Palette.CreamShade * 0.95f);
+        s.RoundRect(new Vector2(68, 36), new Vector2(944, 722), 38, Palette.CreamShade);
+        return s.Build("bottom-panel", 1080, 800);
     }
 
     /// <summary>The groove a progress bar fills; 600 x 64. The fill sits in (8, 8)-(592, 56).</summary>

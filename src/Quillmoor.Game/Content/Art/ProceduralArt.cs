@@ -11,7 +11,8 @@ public sealed class ProceduralArt : IGameArt
         Pictures.SlotEmpty(), Pictures.SlotFramed(), Pictures.Coin(), Pictures.HandPoint(), Pictures.HandPress(), Pictures.HandGrab(),
         Pictures.GuideCharacter(), Pictures.SpeechBubble(), Pictures.ContinueButton(), Pictures.SunRays(), Pictures.WinPanel(),
         Pictures.NextButton(), Pictures.TopBar(), Pictures.BottomPanel(), Pictures.ProgressBack(), Pictures.Sparkle(), Pictures.Star(),
-        Pictures.WhitePixel(), Pictures.ZoomInHand(), Pictures.ZoomOutHand(), Pictures.MouseWheelHint()));
+        Pictures.WhitePixel(), Pictures.ZoomInHand(), Pictures.ZoomOutHand(), Pictures.MouseWheelHint(),
+        Pictures.BottomPanelSolidFrom));
 
     private Mesh Cached(string key, Func<Mesh> make) => meshes.GetOrAdd(key, _ => make());
 

@@ -106,8 +106,8 @@ internal static class Shore
             return;
         }
         // sails on the mast, a cabin and a pennant
-        b.Triangle(new Vector3(0.22f, 0.55f, 0), new Vector3(1.25f, 0.55f, 0), new Vector3(0.22f, 2.25f, 0), new Vector3(0, 0, -1), Palette.Canvas);
-        b.Triangle(new Vector3(0.08f, 0.55f, 0), new Vector3(-0.85f, 0.55f, 0), new Vector3(0.08f, 1.9f, 0), new Vector3(0, 0, -1), c.Accent);
+        b.Triangle(new Vector3(0.22f, 0.55f, 0), new Vector3(1.25f, 0.55f, 0), new Vector3(0.22f, 2.25f, 0), new Vector3(0, 0, -1), Palette.Canvas, twoSided: true);
+        b.Triangle(new Vector3(0.08f, 0.55f, 0), new Vector3(-0.85f, 0.55f, 0), new Vector3(0.08f, 1.9f, 0), new Vector3(0, 0, -1), c.Accent, twoSided: true);
         b.Box(new Vector3(0.3f, 0.5f, 0), new Vector3(1.1f, 0.05f, 0.05f), Palette.WoodDark);
         b.Box(new Vector3(-0.7f, 0.15f, 0), new Vector3(0.6f, 0.4f, 0.5f), c.Wall);
         b.Prism(new Vector3(-0.7f, 0.55f, 0), 0.7f, 0.6f, 0.2f, c.Roof);

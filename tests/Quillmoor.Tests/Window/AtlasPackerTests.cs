@@ -1,0 +1,50 @@
+using Quillmoor.Desktop.Rendering;
+
+namespace Quillmoor.Tests.Window;
+
+public class AtlasPackerTests
+{
+    /// <summary>Picture sizes as the interface asks for them: a wide panel, bars, icons, small badges.</summary>
+    public static TheoryData<int[]> Loads => new()
+    {
+        new[] { 1080, 800, 1000, 140, 1200, 128, 320, 320, 320, 320, 256, 256, 256, 256, 256, 256, 256, 256, 256, 256, 16, 16 },
+        Enumerable.Repeat(256, 2 * 49).ToArray(),
+        new[] { 2048, 100, 100, 2048, 500, 500, 7, 9, 1900, 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void Placed_pictures_stay_on_the_page_and_never_touch(int[] sizes)
+    {
+        const int padding = 8;
+        var packer = new AtlasPacker(2048, 2048, padding);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        for (var i = 0; i < sizes.Length; i += 2)
+        {
+            var (w, h) = (sizes[i], sizes[i + 1]);
+            if (packer.TryPlace(w, h) is not { } at) continue;
+            Assert.InRange(at.X, 0, 2048 - w);
+            Assert.InRange(at.Y, 0, 2048 - h);
+            foreach (var other in placed)
+            {
+                var apart = at.X >= other.X + other.W + padding || other.X >= at.X + w + padding
+                    || at.Y >= other.Y + other.H + padding || other.Y >= at.Y + h + padding;
+                Assert.True(apart, $"{w}x{h} at {at} is within {padding} px of {other}");
+            }
+            placed.Add((at.X, at.Y, w, h));
+        }
+        Assert.NotEmpty(placed);
+    }
+
+    [Fact]
+    public void A_page_holds_a_level_interface_and_then_says_it_is_full()
+    {
+        var packer = new AtlasPacker(2048, 2048, 8);
+        Assert.NotNull(packer.TryPlace(1080, 800));
+        Assert.NotNull(packer.TryPlace(1200, 128));
+        // room for three dozen item pictures besides the tray and a bar
+        for (var i = 0; i < 36; i++) Assert.True(packer.TryPlace(256, 256) != null, $"item picture {i + 1} found no room");
+        Assert.Null(packer.TryPlace(2048, 2048));
+        Assert.Null(packer.TryPlace(0, 10));
+    }
+}
