@@ -180,7 +180,7 @@ public sealed class MapRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private const int ShadowSegments = 20;
+    private const int ShadowSegments = 14;
     private static readonly Vector2[] Circle = UnitCircle(ShadowSegments);
 
     private static Vector2[] UnitCircle(int n)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Quillmoor.Platform.Rendering;
 
@@ -8,47 +7,59 @@ namespace Quillmoor.Desktop.Rendering;
 public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
 
 /// <summary>
-/// Makes each sprite's picture once, the first time it is needed, and keeps it. Pictures are drawn at twice
-/// the sprite's pixel size into shared atlas pages and mipmapped, which gives smooth edges and lets the
-/// interface draw many sprites in one batch; colours are premultiplied by alpha. The first page also holds a
-/// white patch that raylib's shapes draw from, so rectangles and sliders do not break the batch either.
+/// Makes each sprite's picture the first time it is needed and keeps it. Small pictures are painted at twice their
+/// pixel size into a shared, mipmapped atlas page, which gives smooth edges and lets the interface draw in one
+/// batch; colours are premultiplied by alpha. The first page also holds a white patch that raylib's shapes draw
+/// from, so rectangles and sliders do not break the batch either. A full-screen picture gets a page of its own,
+/// which is let go again once it has not been drawn for a while.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
     public const int Supersample = 2;
-    // one page holds a level's whole interface (panel, slots, every item picture), so it draws in a few batches;
-    // a picture too big to share one (a full-screen one) gets a page of its own size
+    // one page holds a level's whole interface (panel, slots, every item picture), so it draws in a few batches
     public const int PageSize = 2048;
     private const int OwnPageWidth = PageSize * 3 / 4;
     private const int OwnPageHeight = PageSize / 2;
     private const int Padding = 8;
     private const int WhitePatch = 16;
+    /// <summary>Frames a picture on a page of its own may go undrawn before its memory is given back (about 10 s).</summary>
+    public const int OwnPageKeepFrames = 600;
 
     private sealed class Page
     {
         public RenderTexture2D Target;
         public required AtlasPacker Packer;
-        public bool Shared;
+        public Sprite? Owner;
+        public long LastUsedFrame;
         public bool MipmapsStale;
     }
 
-    private readonly Dictionary<Sprite, SpriteRegion> regions = new(ReferenceEqualityComparer.Instance);
+    private sealed class Entry
+    {
+        public SpriteRegion Region;
+        public required Page Page;
+    }
+
+    private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     // pictures used inside other pictures: a page cannot be read while it is drawn into
     private readonly Dictionary<Sprite, RenderTexture2D> standalone = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> pages = new();
     private readonly LitShader shader;
     private readonly MeshCache meshes;
     private Rectangle whiteSource;
+    // model pictures need a depth buffer; the pages do not, so models are painted here and copied over
+    private RenderTexture2D scratch;
+    private long frame;
 
     public SpriteCache(LitShader shader, MeshCache meshes)
     {
         this.shader = shader;
         this.meshes = meshes;
-        NewPage(PageSize, PageSize, shared: true);
+        NewPage(PageSize, PageSize, owner: null);
         UseAtlasForShapes();
     }
 
-    public int Count => regions.Count;
+    public int Count => entries.Count;
     public int PageCount => pages.Count;
 
     /// <summary>The texture raylib's shapes draw from (a white patch on the first page).</summary>
@@ -60,12 +71,31 @@ public sealed class SpriteCache : IDisposable
     /// <summary>While set, new pictures leave their page's mipmaps for <see cref="RefreshMipmaps"/>.</summary>
     public bool DeferMipmaps { get; set; }
 
-    public SpriteRegion Get(Sprite sprite) => regions.TryGetValue(sprite, out var r) ? r : Make(sprite);
+    public SpriteRegion Get(Sprite sprite)
+    {
+        var entry = entries.TryGetValue(sprite, out var e) ? e : Make(sprite);
+        entry.Page.LastUsedFrame = frame;
+        return entry.Region;
+    }
 
     /// <summary>Makes the picture now if it is new (the interface does this before it starts drawing).</summary>
     public void Prepare(Sprite? sprite)
     {
-        if (sprite != null && !regions.ContainsKey(sprite)) Make(sprite);
+        if (sprite != null) Get(sprite);
+    }
+
+    /// <summary>Starts a frame: pages of their own whose picture has not been drawn for a while are let go.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        for (var i = pages.Count - 1; i > 0; i--)
+        {
+            var page = pages[i];
+            if (page.Owner == null || frame - page.LastUsedFrame < OwnPageKeepFrames) continue;
+            entries.Remove(page.Owner);
+            Raylib.UnloadRenderTexture(page.Target);
+            pages.RemoveAt(i);
+        }
     }
 
     public void RefreshMipmaps()
@@ -75,16 +105,41 @@ public sealed class SpriteCache : IDisposable
             if (!page.MipmapsStale) continue;
             page.MipmapsStale = false;
             var texture = page.Target.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Mipmap(ref texture);
             page.Target.Texture = texture;
         }
     }
 
-    private Page NewPage(int width, int height, bool shared)
+    private static void Mipmap(ref Texture2D texture)
     {
-        var page = new Page { Target = Raylib.LoadRenderTexture(width, height), Packer = new AtlasPacker(width, height, Padding), Shared = shared };
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>A render target with only a colour texture: a page of 2048 x 2048 would hold 16 MB of depth it never uses.</summary>
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        if (id == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(id);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(id);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
+    }
+
+    private Page NewPage(int width, int height, Sprite? owner)
+    {
+        var page = new Page { Target = ColourTarget(width, height), Packer = new AtlasPacker(width, height, Padding), Owner = owner, LastUsedFrame = frame };
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(page.Target);
@@ -109,19 +164,19 @@ public sealed class SpriteCache : IDisposable
         Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
 
     /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own.</summary>
-    private (Page Page, int X, int Y) Allocate(int w, int h)
+    private (Page Page, int X, int Y) Allocate(Sprite sprite, int w, int h)
     {
         if (w > OwnPageWidth || h > OwnPageHeight)
         {
-            var own = NewPage(w, h, shared: false);
+            var own = NewPage(w, h, sprite);
             own.Packer.TryPlace(w, h);
             return (own, 0, 0);
         }
         foreach (var page in pages)
         {
-            if (page.Shared && page.Packer.TryPlace(w, h) is { } at) return (page, at.X, at.Y);
+            if (page.Owner == null && page.Packer.TryPlace(w, h) is { } at) return (page, at.X, at.Y);
         }
-        var fresh = NewPage(PageSize, PageSize, shared: true);
+        var fresh = NewPage(PageSize, PageSize, owner: null);
         var spot = fresh.Packer.TryPlace(w, h)!.Value;
         return (fresh, spot.X, spot.Y);
     }
@@ -129,35 +184,55 @@ public sealed class SpriteCache : IDisposable
     /// <summary>
     /// How much finer than its own size a picture is painted. Small vector pictures get twice the pixels for smooth
     /// edges; model renders (already larger than they show) and full-screen pictures keep their size, which holds
-    /// the atlas, and the memory it takes, to a few pages.
+    /// the atlas, and the memory it takes, to a page.
     /// </summary>
     private static int ScaleOf(Sprite sprite) =>
         sprite.Art is VectorSpriteArt && Math.Max(sprite.PixelWidth, sprite.PixelHeight) * Supersample <= 1024 ? Supersample : 1;
 
-    private SpriteRegion Make(Sprite sprite)
+    private Entry Make(Sprite sprite)
     {
         PrepareNested(sprite);
         var scale = ScaleOf(sprite);
         var w = Math.Max(1, sprite.PixelWidth) * scale;
         var h = Math.Max(1, sprite.PixelHeight) * scale;
-        var (page, x, y) = Allocate(w, h);
+        if (sprite.Art is ModelSpriteArt model) PaintModel(model, w, h);
+        var (page, x, y) = Allocate(sprite, w, h);
         var pageHeight = page.Target.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(page.Target);
-        Paint(sprite, x, y, w, h, pageHeight, scale);
+        Paint(sprite, x, y, w, h, scale);
         Raylib.EndTextureMode();
         UseAtlasForShapes();
         Raylib.BeginBlendMode(BlendAfterMaking);
         page.MipmapsStale = true;
         if (!DeferMipmaps) RefreshMipmaps();
-        var region = new SpriteRegion(page.Target.Texture, new Rectangle(x, pageHeight - y - h, w, -h));
-        regions[sprite] = region;
-        return region;
+        var entry = new Entry { Region = new SpriteRegion(page.Target.Texture, new Rectangle(x, pageHeight - y - h, w, -h)), Page = page };
+        entries[sprite] = entry;
+        return entry;
     }
 
-    /// <summary>Paints into the bound target at (x, y), y measured down from its top.</summary>
-    private void Paint(Sprite sprite, int x, int y, int w, int h, int targetHeight, int scale)
+    /// <summary>Renders a model into the scratch target's lower left corner, w by h.</summary>
+    private void PaintModel(ModelSpriteArt art, int w, int h)
+    {
+        if (scratch.Id == 0 || scratch.Texture.Width < w || scratch.Texture.Height < h)
+        {
+            if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
+            var size = Math.Max(256, Math.Max(w, h));
+            scratch = Raylib.LoadRenderTexture(size, size);
+        }
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(scratch);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.Viewport(0, 0, w, h);
+        ModelPainter.Paint(art, w, h, shader, meshes);
+        Raylib.EndTextureMode();
+        UseAtlasForShapes();
+    }
+
+    /// <summary>Paints into the bound target at (x, y), y measured down from its top; a model comes from the scratch target.</summary>
+    private void Paint(Sprite sprite, int x, int y, int w, int h, int scale)
     {
         switch (sprite.Art)
         {
@@ -167,9 +242,13 @@ public sealed class SpriteCache : IDisposable
                 VectorPainter.Paint(v, scale, this);
                 Rlgl.PopMatrix();
                 break;
-            case ModelSpriteArt m:
-                Rlgl.Viewport(x, targetHeight - y - h, w, h);
-                ModelPainter.Paint(m, w, h, shader, meshes);
+            case ModelSpriteArt:
+                // copied as it is, premultiplied alpha and all
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(scratch.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), default, 0, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 break;
         }
     }
@@ -184,17 +263,17 @@ public sealed class SpriteCache : IDisposable
             var scale = ScaleOf(nested.Sprite);
             var w = Math.Max(1, nested.Sprite.PixelWidth) * scale;
             var h = Math.Max(1, nested.Sprite.PixelHeight) * scale;
-            var target = Raylib.LoadRenderTexture(w, h);
+            if (nested.Sprite.Art is ModelSpriteArt model) PaintModel(model, w, h);
+            var target = ColourTarget(w, h);
             Rlgl.DrawRenderBatchActive();
             UseDefaultForShapes();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Paint(nested.Sprite, 0, 0, w, h, h, scale);
+            Paint(nested.Sprite, 0, 0, w, h, scale);
             Raylib.EndTextureMode();
             UseAtlasForShapes();
             var texture = target.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Mipmap(ref texture);
             target.Texture = texture;
             standalone[nested.Sprite] = target;
         }
@@ -207,8 +286,10 @@ public sealed class SpriteCache : IDisposable
         UseDefaultForShapes();
         foreach (var page in pages) Raylib.UnloadRenderTexture(page.Target);
         foreach (var rt in standalone.Values) Raylib.UnloadRenderTexture(rt);
+        if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
+        scratch = default;
         pages.Clear();
         standalone.Clear();
-        regions.Clear();
+        entries.Clear();
     }
 }

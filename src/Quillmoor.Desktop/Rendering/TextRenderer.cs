@@ -64,12 +64,29 @@ public sealed unsafe class TextRenderer : IDisposable
         // the interface draws premultiplied: the atlas is white with coverage in alpha, so multiply it in
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageAlphaPremultiply(ref image);
+        // white letters premultiplied are grey levels equal to their alpha: two bytes a texel instead of four
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         premultiplied = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref premultiplied);
         Raylib.SetTextureFilter(premultiplied, TextureFilter.Trilinear);
-        if (!IsFallback) Raylib.UnloadTexture(font.Texture);
+        if (!IsFallback)
+        {
+            Raylib.UnloadTexture(font.Texture);
+            ForgetGlyphImages();
+        }
         font.Texture = premultiplied;
+    }
+
+    /// <summary>Drawing needs only the atlas and each glyph's metrics; the loader's copy of every glyph picture can go.</summary>
+    private void ForgetGlyphImages()
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            Raylib.UnloadImage(glyph.Image);
+            glyph.Image = default;
+        }
     }
 
     public bool IsFallback { get; }

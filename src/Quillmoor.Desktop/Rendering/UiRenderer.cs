@@ -72,6 +72,7 @@ public sealed class UiRenderer
         box = letterbox;
         mapShowsAbove = float.PositiveInfinity;
         canvasBox = canvas;
+        sprites.BeginFrame();
         sprites.DeferMipmaps = true;
         var canvases = host.Events.Canvases;
         for (var i = 0; i < canvases.Count; i++)

@@ -133,6 +133,7 @@ public static class DesktopWindow
                 }
                 Raylib.EndDrawing();
                 if (frame == 1) host.Log.Info("window ready: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+                if (frame == 2) GiveBackStartupMemory();
                 if (last || session.QuitRequested) break;
                 if (session.RestartRequested) { restart = true; break; }
             }
@@ -149,6 +150,13 @@ public static class DesktopWindow
         audio.StopEverything();
         return exit;
     }
+
+    /// <summary>
+    /// Building the scene and its first pictures leaves tens of megabytes of garbage that steady play, which
+    /// allocates nothing, would never collect: collect it once, and hand the freed memory back to the system.
+    /// </summary>
+    private static void GiveBackStartupMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
