@@ -13,15 +13,15 @@ namespace Quillmoor.Desktop
             var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
             if (parsed.Options is not { } options) return parsed.ExitCode;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
-            return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Build(host, options));
+            return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Prepare(host, options));
         }
 
-        /// <summary>Builds the scene; a content problem ends the run with its message and exit code 2.</summary>
-        private static (int Exit, Session.GameSession? Session) Build(Platform.GameHost host, DesktopOptions options)
+        /// <summary>Checks what the scene is made of; a content problem ends the run with its message and exit code 2.</summary>
+        private static (int Exit, Func<Session.GameSession>? Build) Prepare(Platform.GameHost host, DesktopOptions options)
         {
             try
             {
-                return (0, SceneBuilder.BuildScene(host, options));
+                return (0, SceneBuilder.PrepareScene(host, options));
             }
             catch (Game.Content.ContentException e)
             {
@@ -34,8 +34,9 @@ namespace Quillmoor.Desktop
         {
             var host = HostSetup.Create(options, null, out var logFile);
             using var _ = logFile;
-            var (exit, session) = Build(host, options);
-            if (exit != 0 || session == null) return exit;
+            var (exit, build) = Prepare(host, options);
+            if (exit != 0 || build == null) return exit;
+            var session = build();
             var reported = host.Store.WriteCount;
             for (var i = 0; i < options.Frames; i++)
             {

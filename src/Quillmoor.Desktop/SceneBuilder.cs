@@ -11,17 +11,29 @@ namespace Quillmoor.Desktop;
 public static class SceneBuilder
 {
     /// <summary>Fills the host with what the window shows: the game, or the renderer gallery. Throws <see cref="ContentException"/> for bad level files.</summary>
-    public static GameSession BuildScene(GameHost host, DesktopOptions options)
+    public static GameSession BuildScene(GameHost host, DesktopOptions options) => PrepareScene(host, options)();
+
+    /// <summary>
+    /// Reads and checks the level files (throwing <see cref="ContentException"/> for bad ones) and returns what
+    /// builds the scene from them, which may run on another thread while nothing else touches the host.
+    /// </summary>
+    public static Func<GameSession> PrepareScene(GameHost host, DesktopOptions options)
     {
         if (options.Gallery)
         {
-            GalleryScene.Build(host, options);
-            return new GameSession(host, null, autoplay: false, watchable: false, options.Seed);
+            return () =>
+            {
+                GalleryScene.Build(host, options);
+                return new GameSession(host, null, autoplay: false, watchable: false, options.Seed);
+            };
         }
         var art = new ProceduralArt();
         var sounds = new SynthesizedSounds();
         var levels = GameScene.LoadLevels(GameScene.DefaultLevelFolder, art, sounds);
-        var scene = GameScene.Build(host, levels, art, sounds);
-        return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed);
+        return () =>
+        {
+            var scene = GameScene.Build(host, levels, art, sounds);
+            return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed);
+        };
     }
 }

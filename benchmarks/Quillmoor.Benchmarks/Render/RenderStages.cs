@@ -37,7 +37,7 @@ public static partial class RenderStages
             var shader = new LitShader();
             var meshes = new MeshCache();
             var sprites = new SpriteCache(shader, meshes);
-            var text = new TextRenderer(game.Log);
+            var text = new TextRenderer();
             var map = new MapRenderer(shader, meshes);
             var ui = new UiRenderer(sprites, text);
             var input = new InputPump();

@@ -9,7 +9,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Color BarColor = new(18, 24, 32, 255);
 
-    private readonly GameHost host;
+    private GameHost host = null!;
     private readonly LitShader shader;
     private readonly MeshCache meshes;
     private readonly SpriteCache sprites;
@@ -20,16 +20,26 @@ public sealed class SceneRenderer : IDisposable
     private int framesSinceSweep;
     private bool disposed;
 
-    public SceneRenderer(GameHost host)
+    /// <summary>Loads what drawing needs (shaders, letters, the first atlas page); <see cref="Attach"/> says what to draw.</summary>
+    public SceneRenderer()
     {
-        this.host = host;
         shader = new LitShader();
-        if (!shader.IsValid) host.Log.Warning("the map shader did not compile; the map will look flat");
         meshes = new MeshCache();
         sprites = new SpriteCache(shader, meshes);
-        text = new TextRenderer(host.Log);
+        text = new TextRenderer();
         map = new MapRenderer(shader, meshes);
         ui = new UiRenderer(sprites, text);
+    }
+
+    public SceneRenderer(GameHost host) : this() => Attach(host);
+
+    /// <summary>Draws this host's scene from now on; what could not be loaded is said in its log.</summary>
+    public void Attach(GameHost scene)
+    {
+        if (host != null) throw new InvalidOperationException("the renderer already draws a scene");
+        host = scene;
+        if (!shader.IsValid) host.Log.Warning("the map shader did not compile; the map will look flat");
+        if (text.IsFallback) host.Log.Warning(TextRenderer.FallbackWarning);
         host.Haptics.PresetPlayed += nudge.Play;
     }
 
@@ -89,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        host.Haptics.PresetPlayed -= nudge.Play;
+        if (host != null) host.Haptics.PresetPlayed -= nudge.Play;
         sprites.Dispose();
         meshes.Dispose();
         text.Dispose();

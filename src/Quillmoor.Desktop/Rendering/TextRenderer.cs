@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.UI;
 
@@ -47,7 +46,10 @@ public sealed unsafe class TextRenderer : IDisposable
     private Font font;
     private Texture2D premultiplied;
 
-    public TextRenderer(GameLog log)
+    public const string FallbackWarning =
+        "no rounded TTF font found (looked for DejaVu Sans Bold and others); using raylib's built-in font, which lacks accented letters";
+
+    public TextRenderer()
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
         if (path != null)
@@ -57,7 +59,6 @@ public sealed unsafe class TextRenderer : IDisposable
         }
         if (path == null || !Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
-            log.Warning("no rounded TTF font found (looked for DejaVu Sans Bold and others); using raylib's built-in font, which lacks accented letters");
             font = Raylib.GetFontDefault();
             IsFallback = true;
         }

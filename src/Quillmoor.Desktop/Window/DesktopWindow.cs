@@ -28,7 +28,11 @@ public static class DesktopWindow
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    public static int Run(DesktopOptions options, Func<GameHost, (int Exit, GameSession? Session)> buildScene)
+    /// <summary>
+    /// Runs the game in a window. <paramref name="prepareScene"/> reads and checks what the scene is made of (a problem
+    /// ends the run with its exit code before a window flashes up) and hands back what builds it.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<GameHost, (int Exit, Func<GameSession>? Build)> prepareScene)
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
@@ -40,7 +44,7 @@ public static class DesktopWindow
         while (true)
         {
             // a reset from the pause menu builds the game afresh in the same window
-            var outcome = RunGame(options, audio, buildScene, settingsWarning, window, out var restart);
+            var outcome = RunGame(options, audio, prepareScene, settingsWarning, window, out var restart);
             settingsWarning = null;
             if (outcome != 0) { exit = outcome; break; }
             if (!restart) break;
@@ -62,28 +66,41 @@ public static class DesktopWindow
         public bool Opened;
     }
 
-    private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, GameSession? Session)> buildScene,
+    private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, Func<GameSession>? Build)> prepareScene,
         string? settingsWarning, WindowState window, out bool restart)
     {
         restart = false;
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
         if (settingsWarning != null) host.Log.Warning(settingsWarning);
-        // the scene first: a content problem ends the run before a window flashes up
-        var (built, session) = buildScene(host);
-        if (built != 0 || session == null) return built == 0 ? 1 : built;
-        if (!window.Opened)
+        var (prepared, build) = prepareScene(host);
+        if (prepared != 0 || build == null) return prepared == 0 ? 1 : prepared;
+
+        GameSession session;
+        SceneRenderer renderer;
+        if (window.Opened)
         {
+            session = build();
+            renderer = new SceneRenderer();
+        }
+        else
+        {
+            // the scene is built beside the window opening and the renderer loading its shaders and letters;
+            // neither side touches the other's until both are done
+            var building = Task.Run(build);
             Open(window.Width, window.Height, window.Fullscreen);
             window.Opened = true;
+            renderer = new SceneRenderer();
+            session = building.GetAwaiter().GetResult();
         }
+        renderer.Attach(host);
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
         session.Menu?.FullscreenWasSet(IsFullscreen());
 
         var exit = 0;
-        using (var renderer = new SceneRenderer(host))
+        using (renderer)
         {
             renderer.PointerIsMouse = !session.BotPlays;
             var input = new InputPump();
@@ -132,7 +149,7 @@ public static class DesktopWindow
                     if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
                 }
                 Raylib.EndDrawing();
-                if (frame == 1) host.Log.Info("window ready: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+                if (frame == 1) host.Log.Info(ReadyLine());
                 if (frame == 2) GiveBackStartupMemory();
                 if (last || session.QuitRequested) break;
                 if (session.RestartRequested) { restart = true; break; }
@@ -149,6 +166,14 @@ public static class DesktopWindow
         host.Shutdown();
         audio.StopEverything();
         return exit;
+    }
+
+    /// <summary>The first frame is drawn: how big, and how long after the process started (the cold start).</summary>
+    private static string ReadyLine()
+    {
+        var seconds = ProcessClock.SecondsSinceStart();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"window ready: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {seconds:0.00} s after start");
     }
 
     /// <summary>
