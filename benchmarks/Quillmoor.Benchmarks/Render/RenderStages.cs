@@ -45,6 +45,8 @@ public static partial class RenderStages
             var times = new double[names.Length][];
             for (var s = 0; s < names.Length; s++) times[s] = new double[Frames];
             var clock = new Stopwatch();
+            var allocated = new long[names.Length];
+            var allocatedBefore = 0L;
 
             for (var f = -Warmup; f < Frames; f++)
             {
@@ -52,11 +54,18 @@ public static partial class RenderStages
                 void Lap(double[][] into, int frame)
                 {
                     glFinish();
-                    if (frame >= 0) into[mark][frame] = clock.Elapsed.TotalMilliseconds;
+                    var now = GC.GetAllocatedBytesForCurrentThread();
+                    if (frame >= 0)
+                    {
+                        into[mark][frame] = clock.Elapsed.TotalMilliseconds;
+                        allocated[mark] += now - allocatedBefore;
+                    }
+                    allocatedBefore = now;
                     mark++;
                     clock.Restart();
                 }
                 clock.Restart();
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 input.Report(game, SceneRenderer.CurrentLetterbox(game));
                 session.BeforeStep();
                 game.Step(DesktopWindow.FixedStep);
@@ -78,7 +87,7 @@ public static partial class RenderStages
             {
                 Array.Sort(times[s]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{names[s],-8} median {times[s][Frames / 2]:0.000} ms  p90 {times[s][Frames * 9 / 10]:0.000} ms"));
+                    $"{names[s],-8} median {times[s][Frames / 2]:0.000} ms  p90 {times[s][Frames * 9 / 10]:0.000} ms  allocated {allocated[s] / (double)Frames:0} bytes a frame"));
             }
             sprites.Dispose();
             meshes.Dispose();

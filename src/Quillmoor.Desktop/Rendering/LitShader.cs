@@ -5,7 +5,7 @@ using Quillmoor.Platform.Rendering;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the map: light per vertex (sun plus a soft sky/ground ambient), the material's tint,
+/// The one shader of the map: light per vertex (<see cref="Lighting"/>), the material's tint,
 /// saturation and emission, and a noise dissolve that is only computed while "_Dissolve" is above 0.
 /// Uniforms are only sent when they change, since most objects share the same values.
 /// </summary>
@@ -23,6 +23,9 @@ public sealed class LitShader : IDisposable
         uniform float saturation;
         uniform float unlit;
         uniform vec3 lightDir;
+        uniform vec3 sunColour;
+        uniform vec3 groundAmbient;
+        uniform vec3 skyAmbient;
         out vec4 shade;
         out vec3 objectPos;
         void main() {
@@ -31,8 +34,7 @@ public sealed class LitShader : IDisposable
                 vec3 n = normalize(mat3(matNormal) * vertexNormal);
                 float sun = max(dot(n, lightDir), 0.0);
                 float sky = 0.5 + 0.5 * n.y;
-                vec3 ambient = mix(vec3(0.36, 0.33, 0.36), vec3(0.62, 0.66, 0.74), sky);
-                c.rgb *= ambient + vec3(1.0, 0.95, 0.86) * sun * 0.62;
+                c.rgb *= mix(groundAmbient, skyAmbient, sky) + sunColour * sun;
             }
             float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             c.rgb = mix(vec3(grey), c.rgb, saturation) + emission;
@@ -176,9 +178,10 @@ public sealed class LitShader : IDisposable
             unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
             MvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
             NormalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
-            // sun from above, a little from the left and behind the viewer
-            var light = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
-            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), light, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), Lighting.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "sunColour"), Lighting.SunColour, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "groundAmbient"), Lighting.GroundAmbient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "skyAmbient"), Lighting.SkyAmbient, ShaderUniformDataType.Vec3);
             Set(Rgba.White, Rgba.Black, 1f, 0f);
             SetUnlit(false);
         }

@@ -43,7 +43,9 @@ public sealed unsafe class TextRenderer : IDisposable
 
     private readonly Dictionary<TextLabel, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> stale = new();
+    private readonly OutlinedFont? outlined;
     private Font font;
+    private Font outlineFont;
     private Texture2D premultiplied;
 
     public const string FallbackWarning =
@@ -52,42 +54,25 @@ public sealed unsafe class TextRenderer : IDisposable
     public TextRenderer()
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
-        if (path != null)
+        outlined = path == null ? null : OutlinedFont.Load(path, FontPixels, Codepoints());
+        if (outlined != null && outlined.Fill.Texture.Id != 0)
         {
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(path, FontPixels, codepoints, codepoints.Length);
+            font = outlined.Fill;
+            outlineFont = outlined.Outline;
+            return;
         }
-        if (path == null || !Raylib.IsFontValid(font) || font.GlyphCount == 0)
-        {
-            font = Raylib.GetFontDefault();
-            IsFallback = true;
-        }
+        outlined?.Dispose();
+        outlined = null;
+        IsFallback = true;
+        font = Raylib.GetFontDefault();
         // the interface draws premultiplied: the atlas is white with coverage in alpha, so multiply it in
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageAlphaPremultiply(ref image);
-        // white letters premultiplied are grey levels equal to their alpha: two bytes a texel instead of four
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         premultiplied = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref premultiplied);
         Raylib.SetTextureFilter(premultiplied, TextureFilter.Trilinear);
-        if (!IsFallback)
-        {
-            Raylib.UnloadTexture(font.Texture);
-            ForgetGlyphImages();
-        }
         font.Texture = premultiplied;
-    }
-
-    /// <summary>Drawing needs only the atlas and each glyph's metrics; the loader's copy of every glyph picture can go.</summary>
-    private void ForgetGlyphImages()
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            ref var glyph = ref font.Glyphs[i];
-            Raylib.UnloadImage(glyph.Image);
-            glyph.Image = default;
-        }
     }
 
     public bool IsFallback { get; }
@@ -142,7 +127,7 @@ public sealed unsafe class TextRenderer : IDisposable
         var top = rect.Y + rect.Height * 0.5f - e.LineCount * lineStep * 0.5f + (lineStep - size) * 0.5f;
         var fill = Colors.Premultiplied(color, alpha);
         var outline = label.Outline is { } o ? Colors.Premultiplied(o, alpha * color.A) : default;
-        var outlineWidth = MathF.Max(1f, size * 0.075f);
+        var outlineWidth = MathF.Max(1f, size * OutlinedFont.OutlineShare);
         var spacing = size * Spacing;
         var k = size / font.BaseSize;
 
@@ -165,8 +150,13 @@ public sealed unsafe class TextRenderer : IDisposable
                 var saved = text[stop];
                 text[stop] = 0;
                 var line = (sbyte*)(text + start);
-                if (label.Outline != null)
+                if (label.Outline != null && outlined != null)
                 {
+                    Raylib.DrawTextEx(outlineFont, line, pos, size, spacing, outline);
+                }
+                else if (label.Outline != null)
+                {
+                    // the built-in font has no grown letters: the outline is the letters drawn round about
                     for (var d = 0; d < 8; d++)
                     {
                         var a = d * MathF.PI / 4f;
@@ -251,6 +241,6 @@ public sealed unsafe class TextRenderer : IDisposable
     public void Dispose()
     {
         if (IsFallback) Raylib.UnloadTexture(premultiplied);
-        else Raylib.UnloadFont(font);
+        else outlined?.Dispose();
     }
 }

@@ -114,7 +114,7 @@ internal sealed partial class Builder
         var o = world.Create("Main Camera");
         o.Tag = "MainCamera";
         var cam = o.AddComponent<Camera>();
-        cam.Background = new Rgba(0.53f, 0.80f, 0.93f);
+        cam.Background = art.SeaColour;
         var first = levelData[0].Camera;
         cam.OrthographicSize = first.MaxZoom;
         o.Transform.Position = CameraPositionFor(first.Awake);

@@ -16,6 +16,9 @@ public interface IGameArt
     Mesh Boundary(float radiusX, float radiusZ);
     Mesh Cloud(int variant);
     Mesh Water(float size);
+
+    /// <summary>The open sea as the map shows it, lit: the backdrop the ripples of <see cref="Water"/> lie on.</summary>
+    Rgba SeaColour { get; }
     Sprite LoadingPicture(int index);
     UiPictures Ui { get; }
 

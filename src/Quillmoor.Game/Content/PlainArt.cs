@@ -32,6 +32,7 @@ public sealed class PlainArt : IGameArt
     public Mesh Island(int seed, float radiusX, float radiusZ) => Box("island", new Vector3(radiusX * 2, 1, radiusZ * 2), new Rgba(0.4f, 0.8f, 0.4f), -0.5f);
     public Mesh Boundary(float radiusX, float radiusZ) => Box("boundary", new Vector3(radiusX * 2 + 1, 0.2f, radiusZ * 2 + 1), Rgba.White, -0.1f);
     public Mesh Cloud(int variant) => Box("cloud", new Vector3(12, 2, 6), Rgba.White);
+    public Rgba SeaColour => new(0.3f, 0.6f, 0.9f);
     public Mesh Water(float size) => Box("water", new Vector3(size, 0.1f, size), new Rgba(0.3f, 0.6f, 0.9f), -0.6f);
 
     public Sprite ItemPicture(string kind, int variant, int stage, int stageCount) =>

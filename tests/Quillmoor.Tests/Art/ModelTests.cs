@@ -167,7 +167,8 @@ public class ModelTests
         var island = Models.Island(seed, rx, rz);
         MeshChecks.AssertValid(island);
         Assert.InRange(island.Bounds.Max.Y, 0f, 0.02f);
-        Assert.InRange(island.Bounds.Min.Y, -1.6f, -1.4f);
+        // the cliff runs down to the water and no further: nothing hides what would lie below it
+        Assert.InRange(island.Bounds.Min.Y, -0.601f, -0.599f);
         Assert.InRange(island.Bounds.Size.X / 2, rx * 0.94f, rx * 1.06f + 0.7f);
         Assert.InRange(island.Bounds.Size.Z / 2, rz * 0.94f, rz * 1.06f + 0.7f);
         // the top is grass-coloured and faces up
@@ -203,9 +204,11 @@ public class ModelTests
     {
         var sea = Models.Water(200);
         MeshChecks.AssertValid(sea);
-        Assert.InRange(sea.Bounds.Min.Y, -0.601f, -0.599f);
+        // ripples only, just above the water, across the whole square: the water itself is the frame's backdrop
+        Assert.InRange(sea.Bounds.Min.Y, -0.6f, -0.55f);
         Assert.InRange(sea.Bounds.Max.Y, -0.6f, -0.55f);
-        Assert.Equal(200f, sea.Bounds.Size.X, 0.01f);
+        Assert.InRange(sea.Bounds.Size.X, 180f, 200f);
+        Assert.Equal(Lighting.Lit(Palette.Water, Vector3.UnitY), Models.SeaColour);
         Assert.Throws<ArgumentOutOfRangeException>(() => Models.Water(0));
         foreach (var v in new[] { 0, 1, 2, 3 })
         {

@@ -29,7 +29,8 @@ internal static class Landscape
         var sandTop = Ring(1f, -0.02f, 0.05f);
         var sandOut = Ring(1f, -0.25f, 0.5f);
         b.Band(sandTop, sandOut, new Vector3(0, -3f, 0), Palette.Sand, Palette.Sand);
-        var cliffBottom = Ring(1f, -1.5f, 0.62f);
+        // the cliff ends at the sea: there is no water plane to hide what lies under it
+        var cliffBottom = Ring(1f, SeaLevel, 0.62f);
         b.Band(sandOut, cliffBottom, Vector3.Zero, Palette.Cliff, Palette.CliffDark);
         return b.Build($"island-{seed}");
     }
@@ -69,12 +70,14 @@ internal static class Landscape
         return b.Build($"cloud-v{Models.VariantOf(variant)}");
     }
 
+    /// <summary>The open sea's colour as the map shows it: the frame is cleared to it, so the sea costs no drawing.</summary>
+    public static Rgba SeaColour => Lighting.Lit(Palette.Water, Vector3.UnitY);
+
+    /// <summary>Ripples on the sea over a square of <paramref name="size"/>; the water itself is the backdrop.</summary>
     public static Mesh Water(float size)
     {
         if (!(size > 0) || float.IsInfinity(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "the sea needs a positive size");
         var b = new MeshBuilder();
-        var h = size * 0.5f;
-        b.Quad(new Vector3(-h, SeaLevel, -h), new Vector3(h, SeaLevel, -h), new Vector3(h, SeaLevel, h), new Vector3(-h, SeaLevel, h), Vector3.UnitY, Palette.Water);
         var rng = new Random(4242);
         var ripples = Math.Clamp((int)(size * size / 60f), 8, 160);
         for (var i = 0; i < ripples; i++)

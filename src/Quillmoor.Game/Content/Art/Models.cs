@@ -91,6 +91,7 @@ public static class Models
 
     /// <summary>A square sea <paramref name="size"/> units across at y = -0.6, with lighter ripples.</summary>
     public static Mesh Water(float size) => Landscape.Water(size);
+    public static Rgba SeaColour => Landscape.SeaColour;
 
     internal static int VariantOf(int variant) => ((variant % Look.Count) + Look.Count) % Look.Count;
 

@@ -26,6 +26,7 @@ public sealed class ProceduralArt : IGameArt
     public Mesh Boundary(float radiusX, float radiusZ) => Models.Boundary(radiusX, radiusZ);
     public Mesh Cloud(int variant) => Cached("cloud " + variant, () => Models.Cloud(variant));
     public Mesh Water(float size) => Models.Water(size);
+    public Rgba SeaColour => Models.SeaColour;
     public Sprite LoadingPicture(int index) => Pictures.LoadingPicture(index);
     public UiPictures Ui => ui.Value;
 

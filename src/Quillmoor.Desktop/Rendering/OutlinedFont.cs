@@ -1,0 +1,131 @@
+using Raylib_cs;
+
+namespace Quillmoor.Desktop.Rendering;
+
+/// <summary>
+/// A TTF font on one premultiplied atlas in two halves: the letters, and under them the same letters grown by the
+/// outline's width. An outlined label then costs two passes (outline, then fill) instead of one per outline
+/// direction, which a software rasterizer pays for in every letter's pixels.
+/// </summary>
+internal sealed unsafe class OutlinedFont : IDisposable
+{
+    /// <summary>The outline's width as a part of the font size.</summary>
+    public const float OutlineShare = 0.075f;
+    // room between letters on the atlas, so a grown letter never reaches its neighbour
+    private const int AtlasPadding = 8;
+
+    private OutlinedFont(Font fill, Font outline)
+    {
+        Fill = fill;
+        Outline = outline;
+    }
+
+    public Font Fill { get; }
+    public Font Outline { get; }
+
+    /// <summary>The font at <paramref name="pixels"/> pixels, or null when the file cannot be read as one.</summary>
+    public static OutlinedFont? Load(string path, int pixels, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, pixels, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var count = codepoints.Length;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixels, AtlasPadding, 0);
+        // each letter's own picture is on the atlas now
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var (w, h) = (atlas.Width, atlas.Height);
+        var coverage = new byte[w * h];
+        var source = (byte*)atlas.Data;
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = source[i * 2 + 1];
+        Raylib.UnloadImage(atlas);
+
+        var reach = Math.Max(1, (int)MathF.Round(pixels * OutlineShare));
+        var grown = Grow(coverage, w, h, reach);
+        // white letters premultiplied are grey levels equal to their alpha: two bytes a texel
+        var texels = new byte[w * h * 4];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            texels[i * 2] = texels[i * 2 + 1] = coverage[i];
+            texels[(coverage.Length + i) * 2] = texels[(coverage.Length + i) * 2 + 1] = grown[i];
+        }
+        Texture2D texture;
+        fixed (byte* data = texels)
+            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = w, Height = h * 2, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        var outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++) outlineRecs[i] = recs[i] with { Y = recs[i].Y + h };
+        // a letter's quad reaches just past its ink: a little for smooth edges, the outline's width for the grown ones
+        var fill = new Font { BaseSize = pixels, GlyphCount = count, GlyphPadding = 2, Texture = texture, Recs = recs, Glyphs = glyphs };
+        var outline = fill with { GlyphPadding = reach + 1, Recs = outlineRecs };
+        return new OutlinedFont(fill, outline);
+    }
+
+    /// <summary>Each texel becomes the most coverage within <paramref name="reach"/> texels of it (a disc).</summary>
+    private static byte[] Grow(byte[] coverage, int w, int h, int reach)
+    {
+        // widest first along rows: rows[k] holds the most within k texels left or right
+        var rows = new byte[reach + 1][];
+        rows[0] = coverage;
+        for (var k = 1; k <= reach; k++)
+        {
+            var previous = rows[k - 1];
+            var current = rows[k] = new byte[coverage.Length];
+            var step = k;
+            Parallel.For(0, h, y =>
+            {
+                var start = y * w;
+                for (var x = 0; x < w; x++)
+                {
+                    var i = start + x;
+                    var most = previous[i];
+                    if (x >= step && coverage[i - step] > most) most = coverage[i - step];
+                    if (x + step < w && coverage[i + step] > most) most = coverage[i + step];
+                    current[i] = most;
+                }
+            });
+        }
+        var widths = new int[reach * 2 + 1];
+        for (var dy = -reach; dy <= reach; dy++) widths[dy + reach] = (int)MathF.Floor(MathF.Sqrt(reach * reach - dy * dy) + 0.5f);
+        var grown = new byte[coverage.Length];
+        Parallel.For(0, h, y =>
+        {
+            for (var x = 0; x < w; x++)
+            {
+                byte most = 0;
+                for (var dy = -reach; dy <= reach; dy++)
+                {
+                    var yy = y + dy;
+                    if (yy < 0 || yy >= h) continue;
+                    var v = rows[widths[dy + reach]][yy * w + x];
+                    if (v > most) most = v;
+                }
+                grown[y * w + x] = most;
+            }
+        });
+        return grown;
+    }
+
+    public void Dispose()
+    {
+        Raylib.MemFree(Outline.Recs);
+        Raylib.UnloadFont(Fill);
+    }
+}
