@@ -102,6 +102,8 @@ public static class RenderBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {galleryMedian:0.000} ms per frame, ratio {galleryMedian / bareMedian:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level:     median {levelMedian:0.000} ms per frame over {Frames} frames"));
+        // a stutter shows in the slowest frames, not in the median
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level:     99th percentile {Percentile(level, 0.99):0.000} ms, slowest {Percentile(level, 1):0.000} ms"));
         gameRenderer.Dispose();
         galleryRenderer.Dispose();
         game.Shutdown();
@@ -121,10 +123,12 @@ public static class RenderBenchmark
         }
     }
 
-    private static double Median(double[] times)
+    private static double Median(double[] times) => Percentile(times, 0.5);
+
+    private static double Percentile(double[] times, double share)
     {
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
     }
 }

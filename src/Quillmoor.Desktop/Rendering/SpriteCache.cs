@@ -55,8 +55,7 @@ public sealed class SpriteCache : IDisposable
     {
         this.shader = shader;
         this.meshes = meshes;
-        NewPage(PageSize, PageSize, owner: null);
-        UseAtlasForShapes();
+        NewPage(PageSize, PageSize, owner: null, first: true);
     }
 
     public int Count => entries.Count;
@@ -82,6 +81,25 @@ public sealed class SpriteCache : IDisposable
     public void Prepare(Sprite? sprite)
     {
         if (sprite != null) Get(sprite);
+    }
+
+    /// <summary>
+    /// Forgets every picture on the shared pages and starts a fresh first page; pictures are made again as they are
+    /// next drawn. Pages of their own (a loading screen on show) stay.
+    /// </summary>
+    public void StartAfresh()
+    {
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        for (var i = pages.Count - 1; i >= 0; i--)
+        {
+            var page = pages[i];
+            if (page.Owner != null) continue;
+            Raylib.UnloadRenderTexture(page.Target);
+            pages.RemoveAt(i);
+        }
+        foreach (var sprite in entries.Where(e => e.Value.Page.Owner == null).Select(e => e.Key).ToList()) entries.Remove(sprite);
+        NewPage(PageSize, PageSize, owner: null, first: true);
     }
 
     /// <summary>Starts a frame: pages of their own whose picture has not been drawn for a while are let go.</summary>
@@ -137,23 +155,25 @@ public sealed class SpriteCache : IDisposable
         return Raylib.LoadRenderTexture(width, height);
     }
 
-    private Page NewPage(int width, int height, Sprite? owner)
+    /// <summary>A cleared page; the <paramref name="first"/> shared one also holds the white patch the shapes draw from.</summary>
+    private Page NewPage(int width, int height, Sprite? owner, bool first = false)
     {
         var page = new Page { Target = ColourTarget(width, height), Packer = new AtlasPacker(width, height, Padding), Owner = owner, LastUsedFrame = frame };
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(page.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        if (pages.Count == 0)
+        if (first)
         {
             page.Packer.TryPlace(WhitePatch, WhitePatch);
             Raylib.DrawRectangle(0, 0, WhitePatch, WhitePatch, Color.White);
             whiteSource = new Rectangle(WhitePatch / 4f, height - WhitePatch * 3 / 4f, WhitePatch / 2f, WhitePatch / 2f);
         }
         Raylib.EndTextureMode();
-        if (pages.Count > 0) UseAtlasForShapes();
+        if (first) pages.Insert(0, page);
+        else pages.Add(page);
+        UseAtlasForShapes();
         Raylib.BeginBlendMode(BlendAfterMaking);
-        pages.Add(page);
         page.MipmapsStale = true;
         return page;
     }
@@ -166,7 +186,7 @@ public sealed class SpriteCache : IDisposable
     /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own.</summary>
     private (Page Page, int X, int Y) Allocate(Sprite sprite, int w, int h)
     {
-        if (w > OwnPageWidth || h > OwnPageHeight)
+        if (sprite.ShownAlone || w > OwnPageWidth || h > OwnPageHeight)
         {
             var own = NewPage(w, h, sprite);
             own.Packer.TryPlace(w, h);

@@ -73,6 +73,11 @@ public sealed class UiRenderer
         mapShowsAbove = float.PositiveInfinity;
         canvasBox = canvas;
         sprites.BeginFrame();
+        var upcoming = host.UpcomingPictures;
+        var freshSet = upcoming.Version != upcomingSeen;
+        upcomingSeen = upcoming.Version;
+        // a new level's pictures replace the last one's, so they all fit on one page again
+        if (freshSet) sprites.StartAfresh();
         sprites.DeferMipmaps = true;
         var canvases = host.Events.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -81,11 +86,16 @@ public sealed class UiRenderer
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Prepare(c.Transform);
         }
         sprites.Prepare(host.Input.Cursor);
+        if (freshSet)
+        {
+            for (var i = 0; i < upcoming.Sprites.Count; i++) sprites.Prepare(upcoming.Sprites[i]);
+        }
         sprites.DeferMipmaps = false;
         sprites.RefreshMipmaps();
         return mapShowsAbove;
     }
 
+    private int upcomingSeen;
     private float mapShowsAbove;
     private Letterbox canvasBox;
 

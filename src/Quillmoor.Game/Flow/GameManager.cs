@@ -98,9 +98,27 @@ public sealed partial class GameManager : Behaviour
         ShowLoading();
         level.levelParent?.SetActive(true);
         LevelReplay.ResetPlayedObjects(level.levelParent);
+        if (level.levelParent != null) Host.UpcomingPictures.Announce(ItemPictures(level.levelParent));
         if (level.levelName != null && levelNameText != null) levelNameText.Text = level.levelName;
         if (level.backgroundMusic != null) audioManager?.PlayLooped(level.backgroundMusic);
         if (level.backgroundAmbience != null) audioManager?.PlayLooped(level.backgroundAmbience);
+    }
+
+    /// <summary>Every picture the level's items will show: each merge stage and the finished one.</summary>
+    private static List<Sprite> ItemPictures(SceneObject levelParent)
+    {
+        var pictures = new List<Sprite>();
+        void Visit(Platform.Scene.Transform t)
+        {
+            if (t.SceneObject.GetComponent<ObjectJourney>() is { } journey)
+            {
+                pictures.AddRange(journey.mergeImages);
+                if (journey.droppableSprite != null) pictures.Add(journey.droppableSprite);
+            }
+            for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        }
+        Visit(levelParent.Transform);
+        return pictures;
     }
 
     private void PlaceCloud(SceneObject? cloud, System.Numerics.Vector3 closed)

@@ -79,6 +79,7 @@ public class GameHost
     public IAudioOutput Audio { get; }
     public Haptics Haptics { get; }
     public AudioMix AudioMix { get; } = new();
+    public UpcomingPictures UpcomingPictures { get; } = new();
     public Analytics Analytics { get; }
     public ScreenSize Screen { get; }
     public string? DataDirectory { get; }

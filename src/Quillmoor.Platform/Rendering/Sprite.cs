@@ -20,6 +20,13 @@ public sealed class Sprite
     public SpriteArt Art { get; }
     public int PixelWidth { get; }
     public int PixelHeight { get; }
+
+    /// <summary>
+    /// A full-screen picture shown on its own for a while, such as a loading screen: a window keeps it apart from
+    /// the pictures that are drawn together, and lets it go once it is no longer shown.
+    /// </summary>
+    public bool ShownAlone { get; init; }
+
     public override string ToString() => Name;
 }
 
