@@ -89,6 +89,8 @@ public sealed class SpriteCache : IDisposable
     /// </summary>
     public void StartAfresh()
     {
+        // nothing made yet (the first frame): nothing to forget
+        if (!entries.Values.Any(e => e.Page.Owner == null)) return;
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         for (var i = pages.Count - 1; i >= 0; i--)
@@ -186,7 +188,7 @@ public sealed class SpriteCache : IDisposable
     /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own.</summary>
     private (Page Page, int X, int Y) Allocate(Sprite sprite, int w, int h)
     {
-        if (sprite.ShownAlone || w > OwnPageWidth || h > OwnPageHeight)
+        if (w > OwnPageWidth || h > OwnPageHeight)
         {
             var own = NewPage(w, h, sprite);
             own.Packer.TryPlace(w, h);

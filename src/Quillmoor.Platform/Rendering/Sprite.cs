@@ -21,12 +21,6 @@ public sealed class Sprite
     public int PixelWidth { get; }
     public int PixelHeight { get; }
 
-    /// <summary>
-    /// A full-screen picture shown on its own for a while, such as a loading screen: a window keeps it apart from
-    /// the pictures that are drawn together, and lets it go once it is no longer shown.
-    /// </summary>
-    public bool ShownAlone { get; init; }
-
     public override string ToString() => Name;
 }
 

@@ -104,8 +104,7 @@ public static partial class Pictures
                 House(s, new Vector2(420, 800), 1f, wall, roof);
                 break;
         }
-        var picture = s.Build($"loading-{i}", LoadingWidth, LoadingHeight);
-        return new Sprite(picture.Name, picture.Art, picture.PixelWidth, picture.PixelHeight) { ShownAlone = true };
+        return s.Build($"loading-{i}", LoadingWidth, LoadingHeight);
     }
 
     /// <summary>A rounded hill whose top follows half a sine between two x positions, filled down to the bottom.</summary>
