@@ -27,6 +27,7 @@ public static class SceneBuilder
                 return new GameSession(host, null, autoplay: false, watchable: false, options.Seed);
             };
         }
+        SynthesizedSounds.StartMaking();
         var art = new ProceduralArt();
         var sounds = new SynthesizedSounds();
         var levels = GameScene.LoadLevels(GameScene.DefaultLevelFolder, art, sounds);

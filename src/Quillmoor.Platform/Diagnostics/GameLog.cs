@@ -7,6 +7,9 @@ public readonly record struct LogLine(LogLevel Level, double GameTime, string Te
 public interface ILogSink
 {
     void Write(in LogLine line);
+
+    /// <summary>Called once at the end of every frame; a sink that buffers writes its lines out here.</summary>
+    void Flush() { }
 }
 
 /// <summary>The game's informational lines and warnings, stamped with the frame's game time.</summary>
@@ -21,6 +24,11 @@ public sealed class GameLog
 
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Flush()
+    {
+        foreach (var s in sinks) s.Flush();
+    }
 
     private void Write(LogLevel level, string text)
     {
@@ -57,16 +65,20 @@ public sealed class MemoryLogSink : ILogSink
     public void Clear() => lines.Clear();
 }
 
-/// <summary>Appends lines to a text file; a file that cannot be written is given up on quietly.</summary>
+/// <summary>
+/// Appends lines to a text file; a file that cannot be written is given up on quietly.
+/// A frame's lines go out together at its end: one write per frame instead of three per line.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? writer;
+    private bool unwritten;
 
     public FileLogSink(string path)
     {
         try
         {
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,9 +93,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (writer == null) return;
         try
         {
-            writer.Write(line.GameTime.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+            Span<char> time = stackalloc char[32];
+            if (line.GameTime.TryFormat(time, out var length, "0.000", System.Globalization.CultureInfo.InvariantCulture))
+                writer.Write(time[..length]);
             writer.Write(line.Level == LogLevel.Warning ? " WARN " : " INFO ");
             writer.WriteLine(line.Text);
+            unwritten = true;
         }
         catch (IOException)
         {
@@ -91,5 +106,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => writer?.Dispose();
+    public void Flush()
+    {
+        if (!unwritten || writer == null) return;
+        unwritten = false;
+        try { writer.Flush(); }
+        catch (IOException) { writer = null; }
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        try { writer?.Dispose(); }
+        catch (IOException) { }
+        writer = null;
+    }
 }

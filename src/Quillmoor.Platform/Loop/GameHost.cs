@@ -118,7 +118,7 @@ public class GameHost
     /// 5. delayed calls that are due, then tweens;
     /// 6. after-frame calls;
     /// 7. destruction of objects destroyed during the frame;
-    /// 8. the store writes what changed.
+    /// 8. the store writes what changed, and the log file the frame's lines.
     /// </summary>
     public void Step(float deltaTime)
     {
@@ -132,6 +132,7 @@ public class GameHost
             Events.Process(Input);
             World.RunDestruction();
             Store.Flush();
+            Log.Flush();
             return;
         }
         Input.BeginFrame();
@@ -156,6 +157,7 @@ public class GameHost
         RunCalls(World.afterFrameCalls, CallAfterFrame);
         World.RunDestruction();
         Store.Flush();
+        Log.Flush();
     }
 
     private static readonly Action<Component> CallFrame = static c => c.OnFrame();
@@ -193,7 +195,11 @@ public class GameHost
     }
 
     /// <summary>Writes pending store changes; the window calls it when it closes.</summary>
-    public void Shutdown() => Store.Flush();
+    public void Shutdown()
+    {
+        Store.Flush();
+        Log.Flush();
+    }
 
     private bool TryCreateDirectory(string dir)
     {

@@ -169,7 +169,7 @@ public class AddOnTests
     }
 
     [Fact]
-    public void The_log_file_gets_every_line_with_time_and_level_and_an_unopenable_one_is_skipped_quietly()
+    public void The_log_file_gets_every_line_with_time_and_level_by_the_frame_end_and_an_unopenable_one_is_skipped_quietly()
     {
         using var folder = new TempFolder();
         var clock = 1.25;
@@ -181,10 +181,18 @@ public class AddOnTests
             log.AddSink(sink);
             log.AddSink(bad);
             log.Info("level 1 loaded");
+            log.Flush();
+            Assert.Equal(new[] { "1.250 INFO level 1 loaded" }, ReadWhileOpen(folder.File("game.log")));
             clock = 2;
             log.Warning("no audio device");
         }
         Assert.Equal(new[] { "1.250 INFO level 1 loaded", "2.000 WARN no audio device" }, File.ReadAllLines(folder.File("game.log")));
+    }
+
+    private static string[] ReadWhileOpen(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     [Fact]
