@@ -10,6 +10,7 @@ namespace Quillmoor.Desktop
     {
         public static int Run(string[] args)
         {
+            LargeBuffers.ReturnToSystemWhenFreed();
             var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
             if (parsed.Options is not { } options) return parsed.ExitCode;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);

@@ -1,21 +1,30 @@
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Finds room for rectangles on one atlas page: a guillotine packer that keeps the page's free space as
-/// rectangles, puts each picture where it leaves the least over, and cuts the rest along its shorter side.
-/// Pictures of mixed sizes (a wide panel, square icons, small badges) share a page with little waste, so the
-/// interface draws from one texture and its batch is not broken by texture switches.
+/// Finds room for rectangles on one atlas page as they come. The free space is kept as every largest empty
+/// rectangle (they may overlap); a picture goes where it leaves the shortest side over, so pictures of mixed
+/// sizes made in any order (a wide panel, square icons, small badges) fill most of a page before it says it is full.
 /// </summary>
 public sealed class AtlasPacker
 {
-    private readonly List<(int X, int Y, int W, int H)> free = new();
+    // in a space one padding wider and taller than the page, so the padding is only paid between pictures
+    private readonly List<Rect> free = new();
+    private readonly List<Rect> cut = new();
+
+    private readonly record struct Rect(int X, int Y, int W, int H)
+    {
+        public int Right => X + W;
+        public int Bottom => Y + H;
+        public bool Overlaps(in Rect o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
+        public bool Contains(in Rect o) => o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom;
+    }
 
     public AtlasPacker(int width, int height, int padding)
     {
         Width = width;
         Height = height;
         Padding = padding;
-        free.Add((0, 0, width, height));
+        free.Add(new Rect(0, 0, width + padding, height + padding));
     }
 
     public int Width { get; }
@@ -28,43 +37,54 @@ public sealed class AtlasPacker
     public (int X, int Y)? TryPlace(int w, int h)
     {
         if (w <= 0 || h <= 0) return null;
-        // the padding is only needed between pictures, not at the page's far edges
+        var (pw, ph) = (w + Padding, h + Padding);
         var best = -1;
-        var bestWaste = long.MaxValue;
+        var bestShort = int.MaxValue;
+        var bestLong = int.MaxValue;
         for (var i = 0; i < free.Count; i++)
         {
             var f = free[i];
-            if (PaddedWidth(f, w) > f.W || PaddedHeight(f, h) > f.H) continue;
-            var waste = (long)f.W * f.H - (long)w * h;
-            if (waste < bestWaste) { bestWaste = waste; best = i; }
+            if (pw > f.W || ph > f.H) continue;
+            var (a, b) = (f.W - pw, f.H - ph);
+            var (shortSide, longSide) = a < b ? (a, b) : (b, a);
+            if (shortSide < bestShort || (shortSide == bestShort && longSide < bestLong))
+            {
+                (best, bestShort, bestLong) = (i, shortSide, longSide);
+            }
         }
         if (best < 0) return null;
-        var spot = free[best];
-        free.RemoveAt(best);
-        var usedW = PaddedWidth(spot, w);
-        var usedH = PaddedHeight(spot, h);
-        var rightW = spot.W - usedW;
-        var belowH = spot.H - usedH;
-        // cut so that the larger of the two leftovers stays whole
-        if (rightW > belowH)
-        {
-            Keep(spot.X + usedW, spot.Y, rightW, spot.H);
-            Keep(spot.X, spot.Y + usedH, usedW, belowH);
-        }
-        else
-        {
-            Keep(spot.X, spot.Y + usedH, spot.W, belowH);
-            Keep(spot.X + usedW, spot.Y, rightW, usedH);
-        }
-        return (spot.X, spot.Y);
+        var taken = new Rect(free[best].X, free[best].Y, pw, ph);
+        Take(taken);
+        return (taken.X, taken.Y);
     }
 
-    private int PaddedWidth((int X, int Y, int W, int H) f, int w) => f.X + w >= Width ? w : Math.Min(w + Padding, Width - f.X);
-
-    private int PaddedHeight((int X, int Y, int W, int H) f, int h) => f.Y + h >= Height ? h : Math.Min(h + Padding, Height - f.Y);
-
-    private void Keep(int x, int y, int w, int h)
+    /// <summary>Every free rectangle the picture reaches into gives way to the parts of it around the picture.</summary>
+    private void Take(in Rect taken)
     {
-        if (w > 0 && h > 0) free.Add((x, y, w, h));
+        cut.Clear();
+        for (var i = free.Count - 1; i >= 0; i--)
+        {
+            var f = free[i];
+            if (!f.Overlaps(taken)) continue;
+            free.RemoveAt(i);
+            if (taken.X > f.X) cut.Add(f with { W = taken.X - f.X });
+            if (taken.Right < f.Right) cut.Add(f with { X = taken.Right, W = f.Right - taken.Right });
+            if (taken.Y > f.Y) cut.Add(f with { H = taken.Y - f.Y });
+            if (taken.Bottom < f.Bottom) cut.Add(f with { Y = taken.Bottom, H = f.Bottom - taken.Bottom });
+        }
+        foreach (var c in cut) AddUnlessInside(c);
+    }
+
+    private void AddUnlessInside(in Rect r)
+    {
+        for (var i = 0; i < free.Count; i++)
+        {
+            if (free[i].Contains(r)) return;
+        }
+        for (var i = free.Count - 1; i >= 0; i--)
+        {
+            if (r.Contains(free[i])) free.RemoveAt(i);
+        }
+        free.Add(r);
     }
 }

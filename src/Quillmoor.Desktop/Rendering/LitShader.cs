@@ -132,15 +132,16 @@ public sealed class LitShader : IDisposable
     /// Draws an uploaded mesh with the current program and values. Straight to the vertex array, without
     /// raylib's DrawMesh, which switches the program off and on and rebinds textures for every object.
     /// </summary>
-    public unsafe void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world)
+    public unsafe void Draw(in UploadedMesh uploaded, in Matrix4x4 world)
     {
+        var mesh = uploaded.Raw;
         Rlgl.EnableShader(current.Shader.Id);
         Matrix4x4.Invert(world, out var inverse);
         // GL multiplies column vectors: hand it the transposes of our row-vector matrices
         Rlgl.SetUniformMatrix(current.MvpLoc, Matrix4x4.Transpose(world * ViewProjection));
         Rlgl.SetUniformMatrix(current.NormalLoc, inverse);
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        if (uploaded.Indexed) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.VertexCount);
         Rlgl.DisableVertexArray();
     }

@@ -4,14 +4,17 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Quillmoor.Desktop.Rendering;
 
+/// <summary>A mesh on the graphics card: its vertex array, and whether it draws through an index buffer.</summary>
+public readonly record struct UploadedMesh(RlMesh Raw, bool Indexed);
+
 /// <summary>Each platform mesh goes to the graphics card once, keyed by its id.</summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<int, RlMesh> meshes = new();
+    private readonly Dictionary<int, UploadedMesh> meshes = new();
 
     public int Count => meshes.Count;
 
-    public RlMesh Get(Platform.Rendering.Mesh mesh)
+    public UploadedMesh Get(Platform.Rendering.Mesh mesh)
     {
         if (meshes.TryGetValue(mesh.Id, out var uploaded)) return uploaded;
         uploaded = Upload(mesh);
@@ -19,7 +22,7 @@ public sealed class MeshCache : IDisposable
         return uploaded;
     }
 
-    private static RlMesh Upload(Platform.Rendering.Mesh source)
+    private static UploadedMesh Upload(Platform.Rendering.Mesh source)
     {
         // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists
         var indexed = source.Positions.Length <= ushort.MaxValue;
@@ -49,14 +52,28 @@ public sealed class MeshCache : IDisposable
             for (var i = 0; i < source.Indices.Length; i++) indices[i] = (ushort)source.Indices[i];
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        // the driver has its own copy now; raylib's would only double the memory every mesh takes
+        FreeVertexData(ref mesh);
+        return new UploadedMesh(mesh, indexed);
+    }
+
+    private static unsafe void FreeVertexData(ref RlMesh mesh)
+    {
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.Colors);
+        Raylib_cs.Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in meshes.Values) Raylib_cs.Raylib.UnloadMesh(m.Raw);
         meshes.Clear();
     }
 }

@@ -57,8 +57,11 @@ internal sealed unsafe class OutlinedFont : IDisposable
 
         var reach = Math.Max(1, (int)MathF.Round(pixels * OutlineShare));
         var grown = Grow(coverage, w, h, reach);
-        // white letters premultiplied are grey levels equal to their alpha: two bytes a texel
-        var texels = new byte[w * h * 4];
+        // white letters premultiplied are grey levels equal to their alpha: two bytes a texel. The smaller
+        // levels are there from the start (left blank for the driver to fill): made later, the driver would move
+        // the whole atlas to bigger storage and the old storage would stay with the process.
+        var levels = SpriteCache.MipmapLevels(w, h * 2);
+        var texels = new byte[MipmapChainBytes(w, h * 2, levels, 2)];
         for (var i = 0; i < coverage.Length; i++)
         {
             texels[i * 2] = texels[i * 2 + 1] = coverage[i];
@@ -66,7 +69,11 @@ internal sealed unsafe class OutlinedFont : IDisposable
         }
         Texture2D texture;
         fixed (byte* data = texels)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = w, Height = h * 2, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, w, h * 2, PixelFormat.UncompressedGrayAlpha, levels),
+                Width = w, Height = h * 2, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
+            };
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
 
@@ -76,6 +83,19 @@ internal sealed unsafe class OutlinedFont : IDisposable
         var fill = new Font { BaseSize = pixels, GlyphCount = count, GlyphPadding = 2, Texture = texture, Recs = recs, Glyphs = glyphs };
         var outline = fill with { GlyphPadding = reach + 1, Recs = outlineRecs };
         return new OutlinedFont(fill, outline);
+    }
+
+    /// <summary>Bytes of a w by h picture and its smaller levels, halved (down to one texel) the way raylib reads them.</summary>
+    private static int MipmapChainBytes(int w, int h, int levels, int bytesPerTexel)
+    {
+        var total = 0;
+        for (var i = 0; i < levels; i++)
+        {
+            total += w * h * bytesPerTexel;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        return total;
     }
 
     /// <summary>Each texel becomes the most coverage within <paramref name="reach"/> texels of it (a disc).</summary>

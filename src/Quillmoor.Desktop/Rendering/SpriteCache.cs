@@ -10,16 +10,20 @@ public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
 /// Makes each sprite's picture the first time it is needed and keeps it. Small pictures are painted at twice their
 /// pixel size into a shared, mipmapped atlas page, which gives smooth edges and lets the interface draw in one
 /// batch; colours are premultiplied by alpha. The first page also holds a white patch that raylib's shapes draw
-/// from, so rectangles and sliders do not break the batch either. A full-screen picture gets a page of its own,
-/// which is let go again once it has not been drawn for a while.
+/// from, so rectangles and sliders do not break the batch either. A big picture (the tray, a loading or win
+/// picture) gets a page of its own, which is let go again once it has not been drawn for a while.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
     public const int Supersample = 2;
-    // one page holds a level's whole interface (panel, slots, every item picture), so it draws in a few batches
-    public const int PageSize = 2048;
-    private const int OwnPageWidth = PageSize * 3 / 4;
-    private const int OwnPageHeight = PageSize / 2;
+    // one page holds a level's slots, item pictures and badges, its win screen's included, so they draw in a few batches
+    public const int PageWidth = 2048;
+    public const int PageHeight = 1280;
+    /// <summary>
+    /// Pictures at least this big on both sides (the tray, a loading or win picture) get a page of their own: the
+    /// shared page stays small, and one that shows for a moment gives its memory back when it is gone.
+    /// </summary>
+    public const int OwnPageSide = 512;
     private const int Padding = 8;
     private const int WhitePatch = 16;
     /// <summary>Frames a picture on a page of its own may go undrawn before its memory is given back (about 10 s).</summary>
@@ -55,7 +59,7 @@ public sealed class SpriteCache : IDisposable
     {
         this.shader = shader;
         this.meshes = meshes;
-        NewPage(PageSize, PageSize, owner: null, first: true);
+        NewPage(PageWidth, PageHeight, owner: null, first: true);
     }
 
     public int Count => entries.Count;
@@ -101,7 +105,7 @@ public sealed class SpriteCache : IDisposable
             pages.RemoveAt(i);
         }
         foreach (var sprite in entries.Where(e => e.Value.Page.Owner == null).Select(e => e.Key).ToList()) entries.Remove(sprite);
-        NewPage(PageSize, PageSize, owner: null, first: true);
+        NewPage(PageWidth, PageHeight, owner: null, first: true);
     }
 
     /// <summary>Starts a frame: pages of their own whose picture has not been drawn for a while are let go.</summary>
@@ -137,25 +141,33 @@ public sealed class SpriteCache : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
-    /// <summary>A render target with only a colour texture: a page of 2048 x 2048 would hold 16 MB of depth it never uses.</summary>
+    /// <summary>
+    /// A render target with only a colour texture (a shared page would hold 12 MB of depth it never uses), its
+    /// mipmap levels there from the start: made later, the driver moves the whole picture to bigger storage and
+    /// the old storage stays with the process.
+    /// </summary>
     private static unsafe RenderTexture2D ColourTarget(int width, int height)
     {
         var id = Rlgl.LoadFramebuffer();
         if (id == 0) return Raylib.LoadRenderTexture(width, height);
         Rlgl.EnableFramebuffer(id);
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var levels = MipmapLevels(width, height);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
         Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(id);
         Rlgl.DisableFramebuffer();
         var target = new RenderTexture2D
         {
             Id = id,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
         if (complete) return target;
         Raylib.UnloadRenderTexture(target);
         return Raylib.LoadRenderTexture(width, height);
     }
+
+    /// <summary>Levels down to one texel, as a complete mipmap chain needs.</summary>
+    public static int MipmapLevels(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(1, Math.Max(width, height))));
 
     /// <summary>A cleared page; the <paramref name="first"/> shared one also holds the white patch the shapes draw from.</summary>
     private Page NewPage(int width, int height, Sprite? owner, bool first = false)
@@ -188,7 +200,7 @@ public sealed class SpriteCache : IDisposable
     /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own.</summary>
     private (Page Page, int X, int Y) Allocate(Sprite sprite, int w, int h)
     {
-        if (w > OwnPageWidth || h > OwnPageHeight)
+        if ((w >= OwnPageSide && h >= OwnPageSide) || w > PageWidth || h > PageHeight)
         {
             var own = NewPage(w, h, sprite);
             own.Packer.TryPlace(w, h);
@@ -198,18 +210,18 @@ public sealed class SpriteCache : IDisposable
         {
             if (page.Owner == null && page.Packer.TryPlace(w, h) is { } at) return (page, at.X, at.Y);
         }
-        var fresh = NewPage(PageSize, PageSize, owner: null);
+        var fresh = NewPage(PageWidth, PageHeight, owner: null);
         var spot = fresh.Packer.TryPlace(w, h)!.Value;
         return (fresh, spot.X, spot.Y);
     }
 
     /// <summary>
-    /// How much finer than its own size a picture is painted. Small vector pictures get twice the pixels for smooth
-    /// edges; model renders (already larger than they show) and full-screen pictures keep their size, which holds
-    /// the atlas, and the memory it takes, to a page.
+    /// How much finer than its own size a picture is painted. Small vector pictures (up to 256 pixels) get twice the
+    /// pixels for smooth edges; model renders and bigger pictures keep their size, which holds a level's interface,
+    /// its win screen included, to one page.
     /// </summary>
     private static int ScaleOf(Sprite sprite) =>
-        sprite.Art is VectorSpriteArt && Math.Max(sprite.PixelWidth, sprite.PixelHeight) * Supersample <= 1024 ? Supersample : 1;
+        sprite.Art is VectorSpriteArt && Math.Max(sprite.PixelWidth, sprite.PixelHeight) * Supersample <= 512 ? Supersample : 1;
 
     private Entry Make(Sprite sprite)
     {

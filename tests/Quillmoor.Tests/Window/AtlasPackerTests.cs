@@ -47,4 +47,31 @@ public class AtlasPackerTests
         Assert.Null(packer.TryPlace(2048, 2048));
         Assert.Null(packer.TryPlace(0, 10));
     }
+
+    /// <summary>
+    /// What the busiest level puts on its shared page, as painted. The interface makes its own first (the shapes'
+    /// white patch, top bar, coin, sparkle, empty slot); then come a framed slot, a star, three hands, 46 item
+    /// pictures, the guide, its speech bubble, the progress groove and the win screen's button, in whatever order
+    /// play brings them. The tray and the loading and win pictures have pages of their own.
+    /// </summary>
+    private static readonly (int W, int H)[] InterfaceFirst = [(16, 16), (1000, 140), (256, 256), (256, 256), (320, 320)];
+
+    private static IEnumerable<(int W, int H)> MetInPlay() =>
+        new[] { (320, 320), (256, 256), (256, 256), (256, 256), (256, 256), (320, 420), (420, 260), (600, 64), (360, 130) }
+            .Concat(Enumerable.Repeat((128, 128), 46));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_busiest_level_fits_one_shared_page_in_whatever_order_play_brings_its_pictures(int seed)
+    {
+        var rng = new Random(seed);
+        var later = MetInPlay().ToList();
+        if (seed > 0) later = later.Select(s => (s, rng.Next())).OrderBy(p => p.Item2).Select(p => p.s).ToList();
+        var packer = new AtlasPacker(SpriteCache.PageWidth, SpriteCache.PageHeight, 8);
+        foreach (var (w, h) in InterfaceFirst.Concat(later)) Assert.True(packer.TryPlace(w, h) != null, $"{w}x{h} found no room");
+    }
 }

@@ -9,7 +9,7 @@ namespace Quillmoor.Game.Content.Art;
 /// </summary>
 public static partial class Pictures
 {
-    public const int ModelPictureSize = 160;
+    public const int ModelPictureSize = 128;
     private const float ItemYaw = 35f, ItemPitch = 30f, ReadyYaw = 42f, ReadyPitch = 26f;
 
     /// <summary>The grid picture of stage <paramref name="stage"/> of a map object's chain: its building site at that stage.</summary>

@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace Quillmoor.Desktop.Window;
+
+/// <summary>
+/// The graphics driver keeps pictures in big buffers from the C heap, and the game swaps them at every level
+/// (atlas pages, loading and win pictures). glibc raises the size it maps big buffers separately from after the
+/// first one is freed, so the next ones come from the heap and, freed, stay with the process: a new level kept
+/// twenty-odd megabytes more than the last. A fixed threshold sends every buffer of a megabyte or more back when freed.
+/// </summary>
+internal static partial class LargeBuffers
+{
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD in glibc's malloc.h
+    private const int OneMegabyte = 1 << 20;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+
+    /// <summary>Call first thing; elsewhere than Linux with glibc it does nothing.</summary>
+    public static void ReturnToSystemWhenFreed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            Mallopt(MmapThreshold, OneMegabyte);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // another C library: it keeps its own habits
+        }
+    }
+}
