@@ -66,10 +66,10 @@ public sealed class SceneRenderer : IDisposable
         var dpiX = screenW > 0 ? Raylib.GetRenderWidth() / (float)screenW : 1f;
         var dpiY = screenH > 0 ? renderH / (float)screenH : 1f;
 
-        Raylib.ClearBackground(Colors.Of(MapRenderer.Backdrop(host)));
         var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
         var shaken = box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y };
         var mapShowsAbove = ui.Prepare(host, shaken, box);
+        ClearAbove(MapRenderer.Backdrop(host), mapShowsAbove, dpiY, renderH);
         map.Draw(host, box, dpiX, dpiY, renderH, mapShowsAbove);
         ui.Draw(host, shaken, box);
         DrawBars(box, screenW, screenH);
@@ -79,6 +79,25 @@ public sealed class SceneRenderer : IDisposable
             framesSinceSweep = 0;
             text.Sweep();
         }
+    }
+
+    /// <summary>
+    /// Clears the window down to row <paramref name="showsAbove"/>: below it a solid interface picture covers every
+    /// pixel, and clearing a multisampled frame costs a software rasterizer as much as drawing much of the map.
+    /// </summary>
+    private static void ClearAbove(Platform.Rendering.Rgba colour, float showsAbove, float dpiY, int framebufferHeight)
+    {
+        var rows = float.IsFinite(showsAbove) ? (int)MathF.Ceiling(showsAbove * dpiY) : framebufferHeight;
+        if (rows >= framebufferHeight)
+        {
+            Raylib.ClearBackground(Colors.Of(colour));
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, framebufferHeight - Math.Max(0, rows), Raylib.GetRenderWidth(), Math.Max(0, rows));
+        Raylib.ClearBackground(Colors.Of(colour));
+        Rlgl.DisableScissorTest();
     }
 
     private static void DrawBars(in Letterbox box, int screenW, int screenH)
