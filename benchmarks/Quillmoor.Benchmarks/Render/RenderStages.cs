@@ -41,7 +41,7 @@ public static partial class RenderStages
             var map = new MapRenderer(shader, meshes);
             var ui = new UiRenderer(sprites, text);
             var input = new InputPump();
-            string[] names = ["step", "clear", "sprites", "map", "ui", "present"];
+            string[] names = ["step", "sprites", "clear", "map", "ui", "present"];
             var times = new double[names.Length][];
             for (var s = 0; s < names.Length; s++) times[s] = new double[Frames];
             var clock = new Stopwatch();
@@ -72,9 +72,9 @@ public static partial class RenderStages
                 Lap(times, f);
                 var box = SceneRenderer.CurrentLetterbox(game);
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                Lap(times, f);
                 var showsAbove = ui.Prepare(game, box, box);
+                Lap(times, f);
+                SceneRenderer.ClearAbove(MapRenderer.Backdrop(game), showsAbove, 1, Raylib.GetRenderHeight());
                 Lap(times, f);
                 map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove);
                 Lap(times, f);

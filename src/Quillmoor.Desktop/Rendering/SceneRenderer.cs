@@ -85,7 +85,7 @@ public sealed class SceneRenderer : IDisposable
     /// Clears the window down to row <paramref name="showsAbove"/>: below it a solid interface picture covers every
     /// pixel, and clearing a multisampled frame costs a software rasterizer as much as drawing much of the map.
     /// </summary>
-    private static void ClearAbove(Platform.Rendering.Rgba colour, float showsAbove, float dpiY, int framebufferHeight)
+    public static void ClearAbove(Platform.Rendering.Rgba colour, float showsAbove, float dpiY, int framebufferHeight)
     {
         var rows = float.IsFinite(showsAbove) ? (int)MathF.Ceiling(showsAbove * dpiY) : framebufferHeight;
         if (rows >= framebufferHeight)

@@ -134,10 +134,14 @@ public sealed class SpriteCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Mipmapped, read from the nearest level only: pictures are painted at about twice the size the window
+    /// shows them, where that level is the exact one, and blending two levels doubles a software rasterizer's reads.
+    /// </summary>
     private static void Mipmap(ref Texture2D texture)
     {
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 

@@ -71,7 +71,7 @@ public sealed unsafe class TextRenderer : IDisposable
         premultiplied = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref premultiplied);
-        Raylib.SetTextureFilter(premultiplied, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(premultiplied, TextureFilter.Bilinear);
         font.Texture = premultiplied;
     }
 
