@@ -41,19 +41,16 @@ internal sealed unsafe class OutlinedFont : IDisposable
             glyphs = Raylib.LoadFontData(data, file.Length, pixels, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         var count = codepoints.Length;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixels, AtlasPadding, 0);
+        if (!PackTightly(glyphs, count, out var letters)) letters = PackWithRaylib(glyphs, count, pixels);
+        var coverage = letters.Coverage;
+        var recs = letters.Recs;
+        var (w, h) = (letters.W, letters.H);
         // each letter's own picture is on the atlas now
         for (var i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var (w, h) = (atlas.Width, atlas.Height);
-        var coverage = new byte[w * h];
-        var source = (byte*)atlas.Data;
-        for (var i = 0; i < coverage.Length; i++) coverage[i] = source[i * 2 + 1];
-        Raylib.UnloadImage(atlas);
 
         var reach = Math.Max(1, (int)MathF.Round(pixels * OutlineShare));
         var grown = Grow(coverage, w, h, reach);
@@ -83,6 +80,73 @@ internal sealed unsafe class OutlinedFont : IDisposable
         var fill = new Font { BaseSize = pixels, GlyphCount = count, GlyphPadding = 2, Texture = texture, Recs = recs, Glyphs = glyphs };
         var outline = fill with { GlyphPadding = reach + 1, Recs = outlineRecs };
         return new OutlinedFont(fill, outline);
+    }
+
+    private const int AtlasWidth = 2048;
+    private const int HeightStep = 64;
+
+    /// <summary>
+    /// The letters' coverage on the lowest 2048-wide atlas that holds them all: raylib's own atlas is a square
+    /// or half of one, about a third empty for this font.
+    /// </summary>
+    private static bool PackTightly(GlyphInfo* glyphs, int count, out Letters letters)
+    {
+        letters = default;
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Width > 0 && image.Height > 0 && (image.Format != PixelFormat.UncompressedGrayscale || image.Data == null)) return false;
+        }
+        var spots = new (int X, int Y)[count];
+        for (var h = HeightStep; h <= AtlasWidth; h += HeightStep)
+        {
+            // the padding is kept at the atlas's edges too, so a grown letter there is not cut off
+            var packer = new AtlasPacker(AtlasWidth - 2 * AtlasPadding, h - 2 * AtlasPadding, 2 * AtlasPadding);
+            var fits = true;
+            for (var i = 0; i < count && fits; i++)
+            {
+                var image = glyphs[i].Image;
+                if (image.Width <= 0 || image.Height <= 0) { spots[i] = (0, 0); continue; }
+                if (packer.TryPlace(image.Width, image.Height) is { } at) spots[i] = (at.X + AtlasPadding, at.Y + AtlasPadding);
+                else fits = false;
+            }
+            if (!fits) continue;
+            var coverage = new byte[AtlasWidth * h];
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+            for (var i = 0; i < count; i++)
+            {
+                var image = glyphs[i].Image;
+                var (x, y) = spots[i];
+                recs[i] = new Rectangle(x, y, Math.Max(0, image.Width), Math.Max(0, image.Height));
+                if (image.Width <= 0 || image.Height <= 0) continue;
+                var source = (byte*)image.Data;
+                for (var row = 0; row < image.Height; row++)
+                    new ReadOnlySpan<byte>(source + row * image.Width, image.Width).CopyTo(coverage.AsSpan((y + row) * AtlasWidth + x, image.Width));
+            }
+            letters = new Letters { Coverage = coverage, Recs = recs, W = AtlasWidth, H = h };
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Each letter's coverage on one atlas (w by h, a byte a texel) and where each letter lies on it.</summary>
+    private struct Letters
+    {
+        public byte[] Coverage;
+        public Rectangle* Recs;
+        public int W, H;
+    }
+
+    private static Letters PackWithRaylib(GlyphInfo* glyphs, int count, int pixels)
+    {
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixels, AtlasPadding, 0);
+        var coverage = new byte[atlas.Width * atlas.Height];
+        var source = (byte*)atlas.Data;
+        for (var i = 0; i < coverage.Length; i++) coverage[i] = source[i * 2 + 1];
+        var (w, h) = (atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        return new Letters { Coverage = coverage, Recs = recs, W = w, H = h };
     }
 
     /// <summary>Bytes of a w by h picture and its smaller levels, halved (down to one texel) the way raylib reads them.</summary>
