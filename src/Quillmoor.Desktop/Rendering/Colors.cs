@@ -5,12 +5,12 @@ namespace Quillmoor.Desktop.Rendering;
 
 public static class Colors
 {
-    public static Color Of(Rgba c) => new(MeshCache.ToByte(c.R), MeshCache.ToByte(c.G), MeshCache.ToByte(c.B), MeshCache.ToByte(c.A));
+    public static Color Of(Rgba c) => new(Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B), Rgba.ToByte(c.A));
 
     /// <summary>Colour times its alpha: the interface draws everything premultiplied.</summary>
     public static Color Premultiplied(Rgba c, float alpha = 1f)
     {
         var a = Math.Clamp(c.A * alpha, 0f, 1f);
-        return new Color(MeshCache.ToByte(c.R * a), MeshCache.ToByte(c.G * a), MeshCache.ToByte(c.B * a), MeshCache.ToByte(a));
+        return new Color(Rgba.ToByte(c.R * a), Rgba.ToByte(c.G * a), Rgba.ToByte(c.B * a), Rgba.ToByte(a));
     }
 }

@@ -34,16 +34,13 @@ public sealed class MeshCache : IDisposable
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var colors = mesh.ColorsAs<byte>();
+        var sourceColors = source.ColorBytes;
         for (var i = 0; i < vertexCount; i++)
         {
             var v = indexed ? i : source.Indices[i];
             positions[i] = source.Positions[v];
             normals[i] = source.Normals[v];
-            var c = source.Colors[v];
-            colors[i * 4] = ToByte(c.R);
-            colors[i * 4 + 1] = ToByte(c.G);
-            colors[i * 4 + 2] = ToByte(c.B);
-            colors[i * 4 + 3] = ToByte(c.A);
+            sourceColors.Slice(v * 4, 4).CopyTo(colors.Slice(i * 4, 4));
         }
         if (indexed)
         {
@@ -68,8 +65,6 @@ public sealed class MeshCache : IDisposable
         mesh.Colors = null;
         mesh.Indices = null;
     }
-
-    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {

@@ -15,7 +15,15 @@ public sealed class Mesh
         Name = name;
         Positions = positions;
         Normals = normals;
-        Colors = colors;
+        colorBytes = new byte[colors.Length * 4];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var c = colors[i];
+            colorBytes[i * 4] = Rgba.ToByte(c.R);
+            colorBytes[i * 4 + 1] = Rgba.ToByte(c.G);
+            colorBytes[i * 4 + 2] = Rgba.ToByte(c.B);
+            colorBytes[i * 4 + 3] = Rgba.ToByte(c.A);
+        }
         Indices = indices;
         Id = Interlocked.Increment(ref nextId);
         Bounds = BoundingBox.Of(positions);
@@ -25,7 +33,18 @@ public sealed class Mesh
     public string Name { get; }
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
-    public Rgba[] Colors { get; }
+    // every level's meshes live for the whole game: a byte a channel is what the graphics card takes, and a
+    // quarter of four floats
+    private readonly byte[] colorBytes;
+
+    /// <summary>Vertex colours, red, green, blue and alpha a byte each, vertex after vertex.</summary>
+    public ReadOnlySpan<byte> ColorBytes => colorBytes;
+
+    public Rgba ColorAt(int vertex)
+    {
+        var i = vertex * 4;
+        return new Rgba(colorBytes[i] / 255f, colorBytes[i + 1] / 255f, colorBytes[i + 2] / 255f, colorBytes[i + 3] / 255f);
+    }
     public int[] Indices { get; }
     public BoundingBox Bounds { get; }
     public int TriangleCount => Indices.Length / 3;

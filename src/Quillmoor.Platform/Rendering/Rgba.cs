@@ -25,6 +25,9 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         return new Rgba(C(0), C(2), C(4), s.Length == 8 ? C(6) : 1f);
     }
 
+    /// <summary>A channel as a byte, 0 to 255, the way the graphics card stores it.</summary>
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
     public static Rgba operator *(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Rgba operator *(Rgba a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
 }

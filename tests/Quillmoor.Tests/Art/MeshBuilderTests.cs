@@ -99,4 +99,20 @@ public class MeshBuilderTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f)]
+    [InlineData(0.2f, 0.55f, 0.9f, 0.5f)]
+    [InlineData(0f, 0f, 0f, 0.004f)]
+    public void A_mesh_keeps_each_vertex_colour_to_within_a_byte_and_in_channel_order(float r, float g, float b, float a)
+    {
+        var colour = new Rgba(r, g, b, a);
+        var mesh = new Mesh("tri", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Rgba.White, colour, Rgba.Black], [0, 1, 2]);
+        var back = mesh.ColorAt(1);
+        foreach (var (got, wanted) in new[] { (back.R, r), (back.G, g), (back.B, b), (back.A, a) })
+            Assert.InRange(got, wanted - 0.5f / 255f, wanted + 0.5f / 255f);
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, mesh.ColorBytes[..4].ToArray());
+        Assert.Equal(new byte[] { 0, 0, 0, 255 }, mesh.ColorBytes[8..].ToArray());
+    }
 }

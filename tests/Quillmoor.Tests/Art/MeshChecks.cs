@@ -17,7 +17,7 @@ internal static class MeshChecks
             var p = mesh.Positions[v];
             Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{mesh.Name} vertex {v} is {p}");
             Assert.InRange(mesh.Normals[v].Length(), 0.999f, 1.001f);
-            var c = mesh.Colors[v];
+            var c = mesh.ColorAt(v);
             Assert.True(c.R is >= 0 and <= 1 && c.G is >= 0 and <= 1 && c.B is >= 0 and <= 1 && c.A is > 0 and <= 1, $"{mesh.Name} colour {c} out of range");
         }
         for (var t = 0; t < mesh.Indices.Length; t += 3)
@@ -38,11 +38,11 @@ internal static class MeshChecks
         {
             var p = mesh.Positions[v];
             px += p.X * (1 + v % 7); py += p.Y * (1 + v % 5); pz += p.Z * (1 + v % 3);
-            var c = mesh.Colors[v];
+            var c = mesh.ColorAt(v);
             cr += c.R; cg += c.G; cb += c.B;
         }
         return FormattableString.Invariant($"{mesh.TriangleCount}|{px:F3}|{py:F3}|{pz:F3}|{cr:F3}|{cg:F3}|{cb:F3}");
     }
 
-    public static HashSet<Rgba> Colours(Mesh mesh) => mesh.Colors.ToHashSet();
+    public static HashSet<Rgba> Colours(Mesh mesh) => Enumerable.Range(0, mesh.Positions.Length).Select(mesh.ColorAt).ToHashSet();
 }

@@ -174,7 +174,7 @@ public class ModelTests
         // the top is grass-coloured and faces up
         var top = Enumerable.Range(0, island.Positions.Length).Where(i => island.Positions[i].Y >= 0 && island.Normals[i].Y > 0.99f).ToList();
         Assert.NotEmpty(top);
-        Assert.All(top, i => Assert.True(island.Colors[i].G > island.Colors[i].R));
+        Assert.All(top, i => Assert.True(island.ColorAt(i).G > island.ColorAt(i).R));
         var boundary = Models.Boundary(rx, rz);
         MeshChecks.AssertValid(boundary);
         Assert.True(boundary.Bounds.Size.X / 2 > island.Bounds.Size.X / 2, "the shore band lies round the island");
@@ -215,7 +215,7 @@ public class ModelTests
             var cloud = Models.Cloud(v);
             MeshChecks.AssertValid(cloud);
             Assert.InRange(cloud.Bounds.Size.X, 10f, 15f);
-            Assert.All(cloud.Colors, c => Assert.True(c.R > 0.85f && c.G > 0.85f && c.B > 0.85f));
+            Assert.All(MeshChecks.Colours(cloud), c => Assert.True(c.R > 0.85f && c.G > 0.85f && c.B > 0.85f));
         }
         Assert.NotEqual(MeshChecks.Fingerprint(Models.Cloud(0)), MeshChecks.Fingerprint(Models.Cloud(1)));
     }
