@@ -98,7 +98,11 @@ internal sealed unsafe class OutlinedFont : IDisposable
             if (image.Width > 0 && image.Height > 0 && (image.Format != PixelFormat.UncompressedGrayscale || image.Data == null)) return false;
         }
         var spots = new (int X, int Y)[count];
-        for (var h = HeightStep; h <= AtlasWidth; h += HeightStep)
+        // no atlas lower than the letters' padded area spread over its width can hold them: start there
+        long area = 0;
+        for (var i = 0; i < count; i++) area += (long)(glyphs[i].Image.Width + 2 * AtlasPadding) * (glyphs[i].Image.Height + 2 * AtlasPadding);
+        var lowest = Math.Max(1, (int)Math.Ceiling(area / (double)AtlasWidth / HeightStep)) * HeightStep;
+        for (var h = lowest; h <= AtlasWidth; h += HeightStep)
         {
             // the padding is kept at the atlas's edges too, so a grown letter there is not cut off
             var packer = new AtlasPacker(AtlasWidth - 2 * AtlasPadding, h - 2 * AtlasPadding, 2 * AtlasPadding);
