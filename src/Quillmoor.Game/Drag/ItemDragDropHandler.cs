@@ -31,6 +31,12 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     public AudioManager? audioManager;
     private int pressCount;
 
+    /// <summary>
+    /// An item at rest fills its slot (local scale one). Whatever size it has when pressed (still growing in,
+    /// or swelling after a drag) is a moment of an animation, never the size it goes back to.
+    /// </summary>
+    public static readonly Vector3 RestingScale = Vector3.One;
+
     private GridManager? Grid => gridManager?.GetComponent<GridManager>();
 
     protected override void OnFirstFrame()
@@ -40,7 +46,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         gameManager = Host.World.FindWithTag("GameManager");
         audioManager = gameManager?.GetComponent<GameManager>()?.audioManager;
         image = GetComponent<Image>();
-        normalScale = Transform.LocalScale;
+        normalScale = RestingScale;
         canvas = Host.World.FindWithTag("Canvas");
         var height = canvas?.GetComponent<Canvas>()?.Height ?? Host.Screen.Height;
         offset = new Vector3(0, height / 30f, 0);
@@ -122,7 +128,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     public void OnPointerDown(PointerEventData e)
     {
         pressCount++;
-        normalScale = Transform.LocalScale;
+        normalScale = RestingScale;
         parentAfterDrag = Transform.Parent;
         var drag = touchManager?.GetComponent<TouchManager>()?.parentWhileDragging;
         if (drag != null)
@@ -160,7 +166,8 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         if (!isBeingPlaced)
         {
             var target = isDroppable ? Pointer + offset : Pointer;
-            // a move of zero duration, made at once: the placement check below sees the item where it is drawn
+            // a move of zero duration, made at once: the placement check below sees the item where it is drawn, and
+            // the lift's glide of the press stops, so the item sits under the pointer from the first move
             Host.Tweens.Place(Transform, target);
             SetEdgeScrolling(isDroppable);
         }

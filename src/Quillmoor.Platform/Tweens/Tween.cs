@@ -4,6 +4,9 @@ namespace Quillmoor.Platform.Tweens;
 
 public enum LoopMode { Restart, Yoyo }
 
+/// <summary>What of a transform a tween writes, where a newer tween must take over from an older one.</summary>
+internal enum TweenChannel { None, WorldPosition, Scale }
+
 /// <summary>One timed animation. Start values are taken when it starts (after its delay).</summary>
 public abstract class Tween
 {
@@ -28,6 +31,8 @@ public abstract class Tween
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; private set; }
     internal bool Fresh { get; set; } = true;
+    internal Transform? Drives { get; init; }
+    internal TweenChannel Channel { get; init; }
     internal bool HasBegun => begun;
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }

@@ -40,8 +40,6 @@ internal sealed class VectorTween : Tween
         this.get = get; this.set = set; endOrBy = end;
     }
 
-    /// <summary>Set for moves of a world position, so the scene can ask where a transform is heading.</summary>
-    public Transform? MovesPositionOf { get; init; }
     public Vector3 EndValue => endOrBy;
 
     protected override void Begin(bool relative)

@@ -5,7 +5,11 @@ using Quillmoor.Platform.UI;
 
 namespace Quillmoor.Platform.Tweens;
 
-/// <summary>Creates and runs every tween of the game. Tweens made during an update first run in the next frame.</summary>
+/// <summary>
+/// Creates and runs every tween of the game. Tweens made during an update first run in the next frame.
+/// A new move or scale of a transform takes over from any older one still running on it: the older one stops
+/// where it is and its completion never runs, so a quick second gesture always has the last word.
+/// </summary>
 public sealed class TweenService
 {
     private readonly List<Tween> active = new();
@@ -18,8 +22,9 @@ public sealed class TweenService
     /// A tween of zero duration shows its end value as soon as it is made (so a dragged item is where the
     /// pointer is when the same event looks at it); its completion still runs at the next update.
     /// </summary>
-    private T Add<T>(T tween) where T : Tween
+    private T Add<T>(T tween, bool takesOver = true) where T : Tween
     {
+        if (takesOver && tween.Channel != TweenChannel.None) StopOlder(tween.Drives!, tween.Channel);
         if (tween.Duration <= 0f) tween.ApplyEndNow();
         (updating ? added : active).Add(tween);
         return tween;
@@ -43,6 +48,12 @@ public sealed class TweenService
         }
     }
 
+    private void StopOlder(Transform t, TweenChannel channel)
+    {
+        foreach (var tw in active) if (tw.Drives == t && tw.Channel == channel) tw.Kill();
+        foreach (var tw in added) if (tw.Drives == t && tw.Channel == channel) tw.Kill();
+    }
+
     public void KillAll(SceneObject target)
     {
         foreach (var t in active) if (t.Target == target) t.Kill();
@@ -51,10 +62,14 @@ public sealed class TweenService
 
     // world position
     public Tween Move(Transform t, Vector3 end, float duration) =>
-        Add(new VectorTween(t.SceneObject, () => t.Position, v => t.Position = v, end, duration) { MovesPositionOf = t });
+        Add(new VectorTween(t.SceneObject, () => t.Position, v => t.Position = v, end, duration) { Drives = t, Channel = TweenChannel.WorldPosition });
 
     /// <summary>A move of zero duration that nothing waits on: the transform is there at once, and no tween is made.</summary>
-    public void Place(Transform t, Vector3 position) => t.Position = position;
+    public void Place(Transform t, Vector3 position)
+    {
+        StopOlder(t, TweenChannel.WorldPosition);
+        t.Position = position;
+    }
 
     /// <summary>Whether a running world-position move heads this transform somewhere, and where (the newest such move).</summary>
     public bool TryGetMoveEnd(Transform t, out Vector3 end)
@@ -63,7 +78,7 @@ public sealed class TweenService
         var found = false;
         foreach (var tw in active)
         {
-            if (tw is VectorTween { IsActive: true, IsRelative: false } v && v.MovesPositionOf == t) { end = v.EndValue; found = true; }
+            if (tw is VectorTween { IsActive: true, IsRelative: false, Channel: TweenChannel.WorldPosition } v && v.Drives == t) { end = v.EndValue; found = true; }
         }
         return found;
     }
@@ -89,11 +104,12 @@ public sealed class TweenService
     public Tween LocalSpin(Transform t, Vector3 byEulerDegrees, float duration) => Add(new SpinTween(t, byEulerDegrees, duration));
 
     public Tween Scale(Transform t, Vector3 end, float duration) =>
-        Add(new VectorTween(t.SceneObject, () => t.LocalScale, v => t.LocalScale = v, end, duration));
+        Add(new VectorTween(t.SceneObject, () => t.LocalScale, v => t.LocalScale = v, end, duration) { Drives = t, Channel = TweenChannel.Scale });
 
     /// <summary>
     /// A punch on a transform that is still punching takes over: it starts from the earlier punch's rest scale,
-    /// so quick punches in a row (coins arriving) never leave the transform larger than it was.
+    /// so quick punches in a row (coins arriving) never leave the transform larger than it was. A punch leaves a
+    /// running scale alone (it shakes around it); a later scale stops the punch.
     /// </summary>
     public Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
@@ -108,7 +124,7 @@ public sealed class TweenService
             }
         }
         if (rest is { } r) t.LocalScale = r;
-        return Add(new PunchTween(t, punch, duration, vibrato, elasticity));
+        return Add(new PunchTween(t, punch, duration, vibrato, elasticity) { Drives = t, Channel = TweenChannel.Scale }, takesOver: false);
     }
 
     public Tween Jump(Transform t, Vector3 end, float height, int jumps, float duration, bool snapping = false) =>

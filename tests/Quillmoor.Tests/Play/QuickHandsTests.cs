@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Quillmoor.Tests.Play;
+
+/// <summary>What quick hands do to items: flicks, grabs while they grow in, and where a lifted finished item is.</summary>
+public class QuickHandsTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_finished_item_flicked_quickly_comes_back_to_its_slot_size(int flicks)
+    {
+        var kit = PlayKit.StartAndFill();
+        var item = kit.MakeDroppable(0, kit.MapObject("well"));
+        var from = PlayKit.ScreenOf(kit.Slot(0));
+        for (var i = 0; i < flicks; i++)
+        {
+            // press, two moves and release within seven frames: well under 0.2 s
+            kit.Drag(from, from + new Vector2(90, 40), steps: 5);
+            kit.Host.StepFrames(2);
+        }
+        kit.Host.RunFor(1.5f);
+        Assert.Equal(0, kit.SlotOf(item));
+        Assert.Equal(Vector3.One, item.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void An_item_grabbed_the_frame_after_it_appears_grows_to_its_slot_size()
+    {
+        var kit = PlayKit.StartAndFill();
+        kit.MakeEqual(0, 1, kit.MapObject("barn"), 0);
+        kit.DragSlotToSlot(0, 1);
+        // the merge empties a slot, and a spawn puts a new item in, growing from nothing
+        int Growing() => Enumerable.Range(0, 12).FirstOrDefault(i => kit.ItemIn(i) is { } it && it.Transform.LocalScale.X < 0.5f, -1);
+        Assert.True(kit.Host.RunUntil(() => Growing() >= 0, 2), "a new item should appear");
+        var slot = Growing();
+        var fresh = kit.ItemIn(slot)!;
+        kit.Host.Step();
+        Assert.True(fresh.Transform.LocalScale.X < 0.5f, "the new item is still growing in");
+        var at = PlayKit.ScreenOf(kit.Slot(slot));
+        kit.Drag(at, at + new Vector2(80, 0), steps: 2);
+        kit.Host.RunFor(1.5f);
+        Assert.Equal(Vector3.One, fresh.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_finished_item_rides_above_the_pointer_from_the_first_moved_frame()
+    {
+        var kit = PlayKit.StartAndFill();
+        var item = kit.MakeDroppable(0, kit.MapObject("well"));
+        var from = PlayKit.ScreenOf(kit.Slot(0));
+        kit.Host.MouseDown(from);
+        kit.Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            var finger = from + new Vector2(25 * i, 10 * i);
+            kit.Host.MouseMove(finger);
+            kit.Host.Step();
+            var held = item.Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(held.X, held.Y), finger + new Vector2(item.offset.X, item.offset.Y)) < 0.01f,
+                "frame " + i + ": the item is at " + held + ", not above the finger at " + finger);
+        }
+        kit.Host.MouseUp();
+        kit.Host.Step();
+    }
+}
