@@ -26,7 +26,7 @@ public class GameFrameBenchmark
     {
         var art = new PlainArt();
         var sounds = new PlainSounds();
-        var shipped = GameScene.LoadLevels(GameScene.DefaultLevelFolder, art, sounds);
+        var shipped = GameScene.LoadLevels(GameScene.DefaultLevelFolder);
         IReadOnlyList<LevelData> levels;
         int index;
         if (Level == "largest")

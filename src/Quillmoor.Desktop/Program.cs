@@ -13,6 +13,7 @@ namespace Quillmoor.Desktop
             LargeBuffers.ReturnToSystemWhenFreed();
             var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
             if (parsed.Options is not { } options) return parsed.ExitCode;
+            if (options.CheckLevels is { } folder) return Game.Content.LevelFiles.LevelCheck.Report(folder, Console.Out) ? 0 : CommandLine.UsageError;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
             return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Prepare(host, options));
         }
@@ -20,14 +21,24 @@ namespace Quillmoor.Desktop
         /// <summary>Checks what the scene is made of; a content problem ends the run with its message and exit code 2.</summary>
         private static (int Exit, Func<Session.GameSession>? Build) Prepare(Platform.GameHost host, DesktopOptions options)
         {
+            var warnings = new Game.Content.LevelFiles.LevelProblems();
             try
             {
-                return (0, SceneBuilder.PrepareScene(host, options));
+                return (0, SceneBuilder.PrepareScene(host, options, warnings));
             }
             catch (Game.Content.ContentException e)
             {
-                Console.Error.WriteLine("level files: " + e.Message);
+                foreach (var line in e.Message.Split('\n')) Console.Error.WriteLine("level files: " + line);
                 return (CommandLine.UsageError, null);
+            }
+            finally
+            {
+                // a misspelt field is ignored, but the person who made the level should hear of it
+                foreach (var w in warnings.Warnings)
+                {
+                    Console.Error.WriteLine("level files: warning: " + w);
+                    host.Log.Warning("level files: " + w);
+                }
             }
         }
 

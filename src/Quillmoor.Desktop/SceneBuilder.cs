@@ -3,6 +3,7 @@ using Quillmoor.Desktop.Gallery;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.Art;
+using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Content.Sound;
 using Quillmoor.Platform;
 
@@ -11,13 +12,13 @@ namespace Quillmoor.Desktop;
 public static class SceneBuilder
 {
     /// <summary>Fills the host with what the window shows: the game, or the renderer gallery. Throws <see cref="ContentException"/> for bad level files.</summary>
-    public static GameSession BuildScene(GameHost host, DesktopOptions options) => PrepareScene(host, options)();
+    public static GameSession BuildScene(GameHost host, DesktopOptions options) => PrepareScene(host, options, null)();
 
     /// <summary>
     /// Reads and checks the level files (throwing <see cref="ContentException"/> for bad ones) and returns what
     /// builds the scene from them, which may run on another thread while nothing else touches the host.
     /// </summary>
-    public static Func<GameSession> PrepareScene(GameHost host, DesktopOptions options)
+    public static Func<GameSession> PrepareScene(GameHost host, DesktopOptions options, LevelProblems? warnings)
     {
         if (options.Gallery)
         {
@@ -30,7 +31,7 @@ public static class SceneBuilder
         SynthesizedSounds.StartMaking();
         var art = new ProceduralArt();
         var sounds = new SynthesizedSounds();
-        var levels = GameScene.LoadLevels(GameScene.DefaultLevelFolder, art, sounds);
+        var levels = GameScene.LoadLevels(options.LevelFolder, warnings);
         return () =>
         {
             var scene = GameScene.Build(host, levels, art, sounds);

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Quillmoor.Game.Content;
+using Quillmoor.Game.Content.LevelFiles;
 
 namespace Quillmoor.Desktop.Cli;
 
@@ -23,12 +25,19 @@ public static class CommandLine
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play (until the window closes or --frames runs out)" };
     private static readonly Option<bool> ReportSaves = new("--report-saves") { Description = "With --headless: print each progress write on standard output" };
     private static readonly Option<bool> Gallery = new("--gallery") { Description = "Show the renderer gallery instead of the game" };
+    private static readonly Option<string> Content = new("--content") { Description = "Play the levels in DIR: a copy of the content folder, or a folder of level files", HelpName = "DIR" };
+    private static readonly Option<string> CheckLevels = new("--check-levels")
+    {
+        Description = "Check the level files (the game's own, or those in DIR), report every problem and quit: exit code 0 when all are good, 2 otherwise",
+        HelpName = "DIR",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
     private static readonly Option<float?> GalleryDissolve = new("--gallery-dissolve") { Description = "Hold the gallery's dissolving tower at this value (0 to 1)", HelpName = "F" };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, ReportSaves, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, ReportSaves, Content, CheckLevels, Gallery, GalleryDissolve })
             root.Options.Add(o);
         return root;
     }
@@ -100,8 +109,24 @@ public static class CommandLine
             return Fail(stderr);
         }
 
+        var content = result.GetValue(Content);
+        if (content is { Length: 0 })
+        {
+            stderr.WriteLine("error: --content must name a folder");
+            return Fail(stderr);
+        }
+        var levelFolder = content != null ? LevelCheck.LevelFolderIn(content) : GameScene.DefaultLevelFolder;
+        string? checkFolder = null;
+        if (result.GetResult(CheckLevels) != null)
+        {
+            var dir = result.GetValue(CheckLevels);
+            checkFolder = string.IsNullOrEmpty(dir) ? levelFolder : LevelCheck.LevelFolderIn(dir);
+        }
+
         return new Outcome(new DesktopOptions
         {
+            LevelFolder = levelFolder,
+            CheckLevels = checkFolder,
             DataDirectory = dataDir ?? DesktopOptions.DefaultDataDirectory(),
             Headless = headless,
             Frames = frames,

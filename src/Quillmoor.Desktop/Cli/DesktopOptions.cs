@@ -19,6 +19,10 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>Headless only: print a line on standard output after every progress write (for crash tests).</summary>
     public bool ReportSaves { get; init; }
+    /// <summary>The folder of level files to play.</summary>
+    public string LevelFolder { get; init; } = Game.Content.GameScene.DefaultLevelFolder;
+    /// <summary>When set, the level folder to check and report on instead of playing.</summary>
+    public string? CheckLevels { get; init; }
     /// <summary>Holds the gallery's dissolving tower at this value instead of animating it (for screenshot checks).</summary>
     public float? GalleryDissolve { get; init; }
 

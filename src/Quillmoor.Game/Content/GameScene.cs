@@ -31,8 +31,8 @@ public static partial class GameScene
     /// <summary>The folder holding the game's level files, beside the program.</summary>
     public static string DefaultLevelFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
-    public static IReadOnlyList<LevelData> LoadLevels(string folder, IGameArt art, IGameSounds sounds) =>
-        LevelLoader.LoadFolder(folder, art.IsKind, sounds.IsKnown);
+    /// <summary>The levels of a folder for play; errors are thrown, warnings added to <paramref name="warnings"/>.</summary>
+    public static IReadOnlyList<LevelData> LoadLevels(string folder, LevelProblems? warnings = null) => LevelLoader.LoadFolder(folder, warnings);
 
     /// <summary>Builds the scene and starts it (the on-creation calls run here).</summary>
     public static GameSceneRefs Build(GameHost host, IReadOnlyList<LevelData> levels, IGameArt art, IGameSounds sounds)

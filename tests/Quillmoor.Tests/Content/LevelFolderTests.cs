@@ -40,5 +40,5 @@ public class LevelFolderTests
         Assert.Equal(missing + ": the level folder is missing", Assert.Throws<ContentException>(() => Load(missing)).Message);
     }
 
-    internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder, GameTestKit.Art.IsKind, GameTestKit.Sounds.IsKnown);
+    internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder);
 }

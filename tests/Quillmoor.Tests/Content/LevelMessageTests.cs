@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Content;
@@ -88,11 +89,63 @@ public class LevelMessageTests
     [InlineData("camera.defaultZoom", "\"14\"", "camera.defaultZoom", "a number")]
     [InlineData("camera.bounds.right", "-4", "camera.bounds.right", "not be less than \"left\"")]
     [InlineData("camera.bounds.top", "-9", "camera.bounds.top", "not be less than \"bottom\"")]
+    // levels that could never be won
+    [InlineData("islands[0].objects[0].position", "[40, 1]", "islands[0].objects[0].position", "where the camera can show it")]
+    [InlineData("islands[0].objects[1].position", "[0, -60]", "islands[0].objects[1].position", "z from")]
+    [InlineData("islands[0].position", "[1e999, 0]", "islands[0].position[0]", "a finite number, not 1e999")]
+    [InlineData("camera.maxZoom", "-1e400", "camera.maxZoom", "a finite number")]
+    [InlineData("islands", "[ { \"name\": \"bare\", \"position\": [0, 0], \"radius\": [3, 3], \"objects\": [] }, " +
+        "{ \"name\": \"home\", \"position\": [0, 0], \"radius\": [3, 3], \"objects\": [ { \"name\": \"well\", \"kind\": \"well\", \"position\": [0, 0], \"chain\": 1 } ] } ]",
+        "islands[0].objects", "an empty island is finished before play begins")]
+    // a near miss is named
+    [InlineData("islands[0].objects[0].kind", "\"cotage\"", "islands[0].objects[0].kind", "(did you mean \"cottage\"?)")]
     public void ABrokenRuleNamesTheFileAndTheField(string path, string? value, string field, string expected)
     {
         var message = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(Break(path, value), File)).Message;
         Assert.StartsWith(File + ": field \"" + field + "\" ", message);
         Assert.Contains(expected, message);
+    }
+
+    [Theory]
+    [InlineData("islands[0].objects[0].chian", "islands[0].objects[0].chian", "a map object", "did you mean \"chain\"?")]
+    [InlineData("levelname", "levelname", "a level", "did you mean \"levelName\"?")]
+    [InlineData("camera.maxzoom", "camera.maxzoom", "the camera", "did you mean \"maxZoom\"?")]
+    [InlineData("camera.bounds.rigth", "camera.bounds.rigth", "the camera bounds", "did you mean \"right\"?")]
+    [InlineData("islands[0].raduis", "islands[0].raduis", "an island", "did you mean \"radius\"?")]
+    [InlineData("islands[0].objects[1].scenery[0].modle", "islands[0].objects[1].scenery[0].modle", "a scenery piece", "did you mean \"model\"?")]
+    [InlineData("sparkles", "sparkles", "a level", "the fields are $schema, levelName")]
+    public void AnUnknownFieldIsAWarningNamingTheNearestKnownOne(string path, string field, string what, string hint)
+    {
+        var problems = new LevelProblems();
+        var level = LevelLoader.Read(File, Break(path, "1"), problems);
+        Assert.NotNull(level);
+        var warning = Assert.Single(problems.All);
+        Assert.True(warning.IsWarning);
+        Assert.Equal(File + ": field \"" + field + "\" is not a field of " + what + ", so it is ignored: ", warning.ToString()[..(warning.ToString().IndexOf(": ", File.Length + 2, StringComparison.Ordinal) + 2)]);
+        Assert.Contains(hint, warning.Text);
+    }
+
+    [Fact]
+    public void EveryMistakeOfAFileIsFoundInOnePass()
+    {
+        var json = Break("islands[0].objects[0].kind", "\"spaceship\"");
+        json = Break(json, "camera.minZoom", "\"8\"");
+        json = Break(json, "islands[0].objects[1].chain", null);
+        json = Break(json, "islands[0].objects[1].chian", "1");
+        var problems = new LevelProblems();
+        Assert.Null(LevelLoader.Read(File, json, problems));
+        var expected = new[]
+        {
+            "field \"camera.minZoom\" expected a number",
+            "field \"islands[0].objects[1].chian\" is not a field of a map object, so it is ignored: did you mean \"chain\"?",
+            "field \"islands[0].objects[0].kind\" expected one of cottage, ",
+            "field \"islands[0].objects[1].chain\" is missing",
+        };
+        Assert.Equal(expected.Length, problems.All.Count);
+        for (var i = 0; i < expected.Length; i++) Assert.StartsWith(File + ": " + expected[i], problems.All[i].ToString());
+        var thrown = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(json, File));
+        Assert.Equal(3, thrown.Problems.Count);
+        Assert.Equal(3, thrown.Message.Split('\n').Length);
     }
 
     [Theory]
@@ -107,9 +160,11 @@ public class LevelMessageTests
     }
 
     /// <summary>Sets or removes one field; a value written as `"x", "more": 1` adds sibling fields after it.</summary>
-    private static string Break(string path, string? value)
+    private static string Break(string path, string? value) => Break(GoodLevel, path, value);
+
+    private static string Break(string json, string path, string? value)
     {
-        var root = JsonNode.Parse(GoodLevel)!.AsObject();
+        var root = JsonNode.Parse(json)!.AsObject();
         var steps = path.Replace("[", ".[").Split('.');
         JsonNode parent = root;
         foreach (var step in steps[..^1]) parent = Child(parent, step);

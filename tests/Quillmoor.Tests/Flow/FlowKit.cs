@@ -46,7 +46,7 @@ public sealed class FlowKit
                    "\"bounds\": { \"left\": " + F(-8 - n) + ", \"right\": " + F(8 + n) + ", \"bottom\": -12, \"top\": " + F(6 + n) + " }, " +
                    "\"minZoom\": " + F(6 + n) + ", \"maxZoom\": " + F(16 + n) + ", \"defaultZoom\": 9 }, " +
                    "\"islands\": [" + string.Join(", ", islands) + "]" + extra + " }";
-        return LevelLoader.Parse(FileName(n, name), json, Art.IsKind, Sounds.IsKnown);
+        return LevelLoader.Parse(FileName(n, name), json);
     }
 
     public static string FileName(int n, string name) => "0" + (n + 1) + "-" + name.ToLowerInvariant() + ".json";

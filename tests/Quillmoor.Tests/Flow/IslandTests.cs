@@ -1,3 +1,4 @@
+using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Map;
 using Quillmoor.Platform.Rendering;
 
@@ -65,7 +66,9 @@ public class IslandTests
     public void An_island_without_objects_completes_on_its_first_check()
     {
         var levels = FlowKit.FourLevels().ToList();
-        levels[0] = FlowKit.Level(0, "One", new[] { FlowKit.Island("rock", -6), FlowKit.Island("north", 5, "well") });
+        // level files may not hold an empty island, so the fixture takes the objects off after loading
+        var one = FlowKit.Level(0, "One", new[] { FlowKit.Island("rock", -6, "pebble"), FlowKit.Island("north", 5, "well") });
+        levels[0] = one with { Islands = new[] { one.Islands[0] with { Objects = Array.Empty<MapObjectData>() }, one.Islands[1] } };
         var kit = FlowKit.Start(levels);
         kit.Host.Step();
         var rock = kit.Island(0, "rock");

@@ -23,9 +23,9 @@ public sealed class GameTestKit
     public HeadlessHost Host { get; }
     public GameSceneRefs Scene { get; }
 
-    public static IReadOnlyList<LevelData> ShippedLevels() => GameScene.LoadLevels(GameScene.DefaultLevelFolder, Art, Sounds);
+    public static IReadOnlyList<LevelData> ShippedLevels() => GameScene.LoadLevels(GameScene.DefaultLevelFolder);
 
-    public static LevelData ParseLevel(string json, string file = "test.json") => LevelLoader.Parse(file, json, Art.IsKind, Sounds.IsKnown);
+    public static LevelData ParseLevel(string json, string file = "test.json") => LevelLoader.Parse(file, json);
 
     public static GameTestKit Start(IReadOnlyList<LevelData>? levels = null, int seed = 1, string? dataDir = null, Action<HeadlessHost>? beforeBuild = null)
     {

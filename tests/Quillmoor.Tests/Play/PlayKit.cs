@@ -54,7 +54,7 @@ public sealed class PlayKit
     public GameSceneRefs Scene { get; }
     public GridManager Grid => Scene.Grid;
 
-    public static LevelData Parse(string json, string file) => LevelLoader.Parse(file, json, Art.IsKind, Sounds.IsKnown);
+    public static LevelData Parse(string json, string file) => LevelLoader.Parse(file, json);
 
     /// <summary>Builds the scene with these levels; the first one plays.</summary>
     public static PlayKit Start(string firstLevel = MeadowLevel, int seed = 1, Action<HeadlessHost>? beforeBuild = null)

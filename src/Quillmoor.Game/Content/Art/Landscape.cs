@@ -6,6 +6,9 @@ namespace Quillmoor.Game.Content.Art;
 /// <summary>Islands, the sea round them and the clouds above.</summary>
 internal static class Landscape
 {
+    /// <summary>The looks an island's ground can have; the first is the default.</summary>
+    public static IReadOnlyList<string> Themes { get; } = ["green"];
+
     public const float SeaLevel = -0.6f;
     private const int OutlinePoints = 36;
 

@@ -4,90 +4,120 @@ using System.Text.Json;
 
 namespace Quillmoor.Game.Content.LevelFiles;
 
-/// <summary>Reads fields of a JSON object, stopping with a message that names the file, the field and what it expected.</summary>
+/// <summary>
+/// Reads the fields of one JSON object of a level file. A wrong field is noted (file, field path, what was
+/// expected) and read as a stand-in value, so that one pass finds every problem of the file. An object that
+/// is missing or of the wrong kind reads as absent: its fields give stand-ins without further notes.
+/// </summary>
 internal readonly struct JsonFields
 {
     private readonly JsonElement element;
-    private readonly string file;
     private readonly string path;
+    private readonly LevelProblems problems;
 
-    public JsonFields(JsonElement element, string file, string path)
+    public string File { get; }
+    public bool Present { get; }
+
+    public JsonFields(JsonElement element, string file, string path, LevelProblems problems, LevelFields.Set fields)
     {
         this.element = element;
-        this.file = file;
+        File = file;
         this.path = path;
-        if (element.ValueKind == JsonValueKind.Object) return;
-        if (path.Length == 0) throw new ContentException(file + ": expected one JSON object holding the whole level");
-        throw Fail(path, "an object");
+        this.problems = problems;
+        Present = element.ValueKind == JsonValueKind.Object;
+        if (!Present)
+        {
+            if (element.ValueKind == JsonValueKind.Undefined) return;
+            if (path.Length == 0) problems.Error(file, "", "expected one JSON object holding the whole level");
+            else Fail(path, "an object");
+            return;
+        }
+        foreach (var p in element.EnumerateObject())
+        {
+            if (Array.IndexOf(fields.Names, p.Name) >= 0) continue;
+            var near = LevelFields.Nearest(p.Name, fields.Names);
+            problems.Warning(file, FieldName(p.Name), "is not a field of " + fields.What + ", so it is ignored: " +
+                (near != null ? "did you mean \"" + near + "\"?" : "the fields are " + string.Join(", ", fields.Names)));
+        }
     }
 
-    public ContentException Fail(string field, string expected) =>
-        new(file + ": field \"" + field + "\" " + (expected.StartsWith("must", StringComparison.Ordinal) ? expected : "expected " + expected));
+    /// <summary>Notes that <paramref name="field"/> (a full path) is wrong: "expected ..." unless the text is a rule ("must ...").</summary>
+    public void Fail(string field, string expected) =>
+        Report(field, expected.StartsWith("must", StringComparison.Ordinal) ? expected : "expected " + expected);
 
-    private string Name(string field) => path.Length == 0 ? field : path + "." + field;
+    /// <summary>Notes an error in <paramref name="field"/> (a full path) in words of its own.</summary>
+    public void Report(string field, string text) => problems.Error(File, field, text);
 
-    private bool TryGet(string field, out JsonElement value) =>
-        element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null;
+    public int ErrorCount => problems.ErrorCount;
 
-    public JsonElement Required(string field)
+    public string FieldName(string field) => path.Length == 0 ? field : path + "." + field;
+
+    private bool TryGet(string field, out JsonElement value)
     {
-        if (!TryGet(field, out var v)) throw new ContentException(file + ": field \"" + Name(field) + "\" is missing");
-        return v;
+        value = default;
+        return Present && element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null;
+    }
+
+    private bool Required(string field, out JsonElement value)
+    {
+        if (TryGet(field, out value)) return true;
+        if (Present) problems.Error(File, FieldName(field), "is missing");
+        return false;
     }
 
     public string String(string field)
     {
-        var v = Required(field);
-        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fail(Name(field), "a non-empty text");
+        if (!Required(field, out var v)) return "";
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) { Fail(FieldName(field), "a non-empty text"); return ""; }
         return v.GetString()!;
     }
 
     public string? OptionalString(string field)
     {
         if (!TryGet(field, out var v)) return null;
-        if (v.ValueKind != JsonValueKind.String) throw Fail(Name(field), "a text");
-        return v.GetString();
+        if (v.ValueKind == JsonValueKind.String) return v.GetString();
+        Fail(FieldName(field), "a text");
+        return null;
     }
 
-    public float Number(string field) => ToNumber(Required(field), Name(field));
+    public float Number(string field) => Required(field, out var v) ? ToNumber(v, FieldName(field)) : 0;
 
-    public float OptionalNumber(string field, float fallback) => TryGet(field, out var v) ? ToNumber(v, Name(field)) : fallback;
+    public float OptionalNumber(string field, float fallback) => TryGet(field, out var v) ? ToNumber(v, FieldName(field), fallback) : fallback;
 
-    public int Integer(string field, int min, int max)
+    public int Integer(string field, int min, int max, int fallback = 0)
     {
-        var v = Required(field);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i) || i < min || i > max)
-            throw Fail(Name(field), "a whole number from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture));
-        return i;
+        if (!Required(field, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= min && i <= max) return i;
+        Fail(FieldName(field), "a whole number from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture));
+        return fallback;
     }
 
-    public int OptionalInteger(string field, int min, int max, int fallback) => TryGet(field, out _) ? Integer(field, min, max) : fallback;
+    public int OptionalInteger(string field, int min, int max, int fallback) => TryGet(field, out _) ? Integer(field, min, max, fallback) : fallback;
 
     public bool OptionalBool(string field, bool fallback)
     {
         if (!TryGet(field, out var v)) return fallback;
-        return v.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw Fail(Name(field), "true or false"),
-        };
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.ValueKind == JsonValueKind.True;
+        Fail(FieldName(field), "true or false");
+        return fallback;
     }
 
-    private float ToNumber(JsonElement v, string name)
+    private float ToNumber(JsonElement v, string name, float fallback = 0)
     {
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f)) throw Fail(name, "a number");
+        if (v.ValueKind != JsonValueKind.Number) { Fail(name, "a number"); return fallback; }
+        // a number too big for the map (1e999) would put an object where no camera can reach it
+        if (!v.TryGetSingle(out var f) || !float.IsFinite(f)) { Fail(name, "a finite number, not " + v.GetRawText()); return fallback; }
         return f;
     }
 
     /// <summary>A point written as [x, z] on the ground or [x, y, z].</summary>
-    public Vector3 Point(string field) => ToPoint(Required(field), Name(field));
+    public Vector3 Point(string field) => Required(field, out var v) ? ToPoint(v, FieldName(field)) : default;
 
-    public Vector3 OptionalPoint(string field, Vector3 fallback) => TryGet(field, out var v) ? ToPoint(v, Name(field)) : fallback;
+    public Vector3 OptionalPoint(string field, Vector3 fallback) => TryGet(field, out var v) ? ToPoint(v, FieldName(field)) : fallback;
 
-    public Vector3 ToPoint(JsonElement v, string name)
+    private Vector3 ToPoint(JsonElement v, string name)
     {
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() is not (2 or 3)) throw Fail(name, "a point [x, z] or [x, y, z]");
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() is not (2 or 3)) { Fail(name, "a point [x, z] or [x, y, z]"); return default; }
         var n = new float[v.GetArrayLength()];
         var i = 0;
         foreach (var e in v.EnumerateArray()) n[i] = ToNumber(e, name + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]");
@@ -96,31 +126,26 @@ internal readonly struct JsonFields
 
     public IReadOnlyList<Vector3> Points(string field, int minCount)
     {
-        var v = Required(field);
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < minCount) throw Fail(Name(field), "a list of at least " + minCount + " points");
+        if (!Required(field, out var v)) return Array.Empty<Vector3>();
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < minCount) { Fail(FieldName(field), "a list of at least " + minCount + " points"); return Array.Empty<Vector3>(); }
         var list = new List<Vector3>();
         var i = 0;
-        foreach (var e in v.EnumerateArray()) list.Add(ToPoint(e, Name(field) + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]"));
+        foreach (var e in v.EnumerateArray()) list.Add(ToPoint(e, FieldName(field) + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]"));
         return list;
     }
 
-    public IReadOnlyList<JsonFields> Objects(string field, bool required)
+    public IReadOnlyList<JsonFields> Objects(string field, bool required, LevelFields.Set fields)
     {
-        if (!TryGet(field, out var v))
-        {
-            if (required) throw new ContentException(file + ": field \"" + Name(field) + "\" is missing");
-            return Array.Empty<JsonFields>();
-        }
-        if (v.ValueKind != JsonValueKind.Array) throw Fail(Name(field), "a list");
+        if (!(required ? Required(field, out var v) : TryGet(field, out v))) return Array.Empty<JsonFields>();
+        if (v.ValueKind != JsonValueKind.Array) { Fail(FieldName(field), "a list"); return Array.Empty<JsonFields>(); }
         var list = new List<JsonFields>();
         var i = 0;
-        foreach (var e in v.EnumerateArray()) list.Add(new JsonFields(e, file, Name(field) + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]"));
+        foreach (var e in v.EnumerateArray()) list.Add(new JsonFields(e, File, FieldName(field) + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]", problems, fields));
         return list;
     }
 
-    public JsonFields Object(string field) => new(Required(field), file, Name(field));
+    public JsonFields Object(string field, LevelFields.Set fields) =>
+        new(Required(field, out var v) ? v : default, File, FieldName(field), problems, fields);
 
-    public JsonFields? OptionalObject(string field) => TryGet(field, out var v) ? new JsonFields(v, file, Name(field)) : null;
-
-    public string FieldName(string field) => Name(field);
+    public JsonFields? OptionalObject(string field, LevelFields.Set fields) => TryGet(field, out var v) ? new JsonFields(v, File, FieldName(field), problems, fields) : null;
 }

@@ -28,7 +28,11 @@ public sealed record CameraData(Vector3 Awake, Vector3 Start, Vector3 Center, fl
 
 public sealed record CloudData(IReadOnlyList<Vector3> Open, IReadOnlyList<Vector3> Closed);
 
-public sealed record IslandData(string Name, Vector3 Position, Vector2 Radius, int Seed, IReadOnlyList<MapObjectData> Objects);
+public sealed record IslandData(string Name, Vector3 Position, Vector2 Radius, int Seed, IReadOnlyList<MapObjectData> Objects)
+{
+    /// <summary>The look of the island's ground, one of the island themes.</summary>
+    public string Theme { get; init; } = "green";
+}
 
 public sealed record MapObjectData(string Name, string Kind, Vector3 Position, float Rotation, int Chain, bool People, IReadOnlyList<SceneryData> Scenery);
 

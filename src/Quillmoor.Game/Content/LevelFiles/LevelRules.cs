@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Quillmoor.Game.Content.LevelFiles;
+
+/// <summary>Rules across fields: what would make a level unwinnable, stuck, or share saved state by mistake.</summary>
+internal static class LevelRules
+{
+    public static void Check(JsonFields root, LevelData level)
+    {
+        if (level.MapObjectCount == 0) root.Fail("islands", "at least one map object: a level without one can never show its win menu");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var threeStage = 0;
+        var reach = MapView.Reach(level.Camera);
+        for (var i = 0; i < level.Islands.Count; i++)
+        {
+            var island = level.Islands[i];
+            var at = "islands[" + N(i) + "]";
+            // an island with nothing to finish is complete before play begins and pays out at once
+            if (island.Objects.Count == 0) root.Fail(at + ".objects", "at least one map object: an empty island is finished before play begins");
+            for (var j = 0; j < island.Objects.Count; j++)
+            {
+                var o = island.Objects[j];
+                var field = at + ".objects[" + N(j) + "]";
+                if (o.Name.Length > 0 && !names.Add(o.Name)) root.Fail(field + ".name", "must be unique in the level: \"" + o.Name + "\" is used twice, and both would share one saved state");
+                if (o.Chain == 3 && ++threeStage > LevelLoader.MaxThreeStageObjects)
+                    root.Fail(field + ".chain", "must be 3 for at most " + LevelLoader.MaxThreeStageObjects +
+                        " objects per level: four of them at once can fill the grid with items no merge can join");
+                if (!reach.Contains(o.Position, margin: 1f))
+                    root.Fail(field + ".position", "must lie where the camera can show it: panning within \"camera.bounds\" at \"maxZoom\" shows x from " +
+                        F(reach.Left + 1) + " to " + F(reach.Right - 1) + " and z from " + F(reach.Bottom + 1) + " to " + F(reach.Top - 1));
+            }
+        }
+        if (level.LevelName == Flow.GameManager.TutorialName) CheckTutorial(root, level);
+    }
+
+    private static void CheckTutorial(JsonFields root, LevelData level)
+    {
+        if (level.TutorialObject == null) { root.Report("tutorialObject", "is missing (the Tutorial level needs the name of its guided object)"); return; }
+        var found = level.Islands.SelectMany(i => i.Objects).FirstOrDefault(o => o.Name == level.TutorialObject);
+        if (found == null) root.Fail("tutorialObject", "the name of a map object of this level, not \"" + level.TutorialObject + "\"");
+        else if (found.Chain != 2) root.Fail("tutorialObject", "an object with a two-stage chain (its \"chain\" is " + found.Chain + ")");
+    }
+
+    private static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    private static string F(float f) => f.ToString("0.#", CultureInfo.InvariantCulture);
+}
