@@ -14,6 +14,12 @@ namespace Quillmoor.Desktop
             var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
             if (parsed.Options is not { } options) return parsed.ExitCode;
             if (options.CheckLevels is { } folder) return Game.Content.LevelFiles.LevelCheck.Report(folder, Console.Out) ? 0 : CommandLine.UsageError;
+            if (OutputPaths.DataFolderProblem(options.DataDirectory) is { } problem)
+            {
+                Console.Error.WriteLine("error: " + (options.DataDirectoryGiven ? "--data-dir " : "the data folder ") + options.DataDirectory
+                    + " cannot be used: " + problem + (options.DataDirectoryGiven ? CommandLine.SeeHelp : ""));
+                return CommandLine.UsageError;
+            }
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
             return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Prepare(host, options));
         }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
@@ -9,10 +10,11 @@ namespace Quillmoor.Desktop.Cli;
 public static class CommandLine
 {
     public const int UsageError = 2;
+    public const string SeeHelp = "; see --help";
 
     public readonly record struct Outcome(DesktopOptions? Options, int ExitCode);
 
-    private static readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for progress, analytics and the log", HelpName = "DIR" };
+    private static readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for progress, settings, analytics and the log", HelpName = "DIR" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps (needs --frames)" };
     private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
     private static readonly Option<bool> FixedStep = new("--fixed-step") { Description = "Advance the game 1/60 s per frame in the window too" };
@@ -34,6 +36,19 @@ public static class CommandLine
     };
     private static readonly Option<float?> GalleryDissolve = new("--gallery-dissolve") { Description = "Hold the gallery's dissolving tower at this value (0 to 1)", HelpName = "F" };
 
+    /// <summary>What each option with a value takes, in the words a wrong value is answered with.</summary>
+    private static readonly Dictionary<Option, string> Takes = new()
+    {
+        [DataDir] = "a folder",
+        [Content] = "a folder of levels",
+        [CheckLevels] = "a folder of levels",
+        [Frames] = "a whole number of frames, 1 or more",
+        [Seed] = "a whole number",
+        [Screenshot] = "a .png file to write",
+        [WindowSize] = "WIDTHxHEIGHT with each side from 100 to 10000, e.g. 540x960",
+        [GalleryDissolve] = "a number from 0 to 1",
+    };
+
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
@@ -52,13 +67,8 @@ public static class CommandLine
     /// <summary>Parses the arguments; on help or an error it has already printed what to say.</summary>
     public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var root = Build();
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            foreach (var e in result.Errors) stderr.WriteLine("error: " + e.Message);
-            return Fail(stderr);
-        }
+        var result = Build().Parse(args);
+        if (result.Errors.Count > 0) return Fail(stderr, Explain(result));
         if (result.Action is not null)
         {
             // only the built-in help (or version) has an action of its own
@@ -70,51 +80,38 @@ public static class CommandLine
         var sizeText = result.GetValue(WindowSize);
         if (sizeText != null)
         {
-            if (!TryParseSize(sizeText, out var w, out var h))
-            {
-                stderr.WriteLine("error: --window wants WIDTHxHEIGHT with each side from 100 to 10000, e.g. 540x960 (got '" + sizeText + "')");
-                return Fail(stderr);
-            }
+            if (!TryParseSize(sizeText, out var w, out var h)) return Fail(stderr, Wrong(WindowSize, sizeText));
             size = (w, h);
         }
 
         var frames = result.GetValue(Frames);
-        if (frames is <= 0)
-        {
-            stderr.WriteLine("error: --frames must be 1 or more");
-            return Fail(stderr);
-        }
+        if (frames is <= 0) return Fail(stderr, Wrong(Frames, result.GetResult(Frames)!.Tokens[0].Value));
         var headless = result.GetValue(Headless);
-        if (headless && frames == null)
-        {
-            stderr.WriteLine("error: --headless needs --frames N (there is no window to close)");
-            return Fail(stderr);
-        }
+        if (headless && frames == null) return Fail(stderr, "--headless needs --frames N (there is no window to close)");
         var screenshot = result.GetValue(Screenshot);
-        if (headless && screenshot != null)
+        if (screenshot != null)
         {
-            stderr.WriteLine("error: --screenshot needs a window; leave out --headless");
-            return Fail(stderr);
+            if (headless) return Fail(stderr, "--screenshot needs a window; leave out --headless");
+            if (OutputPaths.ScreenshotProblem(screenshot) is { } problem) return Fail(stderr, "--screenshot " + problem);
         }
         var dissolve = result.GetValue(GalleryDissolve);
-        if (dissolve is < 0f or > 1f)
-        {
-            stderr.WriteLine("error: --gallery-dissolve must lie between 0 and 1");
-            return Fail(stderr);
-        }
+        if (dissolve is not (null or (>= 0f and <= 1f))) return Fail(stderr, Wrong(GalleryDissolve, result.GetResult(GalleryDissolve)!.Tokens[0].Value));
         var dataDir = result.GetValue(DataDir);
-        if (dataDir is { Length: 0 })
+        if (dataDir != null && string.IsNullOrWhiteSpace(dataDir)) return Fail(stderr, Wrong(DataDir, dataDir));
+
+        var reportSaves = result.GetValue(ReportSaves);
+        if (headless)
         {
-            stderr.WriteLine("error: --data-dir must name a folder");
-            return Fail(stderr);
+            if (sizeText != null) stderr.WriteLine("warning: --window does nothing with --headless (there is no window)");
+            if (result.GetValue(Fullscreen)) stderr.WriteLine("warning: --fullscreen does nothing with --headless (there is no window)");
+        }
+        else if (reportSaves)
+        {
+            stderr.WriteLine("warning: --report-saves works only with --headless");
         }
 
         var content = result.GetValue(Content);
-        if (content is { Length: 0 })
-        {
-            stderr.WriteLine("error: --content must name a folder");
-            return Fail(stderr);
-        }
+        if (content != null && string.IsNullOrWhiteSpace(content)) return Fail(stderr, Wrong(Content, content));
         var levelFolder = content != null ? LevelCheck.LevelFolderIn(content) : GameScene.DefaultLevelFolder;
         string? checkFolder = null;
         if (result.GetResult(CheckLevels) != null)
@@ -128,6 +125,8 @@ public static class CommandLine
             LevelFolder = levelFolder,
             CheckLevels = checkFolder,
             DataDirectory = dataDir ?? DesktopOptions.DefaultDataDirectory(),
+            DataDirectoryGiven = dataDir != null,
+            Arguments = args,
             Headless = headless,
             Frames = frames,
             FixedStep = result.GetValue(FixedStep),
@@ -139,15 +138,36 @@ public static class CommandLine
             ResetProgress = result.GetValue(ResetProgress),
             Gallery = result.GetValue(Gallery) || dissolve != null,
             Autoplay = result.GetValue(Autoplay),
-            ReportSaves = result.GetValue(ReportSaves) && headless,
+            ReportSaves = reportSaves && headless,
             GalleryDissolve = dissolve,
         }, 0);
     }
 
-    private static Outcome Fail(TextWriter stderr)
+    /// <summary>The first thing wrong, in our words: the parser's own would name .NET types.</summary>
+    private static string Explain(ParseResult result)
     {
-        stderr.WriteLine();
-        stderr.Write(Usage());
+        foreach (var error in result.Errors)
+        {
+            var option = error.SymbolResult switch
+            {
+                OptionResult o => o,
+                ArgumentResult { Parent: OptionResult o } => o,
+                _ => null,
+            };
+            if (option == null || !Takes.ContainsKey(option.Option)) continue;
+            var token = option.Tokens.Count > 0 ? option.Tokens[0].Value : null;
+            return token == null ? option.Option.Name + " needs " + Takes[option.Option] : Wrong(option.Option, token);
+        }
+        foreach (var token in result.UnmatchedTokens)
+            return token.StartsWith('-') ? "unknown option '" + token + "'" : "unexpected '" + token + "' (the game takes only options)";
+        return result.Errors[0].Message;
+    }
+
+    private static string Wrong(Option option, string got) => option.Name + " takes " + Takes[option] + " (got '" + got + "')";
+
+    private static Outcome Fail(TextWriter stderr, string message)
+    {
+        stderr.WriteLine("error: " + message + SeeHelp);
         return new Outcome(null, UsageError);
     }
 

@@ -4,6 +4,10 @@ namespace Quillmoor.Desktop.Cli;
 public sealed record DesktopOptions
 {
     public string DataDirectory { get; init; } = DefaultDataDirectory();
+    /// <summary>The folder came from --data-dir rather than the default.</summary>
+    public bool DataDirectoryGiven { get; init; }
+    /// <summary>The arguments as given, for the log's header line.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
     public bool Headless { get; init; }
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }

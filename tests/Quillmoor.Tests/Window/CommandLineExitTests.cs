@@ -1,29 +1,36 @@
-using Xunit.Abstractions;
-
 namespace Quillmoor.Tests.Window;
 
 /// <summary>How the program ends on bad or missing input: a clear message and an exit code, never a stack trace.</summary>
 public class CommandLineExitTests
 {
-    private const string UsageLine = "Usage:";
-
     [Theory]
-    [InlineData(2, "unknown option", UsageLine, "--frobnicate")]
-    [InlineData(2, "--window wants WIDTHxHEIGHT", UsageLine, "--window", "540by960")]
-    [InlineData(2, "--window wants WIDTHxHEIGHT", UsageLine, "--window", "5x960")]
-    [InlineData(2, "--headless needs --frames", UsageLine, "--headless")]
-    [InlineData(2, "--frames must be 1 or more", UsageLine, "--frames", "0")]
-    [InlineData(2, "", UsageLine, "--frames", "many")]
-    [InlineData(2, "--screenshot needs a window", UsageLine, "--headless", "--frames", "3", "--screenshot", "x.png")]
-    public void BadArgumentsPrintUsageAndExitTwo(int expected, string message, string usage, params string[] args)
+    [InlineData("unknown option '--frobnicate'", "--frobnicate")]
+    [InlineData("--window takes WIDTHxHEIGHT", "--window", "540by960")]
+    [InlineData("--frames takes a whole number of frames, 1 or more (got 'many')", "--frames", "many")]
+    [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "x.png")]
+    [InlineData("--screenshot takes a .png file to write (got '')", "--frames", "3", "--screenshot", "")]
+    public void BadArgumentsGetOneLineAndExitTwo(string message, params string[] args)
     {
         using var data = new TempFolder();
-        var (code, _, stderr) = DesktopProcess.Run(VirtualDisplay.Shared.Name, [.. args, "--data-dir", data.Path]);
-        Assert.Equal(expected, code);
-        if (message == "unknown option") Assert.Contains("--frobnicate", stderr);
-        else Assert.Contains(message, stderr);
-        Assert.Contains(usage, stderr);
-        Assert.DoesNotContain("   at ", stderr);
+        var (code, stdout, stderr) = DesktopProcess.Run(VirtualDisplay.Shared.Name, [.. args, "--data-dir", data.Path]);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.EndsWith("see --help", line.TrimEnd());
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsNamedAsSuchAndNothingIsWritten()
+    {
+        using var data = new TempFolder();
+        var notAFolder = data.File("progress-here");
+        File.WriteAllText(notAFolder, "mine");
+        var (code, _, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "3", "--data-dir", notAFolder);
+        Assert.Equal(2, code);
+        Assert.Equal("error: --data-dir " + notAFolder + " cannot be used: it is a file, not a folder; see --help" + Environment.NewLine, stderr);
+        Assert.Equal("mine", File.ReadAllText(notAFolder));
     }
 
     [Fact]
@@ -48,7 +55,10 @@ public class CommandLineExitTests
         var saved = File.ReadAllText(data.File("progress.json"));
         Assert.DoesNotContain("500", saved);
         Assert.Contains("\"Level\": 0", saved);
-        Assert.True(File.Exists(data.File("quillmoor.log")));
+        var header = File.ReadLines(data.File("quillmoor.log")).First();
+        Assert.StartsWith("=== Quillmoor ", header);
+        Assert.Contains(" on ", header);
+        Assert.EndsWith("options: --headless --frames 30 --data-dir " + data.Path + " --reset-progress", header);
     }
 
     [Fact]
