@@ -9,11 +9,19 @@ public static class HostSetup
 {
     public const string LogFileName = "quillmoor.log";
 
+    private static bool headerWritten;
+
     /// <summary>A host over the data folder, its log also going to quillmoor.log there.</summary>
     public static GameHost Create(DesktopOptions options, IAudioOutput? audio, out FileLogSink logFile)
     {
         var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio, MemoryLogCapacity = 4096 });
         logFile = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
+        if (!headerWritten)
+        {
+            // a reset from the pause menu makes a new host in the same run: one header a run
+            headerWritten = true;
+            logFile.WriteRaw(RunHeader.Line(options.Arguments, DateTimeOffset.Now));
+        }
         // what the host said while it read the data folder (a damaged progress file, say) came before the log file was open
         foreach (var line in host.MemoryLog.Lines)
         {
