@@ -104,6 +104,7 @@ public static class DesktopWindow
         {
             renderer.PointerIsMouse = !session.BotPlays;
             var input = new InputPump();
+            var keys = new KeyTaps();
             var targetFps = -1;
             var frame = 0;
             // only a real loss of focus pauses: a window that never had it (no window manager) does not
@@ -111,7 +112,8 @@ public static class DesktopWindow
             var shotTaken = false;
             while (!Raylib.WindowShouldClose())
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                keys.Collect();
+                if (keys.Tapped(KeyboardKey.F11) || (keys.Tapped(KeyboardKey.Enter) && KeyTaps.AltDown()))
                 {
                     Raylib.ToggleBorderlessWindowed();
                     session.Menu?.FullscreenWasSet(IsFullscreen());
@@ -121,8 +123,8 @@ public static class DesktopWindow
                     if (wanted != IsFullscreen()) Raylib.ToggleBorderlessWindowed();
                     session.FullscreenWanted = null;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) session.Menu?.Toggle();
-                if (Raylib.IsKeyPressed(KeyboardKey.M)) session.Menu?.ToggleMute();
+                if (keys.Tapped(KeyboardKey.Escape)) session.Menu?.Toggle();
+                if (keys.Tapped(KeyboardKey.M)) session.Menu?.ToggleMute();
                 var nowFocused = Raylib.IsWindowFocused();
                 if (focused && !nowFocused && !session.BotPlays && options.Frames == null) session.Menu?.FocusLost();
                 focused = nowFocused;

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
+using static Quillmoor.Tests.Window.DesktopDriver;
 
 namespace Quillmoor.Tests.Window;
 
@@ -9,8 +9,6 @@ namespace Quillmoor.Tests.Window;
 [Collection(VirtualDisplay.Collection)]
 public class PointerThroughLetterboxTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
-
     [SkippableTheory]
     [InlineData(800, 900, 700, 1300)]   // wider than 9:16: bars left and right
     [InlineData(480, 1000, 300, 600)]   // taller than 9:16: bars above and below
@@ -31,7 +29,7 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
         var scale = Math.Min(windowW / 1080.0, windowH / 1920.0);
         var x = (int)Math.Round((windowW - 1080 * scale) / 2 + canvasX * scale);
         var y = (int)Math.Round((windowH - 1920 * scale) / 2 + (1920 - canvasY) * scale);
-        var window = Xdo(display.Name!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        var window = FindWindow(display.Name!, game);
         Xdo(display.Name!, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Xdo(display.Name!, "mousedown", "1");
         var line = WaitForLogLine(log, "touch 0 began at", game);
@@ -56,43 +54,12 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
         var log = data.File("quillmoor.log");
         using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--gallery", "--frames", "36000");
         WaitForLogLine(log, "window ready", game);
-        var window = Xdo(display.Name!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        var window = FindWindow(display.Name!, game);
         // the play button sits at canvas (540, 885); the window shows the canvas at half size
         Xdo(display.Name!, "mousemove", "--window", window, "270", "517");
         Xdo(display.Name!, "mousedown", "1");
         WaitForLogLine(log, "touch 0 began at", game);
         Xdo(display.Name!, "mouseup", "1");
         WaitForLogLine(log, "play button clicked", game);
-    }
-
-    private static string Xdo(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEnd();
-        var stderr = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + stderr);
-        return stdout;
-    }
-
-    /// <summary>Polls the game's log until a line with this text is written (the game flushes every line).</summary>
-    private static string WaitForLogLine(string path, string text, DesktopProcess game)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Wait)
-        {
-            if (File.Exists(path))
-            {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                using var reader = new StreamReader(stream);
-                while (reader.ReadLine() is { } line) if (line.Contains(text, StringComparison.Ordinal)) return line;
-            }
-            Assert.False(game.HasExited, "the game ended before logging '" + text + "': " + game.Stderr);
-            Thread.Sleep(25);
-        }
-        throw new TimeoutException("no '" + text + "' in " + path + " within " + Wait.TotalSeconds + " s");
     }
 }

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>
-/// An X display for the window tests: the one in DISPLAY if set, otherwise an Xvfb of our own when it is
-/// installed. Shared by every window test in the run and stopped when the test process exits.
+/// An X display for the window tests: always an Xvfb of our own, never the one in DISPLAY, so a test run on a
+/// desktop opens no window on it and moves no real mouse. Shared by every window test in the run and stopped
+/// when the test process exits.
 /// </summary>
 public sealed class VirtualDisplay
 {
@@ -31,11 +32,9 @@ public sealed class VirtualDisplay
 
     private static VirtualDisplay Open()
     {
-        var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualDisplay(current, "using DISPLAY=" + current, null);
-        if (!OperatingSystem.IsLinux()) return new VirtualDisplay(null, "window tests need an X display (Linux with Xvfb)", null);
+        if (!OperatingSystem.IsLinux()) return new VirtualDisplay(null, "window tests need a virtual X display (Linux with Xvfb)", null);
         var xvfbPath = Tools.Find("Xvfb");
-        if (xvfbPath == null) return new VirtualDisplay(null, "no DISPLAY and no Xvfb installed: window tests skipped (apt-get install xvfb)", null);
+        if (xvfbPath == null) return new VirtualDisplay(null, "no Xvfb installed: window tests skipped (apt-get install xvfb)", null);
 
         // -displayfd picks a free display number and writes it once the server accepts clients
         var start = new ProcessStartInfo(xvfbPath, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quillmoor.Tests.Window;
+
+/// <summary>Drives a running game on the virtual display with xdotool and watches its log.</summary>
+public static class DesktopDriver
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
+
+    public static string Xdo(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEnd();
+        var stderr = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + stderr);
+        return stdout;
+    }
+
+    /// <summary>The game's window on the display.</summary>
+    public static string FindWindow(string display, DesktopProcess game) =>
+        Xdo(display, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+
+    /// <summary>Polls the game's log until a line with this text is written (the game flushes every frame).</summary>
+    public static string WaitForLogLine(string path, string text, DesktopProcess game) =>
+        WaitFor(path, game, "'" + text + "'", lines => lines.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)));
+
+    /// <summary>Polls a file the game writes until <paramref name="found"/> picks something out of its lines.</summary>
+    public static string WaitFor(string path, DesktopProcess game, string what, Func<IEnumerable<string>, string?> found)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Wait)
+        {
+            if (File.Exists(path))
+            {
+                try
+                {
+                    using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                    using var reader = new StreamReader(stream);
+                    if (found(Lines(reader).ToList()) is { } hit) return hit;
+                }
+                catch (FileNotFoundException) { } // replaced under us: look again
+            }
+            Assert.False(game.HasExited, "the game ended before writing " + what + " to " + path + ": " + game.Stderr);
+            Thread.Sleep(25);
+        }
+        throw new TimeoutException("no " + what + " in " + path + " within " + Wait.TotalSeconds + " s");
+    }
+
+    private static IEnumerable<string> Lines(StreamReader reader)
+    {
+        while (reader.ReadLine() is { } line) yield return line;
+    }
+}
