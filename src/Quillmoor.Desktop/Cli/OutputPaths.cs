@@ -20,10 +20,16 @@ public static class OutputPaths
         }
         if (Path.EndsInDirectorySeparator(path) || Directory.Exists(full)) return PngFile + "; '" + path + "' is a folder";
         if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase)) return PngFile + " (got '" + path + "')";
-        for (var folder = Path.GetDirectoryName(full); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        return FileInTheWay(Path.GetDirectoryName(full)) is { } file ? "cannot write '" + path + "': '" + file + "' is a file, not a folder" : null;
+    }
+
+    /// <summary>The nearest of a folder and its parents that exists, when that one is a file.</summary>
+    private static string? FileInTheWay(string? folder)
+    {
+        for (; !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
         {
             if (Directory.Exists(folder)) return null;
-            if (File.Exists(folder)) return "cannot write '" + path + "': '" + folder + "' is a file, not a folder";
+            if (File.Exists(folder)) return folder;
         }
         return null;
     }
@@ -32,6 +38,16 @@ public static class OutputPaths
     public static string? DataFolderProblem(string path)
     {
         if (File.Exists(path)) return "it is a file, not a folder";
+        string? file;
+        try
+        {
+            file = FileInTheWay(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "it is not a folder name (" + e.Message + ")";
+        }
+        if (file != null) return "'" + file + "' is a file, not a folder";
         try
         {
             Directory.CreateDirectory(path);

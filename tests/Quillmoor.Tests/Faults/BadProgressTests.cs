@@ -78,10 +78,11 @@ public class BadProgressTests
 
     public enum UnusableFolder { UnderARegularFile, ProgressIsAFolder }
 
+    /// <summary>A folder that cannot be made is refused up front; a folder the progress file cannot be written in plays on.</summary>
     [Theory]
     [InlineData(UnusableFolder.UnderARegularFile)]
     [InlineData(UnusableFolder.ProgressIsAFolder)]
-    public void AnUnusableDataFolderLetsTheGamePlayOnWithoutAStackTrace(UnusableFolder how)
+    public void AnUnusableDataFolderIsNamedOrPlayedOnWithoutAStackTrace(UnusableFolder how)
     {
         using var data = new TempFolder();
         var dir = data.Path;
@@ -92,10 +93,16 @@ public class BadProgressTests
         }
         else Directory.CreateDirectory(data.File("progress.json"));
         var (code, _, stderr) = DesktopProcess.Run(null, "--headless", "--autoplay", "--frames", "600", "--data-dir", dir);
-        Assert.True(code == 0, stderr);
         Assert.DoesNotContain("   at ", stderr);
-        if (how == UnusableFolder.ProgressIsAFolder)
+        if (how == UnusableFolder.UnderARegularFile)
         {
+            Assert.Equal(2, code);
+            Assert.Equal("error: --data-dir " + dir + " cannot be used: '" + data.File("plain-file") + "' is a file, not a folder; see --help" + Environment.NewLine, stderr);
+            Assert.Equal("not a folder", File.ReadAllText(data.File("plain-file")));
+        }
+        else
+        {
+            Assert.True(code == 0, stderr);
             var warning = Assert.Single(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains(" WARN ", StringComparison.Ordinal));
             Assert.Contains("progress cannot be saved", warning);
             Assert.False(File.Exists(data.File("progress.json.tmp")));
@@ -103,12 +110,11 @@ public class BadProgressTests
     }
 
     [Fact]
-    public void AnUnknownOptionPrintsUsageAndExitsTwo()
+    public void AnUnknownOptionIsNamedAndExitsTwo()
     {
         var (code, stdout, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "5", "--save-everything");
         Assert.Equal(2, code);
-        Assert.Contains("--save-everything", stderr);
-        Assert.Contains("Usage:", stderr);
+        Assert.Contains("unknown option '--save-everything'; see --help", stderr);
         Assert.DoesNotContain("   at ", stderr + stdout);
     }
 }
