@@ -14,6 +14,7 @@ public class CommandLineMessageTests
     [InlineData("error: --gallery-dissolve takes a number from 0 to 1 (got '2'); see --help", "--gallery-dissolve", "2")]
     [InlineData("error: --window takes WIDTHxHEIGHT with each side from 100 to 10000, e.g. 540x960 (got '5x960'); see --help", "--window", "5x960")]
     [InlineData("error: --data-dir takes a folder (got ' '); see --help", "--data-dir", " ")]
+    [InlineData("error: --content takes a folder of levels (got ''); see --help", "--content", "")]
     [InlineData("error: unknown option '--frobnicate'; see --help", "--frobnicate")]
     [InlineData("error: unexpected 'extra' (the game takes only options); see --help", "extra")]
     [InlineData("error: --screenshot takes a .png file to write (got ''); see --help", "--screenshot", "")]
