@@ -24,6 +24,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<Voice> voices = new();
     private readonly bool muted;
     private bool opened;
+    private bool held;
     private double now;
 
     public RaylibAudioOutput(bool mute) => muted = mute;
@@ -65,6 +66,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.SetSoundVolume(sound, VolumeOf(source));
             Raylib.SetSoundPitch(sound, source.Pitch);
             Raylib.PlaySound(sound);
+            if (held) Raylib.PauseSound(sound);
         }
         voices.Add(voice);
     }
@@ -107,15 +109,33 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         for (var i = voices.Count - 1; i >= 0; i--) Release(i);
     }
 
+    /// <summary>
+    /// Looping voices sound now, so the window must call <see cref="Tick"/> often enough to start each loop again
+    /// as it ends, even while it waits for input.
+    /// </summary>
+    public bool LoopsSounding
+    {
+        get
+        {
+            if (!Audible || held) return false;
+            for (var i = 0; i < voices.Count; i++)
+                if (!voices[i].OneShot && voices[i].Source.Loop && voices[i].Sound.FrameCount != 0) return true;
+            return false;
+        }
+    }
+
     /// <summary>Once a frame: restarts finished looping voices, lets finished ones go, follows the player's volumes.</summary>
     public void Tick(double time)
     {
         now = time;
-        if (voices.Count > 0 && Audible && voices[0].Source.Host.AudioMix.Version != mixVersion)
+        if (voices.Count > 0 && Audible && voices[0].Source.Host.AudioMix is var mix && mix.Version != mixVersion)
         {
-            mixVersion = voices[0].Source.Host.AudioMix.Version;
+            mixVersion = mix.Version;
             foreach (var v in voices) if (v.Sound.FrameCount != 0) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Source));
+            Hold(mix.Suspended);
         }
+        // held voices have neither ended nor are they to start again
+        if (held) return;
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
@@ -127,6 +147,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             v.Ends = now + v.Clip.Length / Math.Max(0.01f, v.Source.Pitch);
             if (v.Sound.FrameCount != 0) Raylib.PlaySound(v.Sound);
             voices[i] = v;
+        }
+    }
+
+    /// <summary>Pauses every voice where it is, or lets them all go on from there.</summary>
+    private void Hold(bool on)
+    {
+        if (held == on) return;
+        held = on;
+        foreach (var v in voices)
+        {
+            if (v.Sound.FrameCount == 0) continue;
+            if (on) Raylib.PauseSound(v.Sound);
+            else Raylib.ResumeSound(v.Sound);
         }
     }
 

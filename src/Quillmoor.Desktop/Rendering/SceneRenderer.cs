@@ -45,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
 
     public Letterbox Box { get; private set; }
 
+    /// <summary>The last frame was drawn shaken: the next one must be drawn too, even if nothing else changed.</summary>
+    public bool Shaking { get; private set; }
+
     /// <summary>False while a bot moves the pointer: its hand shows wherever the real mouse is.</summary>
     public bool PointerIsMouse { get => ui.PointerIsMouse; set => ui.PointerIsMouse = value; }
     public int UploadedMeshes => meshes.Count;
@@ -67,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
         var dpiY = screenH > 0 ? renderH / (float)screenH : 1f;
 
         var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
+        Shaking = shake != System.Numerics.Vector2.Zero;
         var shaken = box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y };
         var mapShowsAbove = ui.Prepare(host, shaken, box);
         ClearAbove(MapRenderer.Backdrop(host), mapShowsAbove, dpiY, renderH);

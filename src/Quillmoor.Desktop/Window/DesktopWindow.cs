@@ -108,8 +108,11 @@ public static class DesktopWindow
             var targetFps = -1;
             var frame = 0;
             // only a real loss of focus pauses: a window that never had it (no window manager) does not
-            var focused = Raylib.IsWindowFocused();
+            var hadFocus = false;
+            var away = false;
             var shotTaken = false;
+            var last = false;
+            using var pacing = new QuietPacing();
             while (!Raylib.WindowShouldClose())
             {
                 keys.Collect();
@@ -125,9 +128,14 @@ public static class DesktopWindow
                 }
                 if (keys.Tapped(KeyboardKey.Escape)) session.Menu?.Toggle();
                 if (keys.Tapped(KeyboardKey.M)) session.Menu?.ToggleMute();
-                var nowFocused = Raylib.IsWindowFocused();
-                if (focused && !nowFocused && !session.BotPlays && options.Frames == null) session.Menu?.FocusLost();
-                focused = nowFocused;
+                var focused = Raylib.IsWindowFocused();
+                hadFocus |= focused;
+                var unseen = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+                if (((hadFocus && !focused) || unseen) != away)
+                {
+                    away = !away;
+                    if (!session.BotPlays && options.Frames == null) session.Menu?.WindowAway(away);
+                }
                 if (!IsFullscreen()) (window.Width, window.Height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (host.Clock.TargetFrameRate != targetFps)
                 {
@@ -137,25 +145,31 @@ public static class DesktopWindow
 
                 input.Report(host, SceneRenderer.CurrentLetterbox(host));
                 session.BeforeStep();
-                var dt = options.FixedStep ? FixedStep : Math.Min(Raylib.GetFrameTime(), 0.1f);
+                var dt = options.FixedStep ? FixedStep : pacing.StepSeconds(FixedStep);
                 host.Step(dt);
                 audio.Tick(host.Clock.Time);
 
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                frame++;
-                var last = options.Frames is { } n && frame >= n;
-                if (last && options.Screenshot != null)
+                var pace = QuietPacing.For(host.Paused, away, unseen, options.Frames == null);
+                if (pacing.ShouldDraw(pace, host.FrameChanged, renderer.Shaking, audio.LoopsSounding))
                 {
-                    shotTaken = true;
-                    if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                    Raylib.BeginDrawing();
+                    renderer.Draw();
+                    frame++;
+                    last = options.Frames is { } n && frame >= n;
+                    if (last && options.Screenshot != null)
+                    {
+                        shotTaken = true;
+                        if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
+                    }
+                    Raylib.EndDrawing();
+                    if (frame == 1) host.Log.Info(ReadyLine());
+                    if (frame == 2) GiveBackStartupMemory();
                 }
-                Raylib.EndDrawing();
-                if (frame == 1) host.Log.Info(ReadyLine());
-                if (frame == 2) GiveBackStartupMemory();
+                else pacing.EndUndrawnFrame();
                 if (last || session.QuitRequested) break;
                 if (session.RestartRequested) { restart = true; break; }
             }
+            pacing.Dispose();
             if (options.Screenshot != null && !shotTaken && !restart)
             {
                 // closed by the player before --frames ran out: the picture as it was

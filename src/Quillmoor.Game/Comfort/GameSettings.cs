@@ -14,6 +14,8 @@ public sealed class GameSettings
     public float SoundVolume { get; set; } = 0.9f;
     public bool Fullscreen { get; set; }
     public bool PauseOnFocusLoss { get; set; } = true;
+    /// <summary>Music and sounds go on while the game is paused because the window is away.</summary>
+    public bool SoundWhenAway { get; set; }
     public bool IdleHints { get; set; } = true;
     public bool Muted { get; set; }
 
@@ -33,6 +35,7 @@ public sealed class GameSettings
             settings.SoundVolume = Volume(root, "soundVolume", settings.SoundVolume);
             settings.Fullscreen = Flag(root, "fullscreen", settings.Fullscreen);
             settings.PauseOnFocusLoss = Flag(root, "pauseOnFocusLoss", settings.PauseOnFocusLoss);
+            settings.SoundWhenAway = Flag(root, "soundWhenAway", settings.SoundWhenAway);
             settings.IdleHints = Flag(root, "idleHints", settings.IdleHints);
             settings.Muted = Flag(root, "muted", settings.Muted);
             return settings;
@@ -85,6 +88,7 @@ public sealed class GameSettings
             soundVolume = SoundVolume,
             fullscreen = Fullscreen,
             pauseOnFocusLoss = PauseOnFocusLoss,
+            soundWhenAway = SoundWhenAway,
             idleHints = IdleHints,
             muted = Muted,
         }, new JsonSerializerOptions { WriteIndented = true });

@@ -7,7 +7,7 @@ namespace Quillmoor.Game.Comfort;
 
 /// <summary>
 /// The pause menu: while it shows, game time stands still. Volumes, fullscreen, pausing when the window loses
-/// focus, hints, resetting progress (after a confirmation) and quitting. The window acts on the requests it raises.
+/// focus and whether it stays audible then, hints, resetting progress (after a confirmation) and quitting. The window acts on the requests it raises.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -17,6 +17,7 @@ public sealed class PauseMenu : Behaviour
     public TextLabel? soundValue;
     public TextLabel? fullscreenValue;
     public TextLabel? focusValue;
+    public TextLabel? awaySoundValue;
     public TextLabel? hintsValue;
     public GameSettings settings = new();
 
@@ -98,16 +99,31 @@ public sealed class PauseMenu : Behaviour
         Save();
     }
 
+    public void ToggleSoundWhenAway()
+    {
+        settings.SoundWhenAway = !settings.SoundWhenAway;
+        Save();
+    }
+
     public void ToggleHints()
     {
         settings.IdleHints = !settings.IdleHints;
         Save();
     }
 
-    /// <summary>The window lost focus: pause, if the player wants that.</summary>
-    public void FocusLost()
+    /// <summary>
+    /// The window lost focus or was minimised, or came back. Away, the game pauses if the player wants that, and a
+    /// paused game holds its music and sounds unless the player chose to hear them while away.
+    /// </summary>
+    public void WindowAway(bool away)
     {
-        if (settings.PauseOnFocusLoss) Open();
+        if (away && settings.PauseOnFocusLoss) Open();
+        var quiet = away && IsOpen && !settings.SoundWhenAway;
+        Log.Info(!away ? "window back" : quiet ? "window away: paused, music and sounds held" : IsOpen ? "window away: paused" : "window away");
+        var mix = Host.AudioMix;
+        if (mix.Suspended == quiet) return;
+        mix.Suspended = quiet;
+        mix.Changed();
     }
 
     public void AskReset() => confirm?.SetActive(true);
@@ -148,6 +164,7 @@ public sealed class PauseMenu : Behaviour
         if (soundValue != null) soundValue.Text = settings.Muted ? "Muted" : Percent(settings.SoundVolume);
         if (fullscreenValue != null) fullscreenValue.Text = OnOff(settings.Fullscreen);
         if (focusValue != null) focusValue.Text = OnOff(settings.PauseOnFocusLoss);
+        if (awaySoundValue != null) awaySoundValue.Text = OnOff(settings.SoundWhenAway);
         if (hintsValue != null) hintsValue.Text = OnOff(settings.IdleHints);
     }
 }

@@ -40,12 +40,12 @@ internal sealed partial class Builder
             return Label(caption + " value", c, new Vector2(190, y), new Vector2(180, 90), "", 46, TextDark);
         }
 
-        menu.musicValue = Row("Music", 340);
-        SmallButton("Music down", c, new Vector2(60, 340), new Vector2(110, 96), "-", () => menu.ChangeMusic(-0.1f), 60);
-        SmallButton("Music up", c, new Vector2(320, 340), new Vector2(110, 96), "+", () => menu.ChangeMusic(0.1f), 60);
-        menu.soundValue = Row("Sounds", 220);
-        SmallButton("Sounds down", c, new Vector2(60, 220), new Vector2(110, 96), "-", () => menu.ChangeSound(-0.1f), 60);
-        SmallButton("Sounds up", c, new Vector2(320, 220), new Vector2(110, 96), "+", () => menu.ChangeSound(0.1f), 60);
+        menu.musicValue = Row("Music", 345);
+        SmallButton("Music down", c, new Vector2(60, 345), new Vector2(110, 96), "-", () => menu.ChangeMusic(-0.1f), 60);
+        SmallButton("Music up", c, new Vector2(320, 345), new Vector2(110, 96), "+", () => menu.ChangeMusic(0.1f), 60);
+        menu.soundValue = Row("Sounds", 240);
+        SmallButton("Sounds down", c, new Vector2(60, 240), new Vector2(110, 96), "-", () => menu.ChangeSound(-0.1f), 60);
+        SmallButton("Sounds up", c, new Vector2(320, 240), new Vector2(110, 96), "+", () => menu.ChangeSound(0.1f), 60);
 
         TextLabel Toggle(string caption, float y, Action onClick)
         {
@@ -54,13 +54,14 @@ internal sealed partial class Builder
             return b.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
         }
 
-        menu.fullscreenValue = Toggle("Fullscreen", 100, menu.ToggleFullscreen);
-        menu.focusValue = Toggle("Pause when away", -20, menu.ToggleFocusPause);
-        menu.hintsValue = Toggle("Hints", -140, menu.ToggleHints);
-        SmallButton("Reset", c, new Vector2(0, -270), new Vector2(520, 110), "Reset progress", menu.AskReset);
-        SmallButton("Resume", c, new Vector2(-150, -420), new Vector2(330, 120), "Resume", menu.Close, 52);
-        SmallButton("Quit", c, new Vector2(190, -420), new Vector2(260, 120), "Quit", menu.Quit, 52);
-        Label("Keys", c, new Vector2(0, -540), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 34, TextDark);
+        menu.fullscreenValue = Toggle("Fullscreen", 135, menu.ToggleFullscreen);
+        menu.focusValue = Toggle("Pause when away", 30, menu.ToggleFocusPause);
+        menu.awaySoundValue = Toggle("Sound when away", -75, menu.ToggleSoundWhenAway);
+        menu.hintsValue = Toggle("Hints", -180, menu.ToggleHints);
+        SmallButton("Reset", c, new Vector2(0, -300), new Vector2(520, 110), "Reset progress", menu.AskReset);
+        SmallButton("Resume", c, new Vector2(-150, -430), new Vector2(330, 120), "Resume", menu.Close, 52);
+        SmallButton("Quit", c, new Vector2(190, -430), new Vector2(260, 120), "Quit", menu.Quit, 52);
+        Label("Keys", c, new Vector2(0, -545), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 34, TextDark);
 
         var confirm = Node("Reset confirm", panel.Transform, Vector2.Zero);
         var shade = Picture("Confirm dim", confirm.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.05f, 0.07f, 0.12f, 0.6f), hits: true);

@@ -42,6 +42,9 @@ public sealed class AudioMix
     public float EffectsVolume { get; set; } = 1f;
     public bool Muted { get; set; }
 
+    /// <summary>Set while the player is away from a paused game and wants it quiet: the output holds every voice where it is.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Bumped on every change so the output knows to re-apply volumes.</summary>
     public int Version { get; private set; }
 

@@ -33,6 +33,9 @@ public sealed class InputState
     public Touch GetTouch(int index) => touches[index];
     public Vector2 MousePosition { get; private set; }
     public float ScrollDelta { get; private set; }
+
+    /// <summary>The pointer moved, a button or finger went down or up, or the wheel turned in this frame.</summary>
+    public bool ChangedThisFrame { get; private set; }
     public bool GetMouseButton(int button) => held[button];
     public bool GetMouseButtonDown(int button) => wentDown[button];
     public bool GetMouseButtonUp(int button) => wentUp[button];
@@ -68,6 +71,7 @@ public sealed class InputState
     /// <summary>Turns the raw reports into this frame's state.</summary>
     internal void BeginFrame()
     {
+        var changed = MousePosition != rawMouse || rawScroll != 0;
         MousePosition = rawMouse;
         ScrollDelta = rawScroll;
         rawScroll = 0;
@@ -76,6 +80,7 @@ public sealed class InputState
             wentDown[b] = rawButtons[b] && !held[b];
             wentUp[b] = !rawButtons[b] && held[b];
             held[b] = rawButtons[b];
+            changed |= wentDown[b] || wentUp[b];
         }
 
         Span<(int Id, Vector2 Pos)> now = stackalloc (int, Vector2)[MaxTouches + 1];
@@ -95,6 +100,7 @@ public sealed class InputState
                 break;
             }
             touches[touchCount++] = new Touch(id, pos, phase);
+            changed |= phase != TouchPhase.Stationary;
         }
         // fingers lifted since the last frame show once as ended, at their last known position
         for (var p = 0; p < previousCount && touchCount < MaxTouches; p++)
@@ -105,8 +111,10 @@ public sealed class InputState
             // the mouse may have moved in the frame it was released: it ends where the button came up
             var endedAt = MouseIsFirstTouch && previous[p].Id == 0 ? rawMouse : previous[p].Pos;
             touches[touchCount++] = new Touch(previous[p].Id, endedAt, TouchPhase.Ended);
+            changed = true;
         }
         previousCount = 0;
         for (var i = 0; i < n && previousCount < MaxTouches; i++) previous[previousCount++] = now[i];
+        ChangedThisFrame = changed;
     }
 }

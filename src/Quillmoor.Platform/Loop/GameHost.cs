@@ -85,7 +85,29 @@ public class GameHost
     public string? DataDirectory { get; }
 
     /// <summary>While paused, game time stands still: no per-frame call, tween or delayed call runs; pointer events still reach the interface.</summary>
-    public bool Paused { get; set; }
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value) return;
+            paused = value;
+            redrawWanted = true;
+        }
+    }
+
+    private bool paused;
+    private bool redrawWanted = true;
+
+    /// <summary>
+    /// Whether the frame just stepped may look different from the one before. Always while game time runs; while
+    /// paused only when the input changed or something shown changed (<see cref="RequestRedraw"/>), so a window
+    /// may keep its last picture otherwise.
+    /// </summary>
+    public bool FrameChanged { get; private set; } = true;
+
+    /// <summary>Something shown changed outside game time (a label, a picture, a panel): the next frame is drawn.</summary>
+    public void RequestRedraw() => redrawWanted = true;
 
     private Camera? mainCamera;
 
@@ -131,10 +153,14 @@ public class GameHost
             Clock.DeltaTime = 0;
             Events.Process(Input);
             World.RunDestruction();
+            FrameChanged = redrawWanted || Input.ChangedThisFrame;
+            redrawWanted = false;
             Store.Flush();
             Log.Flush();
             return;
         }
+        FrameChanged = true;
+        redrawWanted = false;
         Input.BeginFrame();
         Clock.FrameCount++;
         Clock.DeltaTime = deltaTime;

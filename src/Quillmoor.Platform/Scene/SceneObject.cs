@@ -43,6 +43,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        World.Host.RequestRedraw();
         if (value && ActiveInHierarchy) World.OnBecameActive(this);
     }
 

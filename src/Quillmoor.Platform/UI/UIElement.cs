@@ -20,6 +20,9 @@ public abstract class UIElement : Behaviour
     /// <summary>Whether the element takes pointer hits.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>What this element shows changed: a paused frame must be drawn again.</summary>
+    protected void Shown() => sceneObject?.Host.RequestRedraw();
+
     public Vector2 WorldSize
     {
         get
@@ -39,8 +42,31 @@ public abstract class UIElement : Behaviour
 
 public sealed class Image : UIElement
 {
-    public Sprite? Sprite { get; set; }
-    public Rgba Color { get; set; } = Rgba.White;
+    private Sprite? sprite;
+    private Rgba color = Rgba.White;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (sprite == value) return;
+            sprite = value;
+            Shown();
+        }
+    }
+
+    public Rgba Color
+    {
+        get => color;
+        set
+        {
+            if (color == value) return;
+            color = value;
+            Shown();
+        }
+    }
+
     public bool PreserveAspect { get; set; } = true;
 
     /// <summary>
@@ -68,6 +94,7 @@ public sealed class TextLabel : UIElement
             if (text == value) return;
             text = value;
             Version++;
+            Shown();
         }
     }
 
@@ -87,7 +114,18 @@ public sealed class Slider : UIElement
 {
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
-    public float Value { get; set; }
+    private float value;
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            if (this.value == value) return;
+            this.value = value;
+            Shown();
+        }
+    }
     public Rgba BackColor { get; set; } = new(0, 0, 0, 0.35f);
     public Rgba FillColor { get; set; } = new(0.4f, 0.85f, 0.4f);
 

@@ -68,10 +68,10 @@ public class SettingsFileTests : IDisposable
     [Fact]
     public void Settings_come_back_as_they_were_saved()
     {
-        var s = new GameSettings { MusicVolume = 0.3f, SoundVolume = 0.6f, Fullscreen = true, PauseOnFocusLoss = false, IdleHints = false, Muted = true };
+        var s = new GameSettings { MusicVolume = 0.3f, SoundVolume = 0.6f, Fullscreen = true, PauseOnFocusLoss = false, SoundWhenAway = true, IdleHints = false, Muted = true };
         Assert.True(s.Save(dir, log));
         var back = GameSettings.Load(dir, log, DateTime.UtcNow);
-        Assert.Equal((0.3f, 0.6f, true, false, false, true), (back.MusicVolume, back.SoundVolume, back.Fullscreen, back.PauseOnFocusLoss, back.IdleHints, back.Muted));
+        Assert.Equal((0.3f, 0.6f, true, false, true, false, true), (back.MusicVolume, back.SoundVolume, back.Fullscreen, back.PauseOnFocusLoss, back.SoundWhenAway, back.IdleHints, back.Muted));
         Assert.Single(Directory.GetFiles(dir));
     }
 
