@@ -227,6 +227,7 @@ internal sealed partial class Builder
                 o.AddComponent<SphereCollider>().Radius = 0.8f;
                 o.AddComponent<Flow.TouchToCoin>();
                 o.AddComponent<RotateAround>().rotation = new Vector3(0, 360, 0);
+                world.Create(o.Name + " spot", parent.Transform).AddComponent<Flow.MapCoinSpot>().coin = o;
                 break;
             case "harvest":
                 BuildHarvest(o, s);

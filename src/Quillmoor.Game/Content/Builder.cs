@@ -72,8 +72,8 @@ internal sealed partial class Builder
         var levels = BuildLevels();
         gm.levels.AddRange(levels);
 
-        var start = levelData[Math.Clamp(host.Store.GetInt(GameManager.LevelKey, 0), 0, levelData.Count - 1)];
-        grid.focusGroupNumber = start.FocusGroupNumber;
+        gm.levelProgress = LevelProgress.Read(host, levelData.Count);
+        grid.focusGroupNumber = levelData[gm.levelProgress.StartIndex].FocusGroupNumber;
         var template = world.Create("Item");
         template.Layer = Layers.UI;
         grid.emptySlotObject = template;
@@ -121,7 +121,8 @@ internal sealed partial class Builder
         o.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(CameraPitch, 0, 0));
         cam.FarClip = 400f;
         o.AddComponent<TouchCameraController>();
-        o.AddComponent<EdgeScrolling>();
+        // about half the map's width in sight each second at the default zoom
+        o.AddComponent<EdgeScrolling>().moveSpeed = 8f;
         return cam;
     }
 

@@ -79,7 +79,8 @@ public sealed partial class ItemDragDropHandler
         var particle = gameManager?.GetComponent<ParticleEffect>()?.particle;
         if (particle != null)
         {
-            var burst = Host.World.Instantiate(particle, hit.Transform.Position + new Vector3(-5, 5, -5), Quaternion.Identity);
+            // at the object itself: the offset of (-5, 5, -5) the effect was first placed with put it half a screen away
+            var burst = Host.World.Instantiate(particle, hit.Transform.Position, Quaternion.Identity);
             Host.World.Destroy(burst, 3f);
         }
         var renderer = copy.GetComponent<MeshRenderer>();

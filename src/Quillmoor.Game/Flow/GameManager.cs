@@ -40,6 +40,9 @@ public sealed partial class GameManager : Behaviour
     public TextLabel? coinText;
     public TextLabel? levelEndCoinText;
 
+    /// <summary>The level to start, checked once by whoever built the scene; read here when no one did.</summary>
+    public LevelProgress? levelProgress;
+
     public bool WinMenuShowedOnce => winMenuShowedOnce;
     internal GridManager? Grid => gridManager?.GetComponent<GridManager>();
 
@@ -52,17 +55,6 @@ public sealed partial class GameManager : Behaviour
     }
 
     private int StoredLevel => Host.Store.GetInt(LevelKey, 0);
-
-    /// <summary>A stored index this build's list does not have (an older or newer build wrote it) is brought back into range.</summary>
-    private int ValidatedStoredLevel()
-    {
-        var index = StoredLevel;
-        if (levels.Count == 0 || (index >= 0 && index < levels.Count)) return index;
-        var corrected = index < 0 ? 0 : Math.Min(1, levels.Count - 1);
-        Log.Warning("saved level " + index + " is not one of the " + levels.Count + " levels; starting level " + corrected + " instead");
-        Host.Store.SetInt(LevelKey, corrected);
-        return corrected;
-    }
 
     /// <summary>Hides every level's map but the one at this index, and hands that level back (null when the index has none).</summary>
     private Levels? OnlyLevelAt(int index)
@@ -78,7 +70,7 @@ public sealed partial class GameManager : Behaviour
 
     public void StartLevel()
     {
-        var index = ValidatedStoredLevel();
+        var index = (levelProgress ??= LevelProgress.Read(Host, levels.Count)).StartIndex;
         audioManager?.StopAll();
         if (OnlyLevelAt(index) is { } level)
         {

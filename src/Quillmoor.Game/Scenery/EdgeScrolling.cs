@@ -1,3 +1,4 @@
+using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.Scene;
 
 namespace Quillmoor.Game.Scenery;
@@ -7,19 +8,40 @@ public sealed class EdgeScrolling : Behaviour
 {
     public bool useEdgeScrolling;
     public float edgeSize = 30f;
+
+    /// <summary>World units per second. The frame time enters once, so the scroll is as fast at 20 frames a second as at 144.</summary>
     public float moveSpeed = 50f;
 
     protected override void OnFrame()
     {
-        var amount = 0f;
-        var dt = DeltaTime;
-        if (useEdgeScrolling)
-        {
-            var x = Host.Input.MousePosition.X;
-            if (x > Host.Screen.Width - edgeSize) amount = moveSpeed * dt;
-            if (x < edgeSize) amount -= moveSpeed * dt;
-        }
-        // frame time and speed enter twice: the scroll starts gently and stays small at high frame rates
-        Transform.Position += Transform.Right * amount * moveSpeed * dt;
+        if (!useEdgeScrolling) return;
+        var direction = 0f;
+        var x = Host.Input.MousePosition.X;
+        if (x > Host.Screen.Width - edgeSize) direction = 1f;
+        if (x < edgeSize) direction -= 1f;
+        if (direction == 0f) return;
+        var from = Transform.Position;
+        var to = from + Transform.Right * (direction * moveSpeed * DeltaTime);
+        Transform.Position = WithinPanLimits(from, to);
+    }
+
+    /// <summary>
+    /// Never past the pan limits the player's own panning keeps to. A camera already outside them (during a
+    /// glide) is not pulled in, only kept from going further out.
+    /// </summary>
+    private System.Numerics.Vector3 WithinPanLimits(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        var pan = GetComponent<TouchCameraController>();
+        if (pan == null) return to;
+        to.X = Limit(from.X, to.X, pan.BoundaryMin.X, pan.BoundaryMax.X);
+        to.Z = Limit(from.Z, to.Z, pan.BoundaryMin.Y, pan.BoundaryMax.Y);
+        return to;
+    }
+
+    private static float Limit(float from, float to, float min, float max)
+    {
+        if (to > from) return Math.Min(to, Math.Max(from, max));
+        if (to < from) return Math.Max(to, Math.Min(from, min));
+        return to;
     }
 }

@@ -9,6 +9,24 @@ public sealed class GrowPlant : Behaviour
     public float yPosition;
     public float time = 1f;
     public SceneObject? finishedObject;
+    private System.Numerics.Vector3 seedlingPosition;
+    private bool seedlingKnown;
+
+    protected override void OnCreate()
+    {
+        seedlingPosition = Transform.LocalPosition;
+        seedlingKnown = true;
+    }
+
+    /// <summary>A level shown again starts with its seedling, not with the plant grown last time.</summary>
+    public void BackToSeedling()
+    {
+        if (!seedlingKnown) return;
+        Host.Tweens.KillAll(SceneObject);
+        Transform.LocalPosition = seedlingPosition;
+        finishedObject?.SetActive(false);
+        SceneObject.SetActive(true);
+    }
 
     protected override void OnFrame()
     {

@@ -7,6 +7,24 @@ namespace Quillmoor.Game.Scenery;
 public sealed class MoveAfterActive : Behaviour
 {
     public float speed = 1f;
+    private System.Numerics.Vector3 dockPosition;
+    private System.Numerics.Quaternion dockRotation;
+    private bool docked;
+
+    protected override void OnCreate()
+    {
+        dockPosition = Transform.LocalPosition;
+        dockRotation = Transform.LocalRotation;
+        docked = true;
+    }
+
+    /// <summary>A level shown again has its boat waiting at its dock.</summary>
+    public void BackToDock()
+    {
+        if (!docked) return;
+        Transform.LocalPosition = dockPosition;
+        Transform.LocalRotation = dockRotation;
+    }
 
     protected override void OnFrame()
     {

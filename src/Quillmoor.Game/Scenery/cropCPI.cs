@@ -9,6 +9,7 @@ public sealed class cropCPI : Behaviour
 {
     public SceneObject? hay;
     public int sayac = 8;
+    private readonly List<SceneObject> bales = new();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -18,10 +19,21 @@ public sealed class cropCPI : Behaviour
         if (sayac != 0) return;
         if (hay != null)
         {
-            var copy = Host.World.Instantiate(hay, Transform.Position + new Vector3(0, 0, -3), Quaternion.Identity);
+            // kept with its level, so it hides with the level and a fresh start of the level can clear it
+            var copy = Host.World.Instantiate(hay, Transform.Position + new Vector3(0, 0, -3), Quaternion.Identity, Transform.Parent);
+            bales.RemoveAll(b => b.IsDestroyed);
+            bales.Add(copy);
             copy.SetActive(true);
             Host.Tweens.Jump(copy.Transform, Transform.Position + new Vector3(0, 0, -10), 3f, 1, 1f);
         }
+        sayac = 8;
+    }
+
+    /// <summary>A level shown again starts with no bales and a full count.</summary>
+    public void ClearHarvest()
+    {
+        foreach (var bale in bales) if (!bale.IsDestroyed) Host.World.Destroy(bale);
+        bales.Clear();
         sayac = 8;
     }
 }

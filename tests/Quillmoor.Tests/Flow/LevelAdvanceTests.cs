@@ -1,3 +1,5 @@
+using Quillmoor.Platform.Scene;
+using Quillmoor.Game.Scenery;
 using System.Numerics;
 using Quillmoor.Game.Flow;
 
@@ -95,6 +97,55 @@ public class LevelAdvanceTests
         Assert.Equal(GameManager.TutorialName, kit.Game.levelNameText!.Text);
         Assert.True(kit.Parent(1).ActiveSelf);
         Assert.True(kit.Host.RunUntil(() => kit.Game.gridVisible, 2.5f));
+    }
+
+    [Fact]
+    public void A_level_played_again_after_the_last_looks_as_at_its_first_start()
+    {
+        const string farm = "{ \"name\": \"farm\", \"position\": [0, 0], \"radius\": [6, 6], \"objects\": [" +
+            "{ \"name\": \"wheatfield\", \"kind\": \"wheatfield\", \"position\": [-2, 0], \"chain\": 1, \"scenery\": [" +
+            "  { \"type\": \"grow\", \"model\": \"sprout\", \"height\": 1 }, { \"type\": \"harvest\", \"position\": [1.8, 0, -1.6] } ] }, " +
+            "{ \"name\": \"dock\", \"kind\": \"dock\", \"position\": [3, 0], \"chain\": 1, \"scenery\": [" +
+            "  { \"type\": \"sail\", \"model\": \"boat\", \"position\": [0, -0.6, -3.4], \"rotation\": 180, \"speed\": 1.2 } ] } ] }";
+        var levels = FlowKit.FourLevels().ToList();
+        levels[1] = FlowKit.Level(1, "Two", new[] { farm }, ", \"scenery\": [ { \"type\": \"coin\", \"position\": [0, 0.6, 4] } ]");
+        var kit = FlowKit.StartAt(1, levels);
+        var parent = kit.Parent(1);
+        SceneObject With<T>() where T : Component => FlowKit.Descendants(parent).Single(o => o.GetComponent<T>() != null && !o.IsDestroyed);
+        var sprout = With<GrowPlant>();
+        var grown = sprout.GetComponent<GrowPlant>()!.finishedObject!;
+        var boat = With<MoveAfterActive>();
+        var (sproutAt, boatAt) = (sprout.Transform.Position, boat.Transform.Position);
+        int Bales() => kit.Host.World.Objects.Count(o => !o.IsDestroyed && o.Name.EndsWith(" hay") && o.ActiveSelf);
+
+        Assert.True(kit.WaitForGrid());
+        var coin = With<TouchToCoin>();
+        var screen = kit.Scene.Camera.WorldToScreenPoint(coin.Transform.Position);
+        kit.Host.Tap(new Vector2(screen.X, screen.Y));
+        Assert.True(coin.IsDestroyed);
+        kit.FinishLevel(1);
+        Assert.True(kit.Host.RunUntil(() => Bales() > 0, 30), "the harvest makes a bale");
+        Assert.True(grown.ActiveSelf);
+        Assert.True(Vector3.Distance(boatAt, boat.Transform.Position) > 1f);
+        Assert.True(kit.Host.RunUntil(() => kit.WinMenuShown, 12));
+        for (var level = 2; level <= 3; level++)
+        {
+            kit.TapNext();
+            kit.WinLevel(level);
+        }
+        kit.TapNext();
+        kit.Host.StepFrames(2);
+
+        Assert.True(parent.ActiveSelf);
+        Assert.True(sprout.ActiveSelf);
+        Assert.False(grown.ActiveSelf);
+        Assert.Equal(sproutAt, sprout.Transform.Position);
+        Assert.Equal(boatAt, boat.Transform.Position);
+        Assert.Equal(0, Bales());
+        Assert.False(With<TouchToCoin>().IsDestroyed);
+        kit.Host.RunFor(3f);
+        Assert.Equal(boatAt, boat.Transform.Position);
+        Assert.Equal(sproutAt, sprout.Transform.Position);
     }
 
     [Fact]

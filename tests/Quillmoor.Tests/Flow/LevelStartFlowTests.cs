@@ -35,6 +35,19 @@ public class LevelStartFlowTests
         if (warns) Assert.Contains(kit.Host.MemoryLog.Texts(), t => t.Contains(stored.ToString()) && t.Contains("level " + expected));
     }
 
+    [Theory]
+    [InlineData(99, 1)]
+    [InlineData(-3, 0)]
+    public void An_out_of_range_stored_level_is_set_up_as_the_level_that_is_played(int stored, int played)
+    {
+        var levels = Enumerable.Range(0, 4).Select(n => FlowKit.Level(n, FlowKit.Names[n],
+            new[] { FlowKit.Island("north", -5, "well", "silo") }, ", \"focusGroupNumber\": " + (n + 1))).ToList();
+        var kit = FlowKit.Start(levels, new Dictionary<string, int> { [GameManager.LevelKey] = stored });
+        Assert.True(kit.Parent(played).ActiveSelf);
+        Assert.Equal(played + 1, kit.Grid.focusGroupNumber);
+        Assert.Equal(1, kit.Warnings);
+    }
+
     [Fact]
     public void Music_from_before_a_level_start_is_stopped_before_the_level_music_starts()
     {

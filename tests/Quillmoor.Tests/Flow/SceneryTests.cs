@@ -63,11 +63,36 @@ public class SceneryTests
         host.StepFrames(2);
         var start = cam.Transform.Position;
         host.Step();
-        var step = scroll.moveSpeed * Frame * scroll.moveSpeed * Frame;
+        var step = scroll.moveSpeed * Frame;
         var moved = cam.Transform.Position - start;
         Assert.Equal(direction * step, moved.X, 4);
         Assert.Equal(0f, moved.Y, 5);
         Assert.Equal(0f, moved.Z, 5);
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Edge_scrolling_keeps_one_speed_at_any_frame_rate_and_stops_at_the_pan_limits(int framesPerSecond)
+    {
+        var host = new HeadlessHost();
+        var cam = host.World.Create("camera");
+        var pan = cam.AddComponent<TouchCameraController>();
+        pan.BoundaryMin = new Vector2(-20, -20);
+        pan.BoundaryMax = new Vector2(6, 20);
+        var scroll = cam.AddComponent<EdgeScrolling>();
+        scroll.moveSpeed = 8f;
+        scroll.useEdgeScrolling = true;
+        host.Start();
+        host.MouseMove(new Vector2(host.Screen.Width - 2, 900));
+        host.Step();
+        var start = cam.Transform.Position.X;
+        var dt = 1f / framesPerSecond;
+        for (var i = 0; i < framesPerSecond / 2; i++) host.Step(dt);
+        Assert.Equal(4f, cam.Transform.Position.X - start, 1);
+        for (var i = 0; i < framesPerSecond * 2; i++) host.Step(dt);
+        Assert.Equal(6f, cam.Transform.Position.X, 4);
     }
 
     [Theory]

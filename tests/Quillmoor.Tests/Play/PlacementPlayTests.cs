@@ -121,4 +121,19 @@ public class PlacementPlayTests
         Assert.Same(item, kit.ItemIn(0));
         Assert.DoesNotContain(well, kit.Grid.allActiveObjects);
     }
+
+    [Fact]
+    public void The_landing_burst_shows_at_the_placed_object()
+    {
+        var kit = PlayKit.StartAndFill();
+        var well = kit.MapObject("well");
+        var item = kit.MakeDroppable(0, well);
+        kit.Drag(PlayKit.ScreenOf(kit.Slot(0)), kit.FingerFor(item, well));
+        Assert.True(kit.Host.RunUntil(() => kit.Host.World.Objects.Any(o => o.Name.StartsWith("Landing burst") && !o.IsDestroyed && o.Transform.ChildCount > 0), 2));
+        var burst = kit.Host.World.Objects.First(o => o.Name.StartsWith("Landing burst") && o.Transform.ChildCount > 0);
+        var onScreen = kit.Scene.Camera.WorldToScreenPoint(burst.Transform.Position);
+        var objectOnScreen = kit.Scene.Camera.WorldToScreenPoint(well.Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(objectOnScreen.X, objectOnScreen.Y)) < 40f,
+            "the burst shows at " + onScreen + ", the well stands at " + objectOnScreen);
+    }
 }

@@ -63,4 +63,22 @@ public class QuickHandsTests
         kit.Host.MouseUp();
         kit.Host.Step();
     }
+
+    [Fact]
+    public void A_finished_item_held_at_the_right_edge_scrolls_the_map_no_further_than_its_pan_limit()
+    {
+        var kit = PlayKit.StartAndFill();
+        var item = kit.MakeDroppable(0, kit.MapObject("well"));
+        var cam = kit.Scene.Camera.Transform;
+        var limit = kit.Scene.Game.cameraController!.BoundaryMax.X;
+        var startX = cam.Position.X;
+        kit.Drag(PlayKit.ScreenOf(kit.Slot(0)), new Vector2(kit.Host.Screen.Width - 5, 1200), steps: 10, release: false);
+        kit.Host.RunFor(0.5f);
+        Assert.InRange(cam.Position.X - startX, 1f, 6f);
+        kit.Host.RunFor(3f);
+        Assert.Equal(limit, cam.Position.X, 3);
+        kit.Host.MouseUp();
+        kit.Host.StepFrames(30);
+        Assert.Equal(0, kit.SlotOf(item));
+    }
 }
