@@ -245,7 +245,9 @@ public sealed class SpriteCache : IDisposable
         Raylib.BeginBlendMode(BlendAfterMaking);
         page.MipmapsStale = true;
         if (!DeferMipmaps) RefreshMipmaps();
-        var entry = new Entry { Region = new SpriteRegion(page.Target.Texture, new Rectangle(x, pageHeight - y - h, w, -h)), Page = page };
+        // half a texel in from every side: a picture stretched far (a dim) would otherwise blend its edge with the padding
+        var source = new Rectangle(x + 0.5f, pageHeight - y - h + 0.5f, w - 1f, -(h - 1f));
+        var entry = new Entry { Region = new SpriteRegion(page.Target.Texture, source), Page = page };
         entries[sprite] = entry;
         return entry;
     }

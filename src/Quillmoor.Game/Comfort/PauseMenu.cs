@@ -46,6 +46,7 @@ public sealed class PauseMenu : Behaviour
         panel.SetActive(true);
         confirm?.SetActive(false);
         Host.Paused = true;
+        Log.Info("pause menu opened");
         Opened?.Invoke();
         Refresh();
     }
