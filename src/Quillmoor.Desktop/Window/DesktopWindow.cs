@@ -23,6 +23,7 @@ public static class DesktopWindow
         Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady()) DisplayGuard.NoDisplay();
         DisplayGuard.WindowOpened();
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Platform.Store;
@@ -82,19 +81,23 @@ public sealed class GameSettings
     public bool Save(string? dataDirectory, GameLog log)
     {
         if (dataDirectory == null) return true;
-        var json = JsonSerializer.Serialize(new
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            musicVolume = MusicVolume,
-            soundVolume = SoundVolume,
-            fullscreen = Fullscreen,
-            pauseOnFocusLoss = PauseOnFocusLoss,
-            soundWhenAway = SoundWhenAway,
-            idleHints = IdleHints,
-            muted = Muted,
-        }, new JsonSerializerOptions { WriteIndented = true });
+            json.WriteStartObject();
+            json.WriteNumber("musicVolume", MusicVolume);
+            json.WriteNumber("soundVolume", SoundVolume);
+            json.WriteBoolean("fullscreen", Fullscreen);
+            json.WriteBoolean("pauseOnFocusLoss", PauseOnFocusLoss);
+            json.WriteBoolean("soundWhenAway", SoundWhenAway);
+            json.WriteBoolean("idleHints", IdleHints);
+            json.WriteBoolean("muted", Muted);
+            json.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
         try
         {
-            AtomicFile.Write(Path.Combine(dataDirectory, FileName), Encoding.UTF8.GetBytes(json + "\n"));
+            AtomicFile.Write(Path.Combine(dataDirectory, FileName), buffer.ToArray());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Platform.AddOns;
 
@@ -19,7 +19,7 @@ public sealed class Analytics
     public List<string> Lines { get; } = new();
 
     public void GameStarted(string level) =>
-        Append("{\"time\": " + Stamp() + ", \"event\": \"game_started\", \"level\": " + JsonSerializer.Serialize(level) + "}");
+        Append("{\"time\": " + Stamp() + ", \"event\": \"game_started\", \"level\": " + JsonText.Quote(level) + "}");
 
     public void GameFinished(bool complete, float score) =>
         Append("{\"time\": " + Stamp() + ", \"event\": \"game_finished\", \"complete\": " + (complete ? "true" : "false") +
@@ -28,7 +28,7 @@ public sealed class Analytics
     // JSON has no NaN or infinity: such a score is written as null so the line still parses
     private static string Number(float v) => float.IsFinite(v) ? v.ToString("0.###", CultureInfo.InvariantCulture) : "null";
 
-    private string Stamp() => JsonSerializer.Serialize(now().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+    private string Stamp() => JsonText.Quote(now().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
 
     private void Append(string line)
     {

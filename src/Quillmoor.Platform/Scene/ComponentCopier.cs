@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quillmoor.Platform.Scene;
@@ -18,6 +19,7 @@ internal static class ComponentCopier
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptWhole.Reason)]
     internal static void Remap(Component c, Dictionary<object, object> map)
     {
         foreach (var f in FieldsOf(c.GetType()))
@@ -48,7 +50,11 @@ internal static class ComponentCopier
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type t) => fields.GetOrAdd(t, static type =>
+    private static FieldInfo[] FieldsOf(Type t) => fields.GetOrAdd(t, CopiedFields);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptWhole.Reason)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptWhole.Reason)]
+    private static FieldInfo[] CopiedFields(Type type)
     {
         var result = new List<FieldInfo>();
         for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
@@ -61,7 +67,7 @@ internal static class ComponentCopier
             }
         }
         return result.ToArray();
-    });
+    }
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 }

@@ -78,7 +78,7 @@ public sealed class PersistentStore
         {
             sb.Append(first ? "\n  " : ",\n  ");
             first = false;
-            sb.Append(JsonSerializer.Serialize(kv.Key)).Append(": ").Append(kv.Value.ToString(CultureInfo.InvariantCulture));
+            sb.Append(JsonText.Quote(kv.Key)).Append(": ").Append(kv.Value.ToString(CultureInfo.InvariantCulture));
         }
         sb.Append(first ? "}\n" : "\n}\n");
         return Encoding.UTF8.GetBytes(sb.ToString());
