@@ -56,7 +56,8 @@ namespace Quillmoor.Desktop
             if (exit != 0 || build == null) return exit;
             var session = build();
             var reported = host.Store.WriteCount;
-            for (var i = 0; i < options.Frames; i++)
+            using var stop = new StopSignals();
+            for (var i = 0; i < options.Frames && stop.Received == null; i++)
             {
                 session.BeforeStep();
                 host.Step(DesktopWindow.FixedStep);

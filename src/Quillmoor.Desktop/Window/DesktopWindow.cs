@@ -14,19 +14,44 @@ public static class DesktopWindow
     public const string WindowTitle = "Quillmoor";
     public const float FixedStep = 1f / 60f;
 
-    /// <summary>Opens the window, or ends the process with the no-display message (exit 3) when there is none.</summary>
-    public static void Open(int width, int height, bool fullscreen)
+    /// <summary>Opens the window at this size, or ends the process with the no-display message (exit 3) when there is none.</summary>
+    public static void Open(int width, int height, bool fullscreen) => Open(null, (width, height), fullscreen, null);
+
+    /// <summary>
+    /// Opens the window where <see cref="WindowPlacement"/> puts it on the monitor it opens on, or ends the process
+    /// with the no-display message (exit 3) when there is none. It stays hidden until it is in place.
+    /// </summary>
+    public static void Open(WindowSettings? remembered, (int Width, int Height)? asked, bool fullscreen, GameLog? log)
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         DisplayGuard.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, WindowTitle);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var provisional = asked ?? (remembered?.Width ?? WindowPlacement.DefaultWidth, remembered?.Height ?? WindowPlacement.DefaultHeight);
+        Raylib.InitWindow(provisional.Width, provisional.Height, WindowTitle);
         if (!Raylib.IsWindowReady()) DisplayGuard.NoDisplay();
         DisplayGuard.WindowOpened();
         WindowIcon.Set();
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+
+        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        var current = Raylib.GetCurrentMonitor();
+        var place = WindowPlacement.Choose(monitors, current, remembered, asked);
+        if ((place.Width, place.Height) != provisional) Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (log != null && monitors.Length > 0)
+        {
+            var m = monitors[Math.Clamp(current, 0, monitors.Length - 1)];
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"window placed: {place.Width}x{place.Height} at {place.X},{place.Y} on a {m.Width}x{m.Height} monitor"));
+        }
     }
 
     /// <summary>
@@ -37,10 +62,10 @@ public static class DesktopWindow
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
-        var (width, height) = options.WindowSize ?? (remembered.Width, remembered.Height);
-        var fullscreen = options.Fullscreen || (options.WindowSize == null && remembered.Fullscreen);
+        var fullscreen = options.Fullscreen || (options.WindowSize == null && remembered?.Fullscreen == true);
         using var audio = new RaylibAudioOutput(options.Mute);
-        var window = new WindowState(width, height, fullscreen);
+        using var stop = new StopSignals();
+        var window = new WindowState(remembered, options.WindowSize, fullscreen, stop);
         var exit = 0;
         while (true)
         {
@@ -52,7 +77,8 @@ public static class DesktopWindow
         }
         if (window.Opened)
         {
-            new WindowSettings(window.Width, window.Height, IsFullscreen()).Save(options.DataDirectory, null);
+            window.NoteWindowedPlace();
+            new WindowSettings(window.Width, window.Height, IsFullscreen(), window.X, window.Y).Save(options.DataDirectory, null);
             DisplayGuard.Warnings = null;
             audio.Dispose();
             Raylib.CloseWindow();
@@ -60,11 +86,24 @@ public static class DesktopWindow
         return exit;
     }
 
-    private sealed class WindowState(int width, int height, bool fullscreen)
+    private sealed class WindowState(WindowSettings? remembered, (int Width, int Height)? asked, bool fullscreen, StopSignals stop)
     {
-        public int Width = width, Height = height;
+        public readonly WindowSettings? Remembered = remembered;
+        public readonly (int Width, int Height)? Asked = asked;
         public readonly bool Fullscreen = fullscreen;
+        public readonly StopSignals Stop = stop;
+        public int Width, Height;
+        public int? X, Y;
         public bool Opened;
+
+        /// <summary>Keeps the size and place while the window is not fullscreen, to come back to (a round trip to the display: not every frame).</summary>
+        public void NoteWindowedPlace()
+        {
+            if (IsFullscreen()) return;
+            (Width, Height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var at = Raylib.GetWindowPosition();
+            (X, Y) = ((int)at.X, (int)at.Y);
+        }
     }
 
     private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, Func<GameSession>? Build)> prepareScene,
@@ -89,8 +128,9 @@ public static class DesktopWindow
             // the scene is built beside the window opening and the renderer loading its shaders and letters;
             // neither side touches the other's until both are done
             var building = Task.Run(build);
-            Open(window.Width, window.Height, window.Fullscreen);
+            Open(window.Remembered, window.Asked, window.Fullscreen, host.Log);
             window.Opened = true;
+            window.NoteWindowedPlace();
             renderer = new SceneRenderer();
             session = building.GetAwaiter().GetResult();
         }
@@ -116,15 +156,25 @@ public static class DesktopWindow
             using var pacing = new QuietPacing();
             while (!Raylib.WindowShouldClose())
             {
+                if (window.Stop.Received is { } signal)
+                {
+                    host.Log.Info("stopped by " + signal + ": closing down as through Quit");
+                    break;
+                }
                 keys.Collect();
                 if (keys.Tapped(KeyboardKey.F11) || (keys.Tapped(KeyboardKey.Enter) && KeyTaps.AltDown()))
                 {
+                    window.NoteWindowedPlace();
                     Raylib.ToggleBorderlessWindowed();
                     session.Menu?.FullscreenWasSet(IsFullscreen());
                 }
                 if (session.FullscreenWanted is { } wanted)
                 {
-                    if (wanted != IsFullscreen()) Raylib.ToggleBorderlessWindowed();
+                    if (wanted != IsFullscreen())
+                    {
+                        window.NoteWindowedPlace();
+                        Raylib.ToggleBorderlessWindowed();
+                    }
                     session.FullscreenWanted = null;
                 }
                 if (keys.Tapped(KeyboardKey.Escape)) session.Menu?.Toggle();
@@ -137,7 +187,6 @@ public static class DesktopWindow
                     away = !away;
                     if (!session.BotPlays && options.Frames == null) session.Menu?.WindowAway(away);
                 }
-                if (!IsFullscreen()) (window.Width, window.Height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (host.Clock.TargetFrameRate != targetFps)
                 {
                     targetFps = host.Clock.TargetFrameRate;

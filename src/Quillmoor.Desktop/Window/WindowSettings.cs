@@ -3,18 +3,20 @@ using Quillmoor.Platform.Diagnostics;
 
 namespace Quillmoor.Desktop.Window;
 
-/// <summary>The window's size and mode, remembered between runs in window.json beside the progress.</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
+/// <summary>
+/// The window's size, place (its drawing area's top left corner on the desktop) and mode, remembered between runs
+/// in window.json beside the progress. Files from before the place was kept have no x and y.
+/// </summary>
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int? X = null, int? Y = null)
 {
     public const string FileName = "window.json";
-    public static readonly WindowSettings Default = new(540, 960, false);
 
-    /// <summary>The remembered settings; a file that cannot be used gives the default and a warning to log.</summary>
-    public static WindowSettings Load(string dataDirectory, out string? warning)
+    /// <summary>The remembered settings, or null for none; a file that cannot be used gives null and a warning to log.</summary>
+    public static WindowSettings? Load(string dataDirectory, out string? warning)
     {
         warning = null;
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return Default;
+        if (!File.Exists(path)) return null;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
@@ -23,12 +25,15 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             var h = root.GetProperty("height").GetInt32();
             var full = root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
             if (w is < 100 or > 10000 || h is < 100 or > 10000) throw new FormatException("size out of range");
-            return new WindowSettings(w, h, full);
+            int? x = null, y = null;
+            if (root.TryGetProperty("x", out var xs) && root.TryGetProperty("y", out var ys) && xs.TryGetInt32(out var xv) && ys.TryGetInt32(out var yv))
+                (x, y) = (xv, yv);
+            return new WindowSettings(w, h, full, x, y);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
         {
             warning = path + " could not be read (" + e.Message + "); using the default window size";
-            return Default;
+            return null;
         }
     }
 
@@ -46,6 +51,11 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
                 json.WriteNumber("width", Width);
                 json.WriteNumber("height", Height);
                 json.WriteBoolean("fullscreen", Fullscreen);
+                if (X is { } x && Y is { } y)
+                {
+                    json.WriteNumber("x", x);
+                    json.WriteNumber("y", y);
+                }
                 json.WriteEndObject();
             }
             File.Move(tmp, path, overwrite: true);

@@ -12,7 +12,11 @@ public sealed class VirtualDisplay
     /// <summary>Window tests share one screen and one mouse pointer, so they take turns.</summary>
     public const string Collection = "virtual display";
 
-    private static readonly Lazy<VirtualDisplay> shared = new(Open);
+    /// <summary>The shared screen holds the default 540x960 window whole, with room for panels.</summary>
+    public const int SharedWidth = 1600, SharedHeight = 1200;
+
+    private static readonly Lazy<VirtualDisplay> shared = new(() => Open(SharedWidth, SharedHeight));
+    private static readonly Lazy<VirtualDisplay> laptop = new(() => Open(1366, 768));
     private readonly Process? xvfb;
 
     private VirtualDisplay(string? name, string reason, Process? server)
@@ -25,19 +29,22 @@ public sealed class VirtualDisplay
 
     public static VirtualDisplay Shared => shared.Value;
 
+    /// <summary>A small laptop's screen, lower than the default window.</summary>
+    public static VirtualDisplay Laptop => laptop.Value;
+
     /// <summary>The display to hand to a child process, or null when there is none.</summary>
     public string? Name { get; }
     public string Reason { get; }
     public bool Available => Name != null;
 
-    private static VirtualDisplay Open()
+    private static VirtualDisplay Open(int width, int height)
     {
         if (!OperatingSystem.IsLinux()) return new VirtualDisplay(null, "window tests need a virtual X display (Linux with Xvfb)", null);
         var xvfbPath = Tools.Find("Xvfb");
         if (xvfbPath == null) return new VirtualDisplay(null, "no Xvfb installed: window tests skipped (apt-get install xvfb)", null);
 
         // -displayfd picks a free display number and writes it once the server accepts clients
-        var start = new ProcessStartInfo(xvfbPath, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        var start = new ProcessStartInfo(xvfbPath, "-displayfd 1 -screen 0 " + width + "x" + height + "x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

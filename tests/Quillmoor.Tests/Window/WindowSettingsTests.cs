@@ -25,4 +25,34 @@ public class WindowSettingsTests
         var log = File.ReadAllText(data.File("quillmoor.log"));
         if (damagedRecord != null) Assert.Contains("window.json could not be read", log);
     }
+
+    [SkippableFact]
+    public void OnALaptopScreenTheFirstWindowFitsBelowThePanelsAndIsCentred()
+    {
+        var display = VirtualDisplay.Laptop;
+        Skip.IfNot(display.Available, display.Reason);
+        using var data = new TempFolder();
+        var shot = data.File("first.png");
+        var (code, _, stderr) = DesktopProcess.Run(display.Name, "--data-dir", data.Path, "--frames", "2", "--mute", "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        var image = Screenshot.Load(shot);
+        Assert.Equal((369, 656), (image.Width, image.Height));
+        Assert.Contains("window placed: 369x656 at 498,56 on a 1366x768 monitor", File.ReadAllText(data.File("quillmoor.log")));
+    }
+
+    [SkippableFact]
+    public void CtrlCClosesDownAsQuitDoesAndTheWindowIsRemembered()
+    {
+        var display = VirtualDisplay.Shared;
+        Skip.IfNot(display.Available, display.Reason);
+        using var data = new TempFolder();
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--mute", "--window", "640x720", "--frames", "36000");
+        DesktopDriver.WaitForLogLine(data.File("quillmoor.log"), "window ready", game);
+        Assert.Equal(0, Signals.Interrupt(game.Id));
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("stopped by SIGINT", File.ReadAllText(data.File("quillmoor.log")));
+        var saved = File.ReadAllText(data.File("window.json"));
+        Assert.Contains("\"width\": 640", saved);
+        Assert.Contains("\"height\": 720", saved);
+    }
 }
