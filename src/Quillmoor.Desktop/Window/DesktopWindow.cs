@@ -15,13 +15,14 @@ public static class DesktopWindow
     public const float FixedStep = 1f / 60f;
 
     /// <summary>Opens the window at this size, or ends the process with the no-display message (exit 3) when there is none.</summary>
-    public static void Open(int width, int height, bool fullscreen) => Open(null, (width, height), fullscreen, null);
+    public static void Open(int width, int height, bool fullscreen) => _ = Open(null, (width, height), fullscreen, null);
 
     /// <summary>
     /// Opens the window where <see cref="WindowPlacement"/> puts it on the monitor it opens on, or ends the process
     /// with the no-display message (exit 3) when there is none. It stays hidden until it is in place.
     /// </summary>
-    public static void Open(WindowSettings? remembered, (int Width, int Height)? asked, bool fullscreen, GameLog? log)
+    /// <returns>Where the window was put before it went fullscreen, if it did.</returns>
+    public static WindowBounds Open(WindowSettings? remembered, (int Width, int Height)? asked, bool fullscreen, GameLog? log)
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         DisplayGuard.Install();
@@ -52,6 +53,7 @@ public static class DesktopWindow
             log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"window placed: {place.Width}x{place.Height} at {place.X},{place.Y} on a {m.Width}x{m.Height} monitor"));
         }
+        return place;
     }
 
     /// <summary>
@@ -128,7 +130,8 @@ public static class DesktopWindow
             // the scene is built beside the window opening and the renderer loading its shaders and letters;
             // neither side touches the other's until both are done
             var building = Task.Run(build);
-            Open(window.Remembered, window.Asked, window.Fullscreen, host.Log);
+            var placed = Open(window.Remembered, window.Asked, window.Fullscreen, host.Log);
+            (window.Width, window.Height, window.X, window.Y) = (placed.Width, placed.Height, placed.X, placed.Y);
             window.Opened = true;
             window.NoteWindowedPlace();
             renderer = new SceneRenderer();

@@ -27,6 +27,19 @@ public class WindowSettingsTests
     }
 
     [SkippableFact]
+    public void AGameThatStaysFullscreenStillRemembersItsWindowedSize()
+    {
+        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        using var data = new TempFolder();
+        var (code, _, stderr) = DesktopProcess.Run(VirtualDisplay.Shared.Name, "--data-dir", data.Path, "--frames", "2", "--mute", "--fullscreen");
+        Assert.True(code == 0, stderr);
+        var saved = File.ReadAllText(data.File("window.json"));
+        Assert.Contains("\"width\": 540", saved);
+        Assert.Contains("\"height\": 960", saved);
+        Assert.Contains("\"fullscreen\": true", saved);
+    }
+
+    [SkippableFact]
     public void OnALaptopScreenTheFirstWindowFitsBelowThePanelsAndIsCentred()
     {
         var display = VirtualDisplay.Laptop;
