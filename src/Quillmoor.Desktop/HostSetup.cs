@@ -32,20 +32,25 @@ public static class HostSetup
         return host;
     }
 
-    /// <summary>Deletes saved progress, saying so on standard output.</summary>
+    /// <summary>Deletes saved progress and the board that belongs to it, saying so on standard output.</summary>
     public static void ResetProgress(string dataDirectory, TextWriter stdout)
     {
         var path = Path.Combine(dataDirectory, "progress.json");
-        if (!File.Exists(path))
+        var board = Path.Combine(dataDirectory, Game.Grid.Board.BoardKeeper.FileName);
+        if (!File.Exists(path) && !File.Exists(board))
         {
             stdout.WriteLine("no saved progress to reset in " + dataDirectory);
             return;
         }
-        stdout.WriteLine("resetting progress: deleting " + path);
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        foreach (var file in new[] { path, board })
         {
-            stdout.WriteLine("could not delete " + path + ": " + e.Message);
+            if (!File.Exists(file)) continue;
+            stdout.WriteLine("resetting progress: deleting " + file);
+            try { File.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stdout.WriteLine("could not delete " + file + ": " + e.Message);
+            }
         }
     }
 }

@@ -56,6 +56,8 @@ namespace Quillmoor.Desktop
             if (exit != 0 || build == null) return exit;
             var session = build();
             var reported = host.Store.WriteCount;
+            var board = host.SideFile(Game.Grid.Board.BoardKeeper.FileName);
+            var boardReported = board.WriteCount;
             using var stop = new StopSignals();
             for (var i = 0; i < options.Frames && stop.Received == null; i++)
             {
@@ -65,6 +67,12 @@ namespace Quillmoor.Desktop
                 {
                     reported = host.Store.WriteCount;
                     Console.Out.WriteLine("saved " + reported + " " + Game.Bot.SaveReport.Describe(host.Store.Values));
+                    Console.Out.Flush();
+                }
+                if (options.ReportSaves && board.WriteCount != boardReported)
+                {
+                    boardReported = board.WriteCount;
+                    Console.Out.WriteLine("board " + boardReported);
                     Console.Out.Flush();
                 }
                 if (session.QuitRequested) break;

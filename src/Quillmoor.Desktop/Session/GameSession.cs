@@ -19,8 +19,9 @@ public sealed class GameSession
         scene.PauseMenu.ResetRequested += () =>
         {
             host.Store.DeleteAll();
-            host.Store.Flush();
+            host.SideFile(Game.Grid.Board.BoardKeeper.FileName).Delete();
             host.Log.Info("progress reset from the pause menu");
+            host.Shutdown();
             RestartRequested = true;
         };
         scene.PauseMenu.FullscreenChanged += on => FullscreenWanted = on;

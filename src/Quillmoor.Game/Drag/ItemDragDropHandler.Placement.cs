@@ -95,16 +95,25 @@ public sealed partial class ItemDragDropHandler
     {
         Host.Tweens.MaterialColor(copyMaterial, Material.BaseColor, Rgba.Clear, 0.01f, copy)
             .OnComplete(() => Reveal(hitObject, hitChange, copy, copyMaterial));
+        // the item is gone, the object not yet finished: the board waits for the object
+        if (Grid is { } grid) grid.PlacementsUnderway++;
         Host.World.Destroy(SceneObject);
         var edge = Host.MainCamera?.GetComponent<EdgeScrolling>();
         if (edge != null) edge.useEdgeScrolling = false;
         Grid?.InvokeInGameSpawnWithPercentage();
     }
 
+    /// <summary>The object shows its finished look, and saves it next frame.</summary>
+    private void PlacementSettled()
+    {
+        if (Grid is { PlacementsUnderway: > 0 } grid) grid.PlacementsUnderway--;
+    }
+
     private void Reveal(SceneObject hitObject, ChangeMaterial hitChange, SceneObject copy, Material copyMaterial)
     {
         var renderer = hitObject.GetComponent<MeshRenderer>();
         if (renderer != null && hitChange.activeMaterial != null) renderer.Material = hitChange.activeMaterial;
+        PlacementSettled();
         var world = copy.World;
         var tweens = copy.Host.Tweens;
         tweens.MaterialColor(copyMaterial, Material.EmissionColor, EmissionOff, 0.3f, copy, EmissionOn)

@@ -79,6 +79,7 @@ public sealed partial class GameManager
             }
         }
         Host.Store.SetInt(LevelKey, index < levels.Count - 1 ? index + 1 : 1);
+        grid?.Board.End();
     }
 
     private void DissolveFinishedObject(SceneObject mapObject)

@@ -15,6 +15,11 @@ public sealed partial class GridManager
     /// <summary>Items take this share of their slot's size.</summary>
     public float itemSizeInSlot = 0.84f;
 
+    /// <summary>The delayed spawns a merge, a placement or the first fill leaves due; a saved board takes them along.</summary>
+    internal static readonly string[] SpawnRequests = { nameof(InGameSpawnWithPercentage), nameof(SpawnWithPercentage), nameof(SendFromJourney0List) };
+
+    internal static float SpawnDelay(string request) => request == nameof(InGameSpawnWithPercentage) ? 0.22f : 0.25f;
+
     private int PercentageDraw() => Host.Random.Range(1, 101);
 
     /// <summary>Copies the item template into a slot, showing the sprite of a map object's chain.</summary>
@@ -53,6 +58,7 @@ public sealed partial class GridManager
 
     public void InitialSpawn()
     {
+        if (Board.TryRestore()) return;
         for (var i = 0; i < allSlots.Count - 1; i++)
         {
             var choice = DrawFromFocusGroupWithQuota();
@@ -71,6 +77,7 @@ public sealed partial class GridManager
             Log.Info("pair var, percentage ile gönder");
             Invoke(nameof(SpawnWithPercentage), 0.25f);
         }
+        if (!IsTutorial) Board.Begin();
     }
 
     /// <summary>Draws focus-group objects until one has stage-0 quota; null when none has any.</summary>

@@ -1,5 +1,6 @@
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Flow;
+using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
@@ -44,8 +45,18 @@ public sealed partial class GridManager : Behaviour
 
     private bool IsTutorial => gameManager?.levelNameText?.Text == GameManager.TutorialName;
 
+    /// <summary>The board of the level in play, kept on disk so that a restart finds it as it was left.</summary>
+    internal BoardKeeper Board { get; private set; } = null!;
+
+    /// <summary>Finished items used up on the map whose objects do not show their finished look yet: the board waits for them.</summary>
+    public int PlacementsUnderway { get; internal set; }
+
+    /// <summary>The layer a carried item rides in, away from its slot.</summary>
+    internal Transform? DragLayer => Host.World.FindWithTag("TouchManager")?.GetComponent<TouchManager>()?.parentWhileDragging;
+
     protected override void OnCreate()
     {
+        Board = new BoardKeeper(this);
         SceneObject? Slot(int i) => allSlots.Count > i ? allSlots[i] : null;
         slot1 = Slot(0); slot2 = Slot(1); slot3 = Slot(2); slot4 = Slot(3);
         slot5 = Slot(4); slot6 = Slot(5); slot7 = Slot(6); slot8 = Slot(7);
@@ -54,6 +65,8 @@ public sealed partial class GridManager : Behaviour
 
     protected override void OnFirstFrame()
     {
+        if (IsTutorial) Board.DiscardSaved();
+        else Board.LoadSaved();
         Invoke(IsTutorial ? nameof(TutorialSpawn) : nameof(InitialSpawn), 0.25f);
     }
 
@@ -72,6 +85,7 @@ public sealed partial class GridManager : Behaviour
         spawnableInactivePool.RetainWhere(Exists);
         allInactiveObjects.RetainWhere(Exists);
         allActiveObjects.RetainWhere(Exists);
+        Board.AfterFrame();
     }
 
     private void RefillFocusGroup()

@@ -32,6 +32,9 @@ public sealed class ChangeMaterial : Behaviour
         }
     }
 
+    /// <summary>The renderer shows the finished material, whether or not this object has counted itself finished yet.</summary>
+    public bool ShowsFinishedLook => Look?.Shows(activeMaterial) == true;
+
     private string? cachedKey;
 
     private bool restored;

@@ -33,6 +33,7 @@ public sealed class HostOptions
 public class GameHost
 {
     private float physicsDue;
+    private readonly Func<DateTime> wallClock;
 
     public GameHost(HostOptions options)
     {
@@ -48,6 +49,7 @@ public class GameHost
         Input = new InputState();
         Events = new EventSystem(this);
         Screen = options.Screen;
+        wallClock = options.WallClock ?? (() => DateTime.UtcNow);
         Audio = options.Audio ?? new RecordingAudioOutput(() => Clock.Time);
         Haptics = new Haptics();
         DataDirectory = options.DataDirectory;
@@ -83,6 +85,8 @@ public class GameHost
     public Analytics Analytics { get; }
     public ScreenSize Screen { get; }
     public string? DataDirectory { get; }
+    /// <summary>The time of day, for naming files set aside; game time is <see cref="Clock"/>.</summary>
+    public DateTime WallClockNow => wallClock();
 
     /// <summary>While paused, game time stands still: no per-frame call, tween or delayed call runs; pointer events still reach the interface.</summary>
     public bool Paused
@@ -140,7 +144,7 @@ public class GameHost
     /// 5. delayed calls that are due, then tweens;
     /// 6. after-frame calls;
     /// 7. destruction of objects destroyed during the frame;
-    /// 8. the store writes what changed, and the log file the frame's lines.
+    /// 8. the store writes what changed (progress.json, then its side files), and the log file the frame's lines.
     /// </summary>
     public void Step(float deltaTime)
     {
@@ -155,7 +159,7 @@ public class GameHost
             World.RunDestruction();
             FrameChanged = redrawWanted || Input.ChangedThisFrame;
             redrawWanted = false;
-            Store.Flush();
+            FlushStore();
             Log.Flush();
             return;
         }
@@ -182,7 +186,7 @@ public class GameHost
         Tweens.Update(deltaTime);
         RunCalls(World.afterFrameCalls, CallAfterFrame);
         World.RunDestruction();
-        Store.Flush();
+        FlushStore();
         Log.Flush();
     }
 
@@ -223,8 +227,26 @@ public class GameHost
     /// <summary>Writes pending store changes; the window calls it when it closes.</summary>
     public void Shutdown()
     {
-        Store.Flush();
+        FlushStore();
         Log.Flush();
+    }
+
+    private readonly List<SideFile> sideFiles = new();
+
+    /// <summary>A document kept beside progress.json under this name, written at the end of the frame after the progress.</summary>
+    public SideFile SideFile(string fileName)
+    {
+        foreach (var f in sideFiles) if (f.Name == fileName) return f;
+        var dir = Store.FilePath == null ? null : Path.GetDirectoryName(Store.FilePath);
+        var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log);
+        sideFiles.Add(file);
+        return file;
+    }
+
+    private void FlushStore()
+    {
+        Store.Flush();
+        for (var i = 0; i < sideFiles.Count; i++) sideFiles[i].Flush();
     }
 
     private bool TryCreateDirectory(string dir)

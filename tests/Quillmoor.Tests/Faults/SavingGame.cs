@@ -40,13 +40,26 @@ public sealed class SavingGame : IDisposable
     /// <summary>Waits for the next save report; false if the game went quiet for <paramref name="quiet"/> or ended.</summary>
     public bool NextSave(TimeSpan quiet)
     {
-        pendingLine ??= process.StandardOutput.ReadLineAsync();
-        if (!pendingLine.Wait(quiet)) return false;
-        var line = pendingLine.Result;
-        pendingLine = null;
-        if (line == null) return false;
+        while (NextLine(quiet) is { } line)
+            if (Take(line)) return true;
+        return false;
+    }
+
+    /// <summary>Waits for the next write of the progress or of the board.</summary>
+    public bool NextWrite(TimeSpan quiet)
+    {
+        if (NextLine(quiet) is not { } line) return false;
         Take(line);
         return true;
+    }
+
+    private string? NextLine(TimeSpan quiet)
+    {
+        pendingLine ??= process.StandardOutput.ReadLineAsync();
+        if (!pendingLine.Wait(quiet)) return null;
+        var line = pendingLine.Result;
+        pendingLine = null;
+        return line;
     }
 
     /// <summary>SIGKILL, then every report the game printed before it died.</summary>
@@ -59,12 +72,17 @@ public sealed class SavingGame : IDisposable
         while (process.StandardOutput.ReadLine() is { } line) Take(line);
     }
 
-    private void Take(string line)
+    /// <summary>True for a progress write ("saved <writeCount> <state>"); board writes ("board <writeCount>") are only counted.</summary>
+    private bool Take(string line)
     {
-        // "saved <writeCount> <state>"
         var parts = line.Split(' ', 3);
-        if (parts.Length == 3 && parts[0] == "saved") states.Add(parts[2]);
+        if (parts.Length == 2 && parts[0] == "board") BoardWrites++;
+        if (parts.Length != 3 || parts[0] != "saved") return false;
+        states.Add(parts[2]);
+        return true;
     }
+
+    public int BoardWrites { get; private set; }
 
     public void Dispose()
     {

@@ -57,18 +57,18 @@ public sealed class PlayKit
     public static LevelData Parse(string json, string file) => LevelLoader.Parse(file, json);
 
     /// <summary>Builds the scene with these levels; the first one plays.</summary>
-    public static PlayKit Start(string firstLevel = MeadowLevel, int seed = 1, Action<HeadlessHost>? beforeBuild = null)
+    public static PlayKit Start(string firstLevel = MeadowLevel, int seed = 1, Action<HeadlessHost>? beforeBuild = null, string? dataDir = null)
     {
-        var host = new HeadlessHost(seed);
+        var host = new HeadlessHost(seed, dataDir);
         beforeBuild?.Invoke(host);
         var scene = GameScene.Build(host, new[] { Parse(firstLevel, "play-first.json"), Parse(SecondLevel, "play-second.json") }, Art, Sounds);
         return new PlayKit(host, scene);
     }
 
     /// <summary>Starts the fixture level and waits until its grid is in and full.</summary>
-    public static PlayKit StartAndFill(string firstLevel = MeadowLevel, int seed = 1)
+    public static PlayKit StartAndFill(string firstLevel = MeadowLevel, int seed = 1, string? dataDir = null)
     {
-        var kit = Start(firstLevel, seed);
+        var kit = Start(firstLevel, seed, dataDir: dataDir);
         Assert.True(kit.Host.RunUntil(() => kit.Scene.Game.gridVisible, 20), "the grid should slide in");
         kit.Host.StepFrames(2);
         return kit;

@@ -48,9 +48,12 @@ public class CommandLineExitTests
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("progress.json"), "{\"Coin\": 500, \"Level\": 3}");
+        File.WriteAllText(data.File("board.json"), "{\"level\": 3}");
         var (code, stdout, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", data.Path, "--reset-progress");
         Assert.True(code == 0, stderr);
         Assert.Contains("resetting progress", stdout);
+        Assert.False(File.Exists(data.File("board.json")));
+        Assert.DoesNotContain("board", stderr);
         // the game starts over: the first level, and the old coins are gone
         var saved = File.ReadAllText(data.File("progress.json"));
         Assert.DoesNotContain("500", saved);
