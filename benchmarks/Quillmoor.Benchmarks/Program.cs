@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Running;
 using Quillmoor.Benchmarks.Render;
 
-// "render" times real window frames, "memory" samples the game's resident memory in play, "alloc" counts the game
-// thread's bytes per frame; anything else goes to BenchmarkDotNet
+// "render" times real window frames, "memory" samples the game's resident memory in play, "idle" the CPU the game
+// uses paused and unfocused, "alloc" counts the game thread's bytes per frame; anything else goes to BenchmarkDotNet
 if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run();
 if (args.Length > 0 && args[0] == "render-stages") return RenderStages.Run();
 if (args.Length > 0 && args[0] == "memory") return ResidentMemory.Run();
+if (args.Length > 0 && args[0] == "idle") return IdleCost.Run();
+if (args.Length > 0 && args[0] == IdleCost.BareLoopMode) return IdleCost.BareLoop();
 if (args.Length > 0 && args[0] == "alloc") return Quillmoor.Benchmarks.AllocationCheck.Run();
 BenchmarkSwitcher.FromAssembly(typeof(RenderBenchmark).Assembly).Run(args);
 return 0;

@@ -53,9 +53,10 @@ public sealed class PauseMenu : Behaviour
 
     public void Close()
     {
-        if (panel == null) return;
+        if (panel == null || !IsOpen) return;
         panel.SetActive(false);
         Host.Paused = false;
+        Log.Info("pause menu closed");
     }
 
     public void ToggleMute()
