@@ -13,6 +13,8 @@ public sealed class PauseMenu : Behaviour
 {
     public SceneObject? panel;
     public SceneObject? confirm;
+    public TextLabel? muteCaption;
+    public TextLabel? muteValue;
     public TextLabel? musicValue;
     public TextLabel? soundValue;
     public TextLabel? fullscreenValue;
@@ -66,8 +68,10 @@ public sealed class PauseMenu : Behaviour
         Save();
     }
 
+    /// <summary>Turning a volume up is asking to hear it: it unmutes too.</summary>
     public void ChangeMusic(float by)
     {
+        if (by > 0) settings.Muted = false;
         settings.MusicVolume = Step(settings.MusicVolume, by);
         ApplyVolumes();
         Save();
@@ -75,6 +79,7 @@ public sealed class PauseMenu : Behaviour
 
     public void ChangeSound(float by)
     {
+        if (by > 0) settings.Muted = false;
         settings.SoundVolume = Step(settings.SoundVolume, by);
         ApplyVolumes();
         Save();
@@ -162,6 +167,8 @@ public sealed class PauseMenu : Behaviour
 
     private void Refresh()
     {
+        if (muteCaption != null) muteCaption.Text = settings.Muted ? "Sound is muted" : "Sound";
+        if (muteValue != null) muteValue.Text = settings.Muted ? "Unmute" : "Mute";
         if (musicValue != null) musicValue.Text = settings.Muted ? "Muted" : Percent(settings.MusicVolume);
         if (soundValue != null) soundValue.Text = settings.Muted ? "Muted" : Percent(settings.SoundVolume);
         if (fullscreenValue != null) fullscreenValue.Text = OnOff(settings.Fullscreen);

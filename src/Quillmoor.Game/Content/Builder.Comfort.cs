@@ -21,6 +21,8 @@ internal sealed partial class Builder
         return button;
     }
 
+    private const float RowButtonHeight = 86;
+
     private PauseMenu BuildPauseMenu(Transform root, GameSettings settings)
     {
         var holder = Node("Pause menu", root, Vector2.Zero);
@@ -40,27 +42,31 @@ internal sealed partial class Builder
             return Label(caption + " value", c, new Vector2(190, y), new Vector2(180, 90), "", 46, TextDark);
         }
 
-        menu.musicValue = Row("Music", 345);
-        SmallButton("Music down", c, new Vector2(60, 345), new Vector2(110, 96), "-", () => menu.ChangeMusic(-0.1f), 60);
-        SmallButton("Music up", c, new Vector2(320, 345), new Vector2(110, 96), "+", () => menu.ChangeMusic(0.1f), 60);
-        menu.soundValue = Row("Sounds", 240);
-        SmallButton("Sounds down", c, new Vector2(60, 240), new Vector2(110, 96), "-", () => menu.ChangeSound(-0.1f), 60);
-        SmallButton("Sounds up", c, new Vector2(320, 240), new Vector2(110, 96), "+", () => menu.ChangeSound(0.1f), 60);
+        TextLabel Toggle(string caption, float y, Action onClick) => Switch(caption, y, onClick, out _);
 
-        TextLabel Toggle(string caption, float y, Action onClick)
+        TextLabel Switch(string caption, float y, Action onClick, out TextLabel captionLabel)
         {
-            Label(caption, c, new Vector2(-150, y), new Vector2(480, 90), caption, 42, TextDark, TextAlign.Left);
-            var b = SmallButton(caption + " switch", c, new Vector2(250, y), new Vector2(210, 96), "", onClick);
+            captionLabel = Label(caption, c, new Vector2(-150, y), new Vector2(480, 90), caption, 42, TextDark, TextAlign.Left);
+            var b = SmallButton(caption + " switch", c, new Vector2(250, y), new Vector2(210, RowButtonHeight), "", onClick);
             return b.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
         }
 
-        menu.fullscreenValue = Toggle("Fullscreen", 135, menu.ToggleFullscreen);
-        menu.focusValue = Toggle("Pause when away", 30, menu.ToggleFocusPause);
-        menu.awaySoundValue = Toggle("Sound when away", -75, menu.ToggleSoundWhenAway);
-        menu.hintsValue = Toggle("Hints", -180, menu.ToggleHints);
-        SmallButton("Reset", c, new Vector2(0, -300), new Vector2(520, 110), "Reset progress", menu.AskReset);
-        SmallButton("Resume", c, new Vector2(-150, -430), new Vector2(330, 120), "Resume", menu.Close, 52);
-        SmallButton("Quit", c, new Vector2(190, -430), new Vector2(260, 120), "Quit", menu.Quit, 52);
+        // the one switch for all sound first: while muted it says so and offers to unmute
+        menu.muteValue = Switch("Sound", 360, menu.ToggleMute, out menu.muteCaption);
+        menu.musicValue = Row("Music", 265);
+        SmallButton("Music down", c, new Vector2(60, 265), new Vector2(110, RowButtonHeight), "-", () => menu.ChangeMusic(-0.1f), 60);
+        SmallButton("Music up", c, new Vector2(320, 265), new Vector2(110, RowButtonHeight), "+", () => menu.ChangeMusic(0.1f), 60);
+        menu.soundValue = Row("Sounds", 170);
+        SmallButton("Sounds down", c, new Vector2(60, 170), new Vector2(110, RowButtonHeight), "-", () => menu.ChangeSound(-0.1f), 60);
+        SmallButton("Sounds up", c, new Vector2(320, 170), new Vector2(110, RowButtonHeight), "+", () => menu.ChangeSound(0.1f), 60);
+
+        menu.fullscreenValue = Toggle("Fullscreen", 75, menu.ToggleFullscreen);
+        menu.focusValue = Toggle("Pause when away", -20, menu.ToggleFocusPause);
+        menu.awaySoundValue = Toggle("Sound when away", -115, menu.ToggleSoundWhenAway);
+        menu.hintsValue = Toggle("Hints", -210, menu.ToggleHints);
+        SmallButton("Reset", c, new Vector2(0, -318), new Vector2(520, 100), "Reset progress", menu.AskReset);
+        SmallButton("Resume", c, new Vector2(-150, -436), new Vector2(330, 116), "Resume", menu.Close, 52);
+        SmallButton("Quit", c, new Vector2(190, -436), new Vector2(260, 116), "Quit", menu.Quit, 52);
         Label("Keys", c, new Vector2(0, -545), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 34, TextDark);
 
         var confirm = Node("Reset confirm", panel.Transform, Vector2.Zero);

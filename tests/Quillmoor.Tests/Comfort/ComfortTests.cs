@@ -48,6 +48,30 @@ public class PauseTests
         Assert.Equal(0f, kit.Host.AudioMix.VolumeOf(Quillmoor.Platform.Audio.AudioGroup.Music));
         Assert.Equal("Muted", menu.musicValue!.Text);
     }
+
+    /// <summary>While muted the menu says so and offers to unmute; turning a volume up unmutes, turning it down does not.</summary>
+    [Theory]
+    [InlineData("Sound switch", false, 0.8f)]
+    [InlineData("Music up", false, 0.9f)]
+    [InlineData("Music down", true, 0.7f)]
+    [InlineData("Sounds up", false, 0.8f)]
+    public void A_muted_game_is_unmuted_from_the_menu(string button, bool stillMuted, float musicAfter)
+    {
+        var kit = GameTestKit.Start();
+        var host = kit.Host;
+        var menu = kit.Scene.PauseMenu;
+        menu.ToggleMute(); // the M key
+        menu.Open();
+        Assert.Equal(("Sound is muted", "Unmute", "Muted"), (menu.muteCaption!.Text, menu.muteValue!.Text, menu.soundValue!.Text));
+
+        host.Tap(GameTestKit.ScreenOf(host.World.Find(button)!));
+        Assert.Equal(stillMuted, menu.settings.Muted);
+        Assert.Equal(stillMuted, host.AudioMix.Muted);
+        Assert.Equal(musicAfter, menu.settings.MusicVolume, 3);
+        Assert.Equal(stillMuted ? "Sound is muted" : "Sound", menu.muteCaption.Text);
+        Assert.Equal(stillMuted ? "Unmute" : "Mute", menu.muteValue.Text);
+        Assert.Equal(stillMuted ? "Muted" : (int)MathF.Round(musicAfter * 100) + "%", menu.musicValue!.Text);
+    }
 }
 
 public class SettingsFileTests : IDisposable
