@@ -14,7 +14,10 @@ public static class HostSetup
     /// <summary>A host over the data folder, its log also going to quillmoor.log there.</summary>
     public static GameHost Create(DesktopOptions options, IAudioOutput? audio, out FileLogSink logFile)
     {
-        var host = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio, MemoryLogCapacity = 4096 });
+        var host = new GameHost(new HostOptions
+        {
+            Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio, MemoryLogCapacity = 4096, SaveInBackground = true,
+        });
         logFile = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
         if (!headerWritten)
         {
@@ -29,7 +32,17 @@ public static class HostSetup
             if (line.Level == LogLevel.Warning) Console.Error.WriteLine("warning: " + line.Text);
         }
         host.Log.AddSink(logFile);
+        // what the window's banner tells the player, a terminal hears too
+        foreach (var notice in host.Notices.All) Console.Error.WriteLine(notice.Text);
+        host.Notices.Shown += text => Console.Error.WriteLine(text);
         return host;
+    }
+
+    /// <summary>Ends a run: the last progress is written, or standard error says it could not be.</summary>
+    public static void Close(GameHost host)
+    {
+        if (host.Shutdown()) return;
+        Console.Error.WriteLine("Progress can't be saved: " + (host.Store.SaveProblem ?? "the disk did not answer") + "; this session's progress is lost");
     }
 
     /// <summary>Deletes saved progress and the board that belongs to it, saying so on standard output.</summary>

@@ -20,6 +20,9 @@ namespace Quillmoor.Desktop
                     + " cannot be used: " + problem + (options.DataDirectoryGiven ? CommandLine.SeeHelp : ""));
                 return CommandLine.UsageError;
             }
+            // before anything reads or writes the folder, --reset-progress included
+            using var claim = Session.OneGamePerFolder.Claim(options);
+            if (claim == null) return Session.OneGamePerFolder.AlreadyRunningExitCode;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
             return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Prepare(host, options));
         }
@@ -66,7 +69,7 @@ namespace Quillmoor.Desktop
                 if (options.ReportSaves && host.Store.WriteCount != reported)
                 {
                     reported = host.Store.WriteCount;
-                    Console.Out.WriteLine("saved " + reported + " " + Game.Bot.SaveReport.Describe(host.Store.Values));
+                    Console.Out.WriteLine("saved " + reported + " " + Game.Bot.SaveReport.Describe(host.Store.WrittenValues));
                     Console.Out.Flush();
                 }
                 if (options.ReportSaves && board.WriteCount != boardReported)
@@ -77,7 +80,7 @@ namespace Quillmoor.Desktop
                 }
                 if (session.QuitRequested) break;
             }
-            host.Shutdown();
+            HostSetup.Close(host);
             return 0;
         }
     }

@@ -114,7 +114,11 @@ public static class DesktopWindow
         restart = false;
         var host = HostSetup.Create(options, audio, out var logFile);
         using var _ = logFile;
-        if (settingsWarning != null) host.Log.Warning(settingsWarning);
+        if (settingsWarning != null)
+        {
+            host.Log.Warning(settingsWarning);
+            host.Notices.Show(Game.Comfort.GameSettings.ResetNotice, Game.Comfort.GameSettings.ResetNoticeText, Game.Comfort.GameSettings.ResetNoticeSeconds);
+        }
         var (prepared, build) = prepareScene(host);
         if (prepared != 0 || build == null) return prepared == 0 ? 1 : prepared;
 
@@ -232,7 +236,7 @@ public static class DesktopWindow
                 Raylib.EndDrawing();
             }
         }
-        host.Shutdown();
+        HostSetup.Close(host);
         audio.StopEverything();
         return exit;
     }

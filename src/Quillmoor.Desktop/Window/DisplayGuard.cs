@@ -14,6 +14,7 @@ public static unsafe class DisplayGuard
     public const string NoDisplayMessage = "no display: run it on a desktop, or under xvfb-run";
 
     private static volatile bool windowUp;
+    private static int exitCode = NoDisplayExitCode;
 
     /// <summary>Set after the window opened; raylib's warnings then go here (its chatter is dropped).</summary>
     public static Action<string>? Warnings { get; set; }
@@ -25,8 +26,10 @@ public static unsafe class DisplayGuard
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    public static void Install()
+    /// <param name="exitWith">the exit code when the window cannot open after all</param>
+    public static void Install(int exitWith = NoDisplayExitCode)
     {
+        exitCode = exitWith;
         windowUp = false;
         Raylib.SetTraceLogCallback(&OnTraceLog);
     }
@@ -50,6 +53,6 @@ public static unsafe class DisplayGuard
     {
         Console.Error.WriteLine(NoDisplayMessage);
         Console.Error.Flush();
-        Environment.Exit(NoDisplayExitCode);
+        Environment.Exit(exitCode);
     }
 }

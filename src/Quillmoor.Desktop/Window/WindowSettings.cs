@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Desktop.Window;
 
@@ -16,6 +17,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int?
     {
         warning = null;
         var path = Path.Combine(dataDirectory, FileName);
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path)) return null;
         try
         {
@@ -42,10 +44,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int?
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            var tmp = path + ".tmp";
-            using (var stream = File.Create(tmp))
-            using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
                 json.WriteStartObject();
                 json.WriteNumber("width", Width);
@@ -58,7 +58,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int?
                 }
                 json.WriteEndObject();
             }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, buffer.GetBuffer(), (int)buffer.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,12 +18,17 @@ public sealed class GameSettings
     public bool IdleHints { get; set; } = true;
     public bool Muted { get; set; }
 
-    /// <summary>Reads the settings; a damaged file is set aside with one warning and the defaults are used.</summary>
-    public static GameSettings Load(string? dataDirectory, GameLog log, DateTime now)
+    /// <summary>The notice the player gets when the settings could not be read.</summary>
+    public const string ResetNotice = "settings-reset", ResetNoticeText = "Settings were reset";
+    public const double ResetNoticeSeconds = 12;
+
+    /// <summary>Reads the settings; a damaged file is set aside with one warning, the player is told, and the defaults are used.</summary>
+    public static GameSettings Load(string? dataDirectory, GameLog log, DateTime now, PlayerNotices? notices = null)
     {
         var settings = new GameSettings();
         if (dataDirectory == null) return settings;
         var path = Path.Combine(dataDirectory, FileName);
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path)) return settings;
         try
         {
@@ -41,6 +46,7 @@ public sealed class GameSettings
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
+            notices?.Show(ResetNotice, ResetNoticeText, ResetNoticeSeconds);
             try
             {
                 var aside = AtomicFile.SetAside(path, now);

@@ -99,6 +99,17 @@ internal sealed partial class Builder
         return hint;
     }
 
+    /// <summary>Made last, so it shows over the loading screen and the menus; it never takes a pointer.</summary>
+    private void BuildNoticeBanner(Transform root)
+    {
+        var holder = Node("Notices", root, Vector2.Zero).AddComponent<NoticeBanner>();
+        var plate = Picture("Notice banner", root, new Vector2(540, 1600), new Vector2(1000, 130), art.Ui.WhitePixel, new Rgba(0.16f, 0.11f, 0.08f, 0.86f));
+        plate.PreserveAspect = false;
+        holder.text = Label("Notice text", plate.Transform, Vector2.Zero, new Vector2(960, 90), "", 36, TextLight);
+        plate.SceneObject.SetActive(false);
+        holder.banner = plate;
+    }
+
     private void BuildComforts(Transform root, PauseMenu menu, TouchManager touch, IdleHint hint)
     {
         hint.menu = menu;

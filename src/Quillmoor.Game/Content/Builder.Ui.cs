@@ -91,7 +91,7 @@ internal sealed partial class Builder
         gm.coinEmitter = coins;
 
         BuildLoading(root);
-        var pause = BuildPauseMenu(root, Comfort.GameSettings.Load(host.DataDirectory, host.Log, DateTime.UtcNow));
+        var pause = BuildPauseMenu(root, Comfort.GameSettings.Load(host.DataDirectory, host.Log, DateTime.UtcNow, host.Notices));
 
         var cursor = world.Create("Cursor");
         var script = cursor.AddComponent<CursorScript>();
@@ -100,6 +100,7 @@ internal sealed partial class Builder
         script.clickedCursor = ui.HandPress;
         script.clickedCursorOffset = new Vector2(14, 6);
         BuildComforts(root, pause, touch, hint);
+        BuildNoticeBanner(root);
         return new InterfaceRefs(canvas, next, cont, pause);
     }
 

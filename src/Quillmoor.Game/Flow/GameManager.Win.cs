@@ -152,7 +152,8 @@ public sealed partial class GameManager
 
     public void IncreaseCoin()
     {
-        var value = ReadCoinLabel() + 10;
+        // the count stops at the largest integer the store keeps rather than wrapping round to a debt
+        var value = (int)Math.Min((long)ReadCoinLabel() + 10, int.MaxValue);
         if (coinText != null)
         {
             coinText.Text = value.ToString(CultureInfo.InvariantCulture);

@@ -23,6 +23,8 @@ public sealed class HostOptions
     public IAudioOutput? Audio { get; init; }
     public ScreenSize Screen { get; init; } = new(1080, 1920);
     public Func<DateTime>? WallClock { get; init; }
+    /// <summary>Progress is written on a thread of its own, so a slow disk never holds up a frame; tests write at the frame's end.</summary>
+    public bool SaveInBackground { get; init; }
     /// <summary>How many recent log lines stay readable in memory.</summary>
     public int MemoryLogCapacity { get; init; } = 100_000;
 }
@@ -53,10 +55,12 @@ public class GameHost
         Audio = options.Audio ?? new RecordingAudioOutput(() => Clock.Time);
         Haptics = new Haptics();
         DataDirectory = options.DataDirectory;
-        // a folder that cannot be made is reported once here; the store then keeps progress in memory instead of warning again
-        if (options.DataDirectory != null && TryCreateDirectory(options.DataDirectory))
+        // a folder that cannot be made now is tried again at every save: the store says so, and resumes when it can
+        if (options.DataDirectory != null)
         {
-            Store = new PersistentStore(Path.Combine(options.DataDirectory, "progress.json"), Log, options.WallClock);
+            TryCreateDirectory(options.DataDirectory);
+            Store = new PersistentStore(Path.Combine(options.DataDirectory, ProgressFileName), Log, Notices, options.WallClock,
+                options.SaveInBackground, () => Clock.RunningTime);
             Analytics = new Analytics(Path.Combine(options.DataDirectory, "analytics.jsonl"), options.WallClock);
         }
         else
@@ -74,7 +78,10 @@ public class GameHost
     public InputState Input { get; }
     public EventSystem Events { get; }
     public List<Renderer> Renderers { get; } = new();
+    public const string ProgressFileName = "progress.json";
+
     public PersistentStore Store { get; }
+    public PlayerNotices Notices { get; } = new();
     public GameLog Log { get; }
     public MemoryLogSink MemoryLog { get; }
     public GameRandom Random { get; }
@@ -149,6 +156,8 @@ public class GameHost
     public void Step(float deltaTime)
     {
         if (!Started) Start();
+        Clock.RunningTime += deltaTime;
+        Notices.Tick(deltaTime);
         if (Paused)
         {
             // the interface still answers (the pause menu covers everything else); game time stands still
@@ -224,11 +233,13 @@ public class GameHost
         pending.RemoveRange(w, pending.Count - w);
     }
 
-    /// <summary>Writes pending store changes; the window calls it when it closes.</summary>
-    public void Shutdown()
+    /// <summary>Writes pending store changes and waits for them; the window calls it when it closes. False when progress could not be saved.</summary>
+    public bool Shutdown()
     {
         FlushStore();
+        var saved = Store.Close();
         Log.Flush();
+        return saved;
     }
 
     private readonly List<SideFile> sideFiles = new();
@@ -249,17 +260,9 @@ public class GameHost
         for (var i = 0; i < sideFiles.Count; i++) sideFiles[i].Flush();
     }
 
-    private bool TryCreateDirectory(string dir)
+    private static void TryCreateDirectory(string dir)
     {
-        try
-        {
-            Directory.CreateDirectory(dir);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("data folder " + dir + " cannot be created (" + e.Message + "); playing on with progress kept in memory");
-            return false;
-        }
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

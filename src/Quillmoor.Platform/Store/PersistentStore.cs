@@ -6,30 +6,54 @@ using Quillmoor.Platform.Diagnostics;
 namespace Quillmoor.Platform.Store;
 
 /// <summary>
-/// Integers by key, kept in a JSON file of key to integer. Writes are gathered during a frame and reach
-/// the disk at its end: the file is replaced whole (temp file, flush, rename), so a crash leaves the old
-/// or the new file, never half of one. An unreadable file is set aside and the game starts empty.
+/// Integers by key, kept in a JSON file of key to integer. Writes are gathered during a frame; at its end the
+/// store hands a copy of its values to a <see cref="SaveWriter"/>, which replaces the file whole, so a crash leaves
+/// the old or the new file, never half of one. A save that fails is retried until it succeeds, and the player is
+/// told meanwhile. Reading is lenient (a whole number written as 10.0 counts; a value that is no 32-bit integer is
+/// dropped alone, with a warning); an unreadable file is set aside and the game starts empty.
 /// </summary>
-public sealed class PersistentStore
+public sealed class PersistentStore : IDisposable
 {
+    /// <summary>The notice keys this store shows.</summary>
+    public const string SaveNotice = "progress-save", DamagedNotice = "progress-damaged";
+    public const double DamagedNoticeSeconds = 12, SavedAgainNoticeSeconds = 4;
+
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly GameLog? log;
+    private readonly PlayerNotices? notices;
+    private readonly SaveWriter? writer;
     private bool dirty;
-    private bool diskGivenUp;
+    // an old file that could neither be read nor moved aside is never written over
+    private bool keepOffTheFile;
 
     /// <summary>A store kept in memory only.</summary>
     public PersistentStore() { }
 
-    public PersistentStore(string path, GameLog log, Func<DateTime>? now = null)
+    /// <param name="writeInBackground">write on a thread of the writer's own (the game) or at the end of the frame (tests)</param>
+    /// <param name="clock">running seconds, for the back-off between retries</param>
+    public PersistentStore(string path, GameLog log, PlayerNotices? notices = null, Func<DateTime>? now = null,
+        bool writeInBackground = false, Func<double>? clock = null)
     {
         FilePath = path;
         this.log = log;
+        this.notices = notices;
+        writer = new SaveWriter(path, writeInBackground, clock ?? (() => 0));
+        writer.ProblemChanged += SaveProblemChanged;
         Load(now ?? (() => DateTime.UtcNow));
     }
 
     public string? FilePath { get; }
-    public int WriteCount { get; private set; }
+
+    /// <summary>Files written so far.</summary>
+    public long WriteCount => writer?.WriteCount ?? 0;
+
     public IReadOnlyDictionary<string, int> Values => values;
+
+    /// <summary>The values the file holds now (what was last written), oldest write first forgotten.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> WrittenValues => (writer?.LastWritten as Snapshot)?.Pairs ?? [];
+
+    /// <summary>Why saving fails now, in plain words; null while it works.</summary>
+    public string? SaveProblem => keepOffTheFile ? KeptOffReason : writer?.Problem;
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -53,70 +77,109 @@ public sealed class PersistentStore
         dirty = true;
     }
 
-    /// <summary>Writes the file if anything changed since the last flush.</summary>
+    /// <summary>End of frame: hands what changed to the writer, and hears how earlier writes went.</summary>
     public void Flush()
     {
-        if (!dirty || FilePath == null || diskGivenUp) { dirty = false; return; }
-        dirty = false;
-        try
+        if (writer == null || keepOffTheFile) { dirty = false; return; }
+        if (dirty)
         {
-            AtomicFile.Write(FilePath, Serialize());
-            WriteCount++;
+            dirty = false;
+            writer.Save(new Snapshot(values.ToArray()));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            diskGivenUp = true;
-            log?.Warning("progress cannot be saved to " + FilePath + " (" + e.Message + "); playing on with progress kept in memory");
-        }
+        writer.Update();
     }
 
-    private byte[] Serialize()
+    /// <summary>Waits for the writes handed over so far (tests use it with a background writer).</summary>
+    public void WaitForWrites() => writer?.Drain();
+
+    /// <summary>Writes what is left before the game closes, trying a failing write once more; false when the latest state is not on disk.</summary>
+    public bool Close()
     {
-        var sb = new StringBuilder("{");
-        var first = true;
-        foreach (var kv in values)
+        Flush();
+        return writer == null || keepOffTheFile || writer.Close();
+    }
+
+    public void Dispose() => writer?.Dispose();
+
+    private const string KeptOffReason = "the old progress file could not be read or moved aside, so it is left as it is";
+
+    private void SaveProblemChanged(SaveWriter w)
+    {
+        if (w.Problem != null)
         {
-            sb.Append(first ? "\n  " : ",\n  ");
-            first = false;
-            sb.Append(JsonText.Quote(kv.Key)).Append(": ").Append(kv.Value.ToString(CultureInfo.InvariantCulture));
+            log?.Warning("progress cannot be saved to " + FilePath + " (" + w.ProblemError?.Message + "); trying again, progress is kept in memory meanwhile");
+            notices?.Show(SaveNotice, "Progress can't be saved: " + w.Problem);
+            return;
         }
-        sb.Append(first ? "}\n" : "\n}\n");
-        return Encoding.UTF8.GetBytes(sb.ToString());
+        log?.Info("progress is saved again to " + FilePath);
+        notices?.Show(SaveNotice, "Progress is saved again", SavedAgainNoticeSeconds);
+    }
+
+    /// <summary>The file as it is written: one key per line, keys in ordinal order, plain integers.</summary>
+    private sealed class Snapshot(KeyValuePair<string, int>[] pairs) : ISaveSnapshot
+    {
+        public KeyValuePair<string, int>[] Pairs { get; } = pairs;
+
+        public byte[] ToBytes()
+        {
+            var sb = new StringBuilder("{");
+            var first = true;
+            foreach (var kv in Pairs)
+            {
+                sb.Append(first ? "\n  " : ",\n  ");
+                first = false;
+                sb.Append(JsonText.Quote(kv.Key)).Append(": ").Append(kv.Value.ToString(CultureInfo.InvariantCulture));
+            }
+            sb.Append(first ? "}\n" : "\n}\n");
+            return Encoding.UTF8.GetBytes(sb.ToString());
+        }
     }
 
     private void Load(Func<DateTime> now)
     {
         if (FilePath == null || !File.Exists(FilePath)) return;
+        if (AtomicFile.IsLink(FilePath))
+            log?.Warning(FilePath + " is a symbolic link: it is read, but saving puts a plain file in its place and leaves what it points to alone");
         string text;
+        string? problem;
         try
         {
             text = File.ReadAllText(FilePath);
+            problem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning("progress file " + FilePath + " cannot be read (" + e.Message + "); starting with no progress");
-            diskGivenUp = true;
-            return;
+            text = "";
+            problem = "it cannot be read: " + e.Message;
         }
-        if (TryParse(text, out var parsed, out var problem))
+        var dropped = new List<string>();
+        if (problem == null && TryParse(text, out var parsed, out problem, dropped))
         {
             foreach (var kv in parsed) values[kv.Key] = kv.Value;
+            foreach (var d in dropped) log?.Warning("progress file: " + d + "; that value is left out and the rest is kept");
             return;
         }
         try
         {
             var aside = AtomicFile.SetAside(FilePath, now());
             log?.Warning("progress file was damaged (" + problem + "); it was moved to " + aside + " and the game starts fresh");
+            notices?.Show(DamagedNotice, "Your old progress could not be read; it was kept as " + Path.GetFileName(aside) + " and a new game started",
+                DamagedNoticeSeconds);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            diskGivenUp = true;
+            keepOffTheFile = true;
             log?.Warning("progress file was damaged (" + problem + ") and cannot be moved aside (" + e.Message + "); playing without saving");
+            notices?.Show(SaveNotice, "Progress can't be saved: " + KeptOffReason);
         }
     }
 
-    /// <summary>Accepts exactly one JSON object whose values are all 32-bit integers.</summary>
-    public static bool TryParse(string text, out Dictionary<string, int> result, out string problem)
+    /// <summary>
+    /// Reads one JSON object of key to integer. A whole number written as a fraction or with an exponent (10.0, 1e2)
+    /// counts as that integer. Other values (no number, a fraction, too big for 32 bits) fail the whole text, unless
+    /// <paramref name="dropped"/> is given: then each is left out and described there, and the rest is kept.
+    /// </summary>
+    public static bool TryParse(string text, out Dictionary<string, int> result, out string problem, List<string>? dropped = null)
     {
         result = new Dictionary<string, int>(StringComparer.Ordinal);
         problem = "";
@@ -130,12 +193,19 @@ public sealed class PersistentStore
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+                if (TryReadWhole(p.Value, out var v))
                 {
-                    problem = "value of \"" + p.Name + "\" is not an integer";
+                    result[p.Name] = v;
+                    continue;
+                }
+                var unfit = "value of \"" + p.Name + "\" is not a 32-bit integer (" + Shorten(p.Value.GetRawText()) + ")";
+                if (dropped == null)
+                {
+                    problem = unfit;
                     return false;
                 }
-                result[p.Name] = v;
+                result.Remove(p.Name);
+                dropped.Add(unfit);
             }
             return true;
         }
@@ -145,4 +215,16 @@ public sealed class PersistentStore
             return false;
         }
     }
+
+    private static bool TryReadWhole(JsonElement value, out int whole)
+    {
+        whole = 0;
+        if (value.ValueKind != JsonValueKind.Number) return false;
+        if (value.TryGetInt32(out whole)) return true;
+        if (!value.TryGetDecimal(out var d) || d != decimal.Truncate(d) || d < int.MinValue || d > int.MaxValue) return false;
+        whole = (int)d;
+        return true;
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "...";
 }

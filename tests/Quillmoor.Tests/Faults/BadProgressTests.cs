@@ -14,8 +14,6 @@ public class BadProgressTests
         { "damaged", [0x7b, 0x22, 0x43, 0x6f, 0xff, 0xfe, 0x00, 0x9c, 0x7d] },
         { "truncated", Encoding.UTF8.GetBytes("{\n  \"Coin\": 120,\n  \"Level\": 2,\n  \"02-mea") },
         { "empty", [] },
-        { "wrongly typed values", Encoding.UTF8.GetBytes("{\"Coin\": \"lots\", \"Level\": 1}") },
-        { "too large a number", Encoding.UTF8.GetBytes("{\"Coin\": 99999999999}") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
     };
 

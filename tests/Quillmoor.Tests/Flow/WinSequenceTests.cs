@@ -71,6 +71,8 @@ public class WinSequenceTests
     [Theory]
     [InlineData(0, 3, "30")]
     [InlineData(120, 1, "130")]
+    [InlineData(int.MaxValue - 15, 3, "2147483647")]
+    [InlineData(int.MaxValue, 1, "2147483647")]
     public void Each_coin_arrival_adds_ten_and_keeps_the_count(int stored, int arrivals, string label)
     {
         var kit = FlowKit.Start(FlowKit.FourLevels(), new Dictionary<string, int> { [GameManager.CoinKey] = stored });

@@ -77,16 +77,51 @@ public class StoreTests
         Assert.Equal(60, host.Store.WriteCount);
     }
 
+    [Theory]
+    [InlineData("10.0", 10)]
+    [InlineData("1e2", 100)]
+    [InlineData("-3.0E0", -3)]
+    [InlineData("2147483647.0", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("-0.0", 0)]
+    [InlineData("1.5", null)]
+    [InlineData("4294967296", null)]
+    [InlineData("2147483648.0", null)]
+    [InlineData("1e400", null)]
+    [InlineData("\"12\"", null)]
+    [InlineData("{\"gold\": 1}", null)]
+    [InlineData("[1]", null)]
+    [InlineData("null", null)]
+    [InlineData("true", null)]
+    public void A_whole_number_in_any_spelling_is_read_and_a_value_that_does_not_fit_is_dropped_alone(string written, int? read)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("progress.json"), "{\"Level\": 3, \"Coin\": " + written + ", \"02-meadow/Barn\": 1}");
+
+        var host = Open(folder.Path);
+
+        Assert.Equal(3, host.Store.GetInt("Level"));
+        Assert.Equal(1, host.Store.GetInt("02-meadow/Barn"));
+        Assert.Equal(read, host.Store.HasKey("Coin") ? host.Store.GetInt("Coin") : null);
+        Assert.Empty(Directory.GetFiles(folder.Path, "progress.json.damaged-*"));
+        if (read == null) Assert.Contains("\"Coin\"", Assert.Single(Warnings(host)));
+        else Assert.Empty(Warnings(host));
+
+        // written back strictly: plain integers only
+        host.Store.SetInt("Level", 4);
+        host.Step();
+        var text = File.ReadAllText(folder.File("progress.json"));
+        Assert.True(PersistentStore.TryParse(text, out var onDisk, out _));
+        Assert.Equal(read == null ? 2 : 3, onDisk.Count);
+        if (read is { } r) Assert.Contains("\"Coin\": " + r.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\n", text);
+    }
+
     public static IEnumerable<object[]> DamagedFiles() => new[]
     {
         new object[] { "not JSON", Encoding.UTF8.GetBytes("level=3") },
         new object[] { "truncated", Encoding.UTF8.GetBytes("{\n  \"coins\": 12,\n  \"lev") },
         new object[] { "empty", Array.Empty<byte>() },
         new object[] { "only spaces", Encoding.UTF8.GetBytes("  \n ") },
-        new object[] { "a text value", Encoding.UTF8.GetBytes("{\"coins\": \"12\"}") },
-        new object[] { "a fraction", Encoding.UTF8.GetBytes("{\"coins\": 1.5}") },
-        new object[] { "too big for an integer", Encoding.UTF8.GetBytes("{\"coins\": 4294967296}") },
-        new object[] { "a nested object", Encoding.UTF8.GetBytes("{\"coins\": {\"gold\": 1}}") },
         new object[] { "an array", Encoding.UTF8.GetBytes("[1, 2]") },
         new object[] { "null", Encoding.UTF8.GetBytes("null") },
         new object[] { "trailing text", Encoding.UTF8.GetBytes("{\"coins\": 1} and more") },

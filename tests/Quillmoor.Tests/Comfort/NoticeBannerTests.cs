@@ -1,0 +1,65 @@
+using System.Numerics;
+using Quillmoor.Game.Comfort;
+using Quillmoor.Platform.Store;
+using Quillmoor.Platform.UI;
+using Quillmoor.Tests.Game;
+using Quillmoor.Tests.Window;
+
+namespace Quillmoor.Tests.Comfort;
+
+/// <summary>What the player must know about their saves shows in a banner over the game, which plays on under it.</summary>
+public class NoticeBannerTests
+{
+    public enum Trouble { DamagedProgress, DamagedSettings, FolderInTheWayOfProgress }
+
+    [Theory]
+    [InlineData(Trouble.DamagedProgress, "Your old progress could not be read; it was kept as progress.json.damaged-", PersistentStore.DamagedNoticeSeconds)]
+    [InlineData(Trouble.DamagedSettings, "Settings were reset", GameSettings.ResetNoticeSeconds)]
+    [InlineData(Trouble.FolderInTheWayOfProgress, "Progress can't be saved: a folder named progress.json is in the way", 0)]
+    public void The_banner_says_what_went_wrong_lets_the_pointer_through_and_goes_when_the_trouble_does(Trouble trouble, string says, double seconds)
+    {
+        using var data = new TempFolder();
+        switch (trouble)
+        {
+            case Trouble.DamagedProgress: File.WriteAllText(data.File("progress.json"), "{\"Coin\": 4"); break;
+            case Trouble.DamagedSettings: File.WriteAllText(data.File(GameSettings.FileName), "[]"); break;
+            case Trouble.FolderInTheWayOfProgress: Directory.CreateDirectory(data.File("progress.json")); break;
+        }
+        var kit = GameTestKit.Start(dataDir: data.Path);
+        kit.Host.StepFrames(2);
+
+        var banner = kit.Host.World.Find("Notice banner")!;
+        Assert.True(banner.ActiveInHierarchy);
+        var text = banner.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
+        Assert.StartsWith(says, text.Text.Replace('\n', ' '));
+        Assert.All(text.Text.Split('\n'), line => Assert.True(line.Length <= NoticeBanner.LineLetters, line));
+        var middle = new Vector2(banner.Transform.Position.X, banner.Transform.Position.Y);
+        Assert.NotSame(banner, kit.Host.Events.Raycast(middle)?.SceneObject);
+
+        if (trouble == Trouble.FolderInTheWayOfProgress)
+        {
+            kit.Host.RunFor(30);
+            Assert.True(banner.ActiveInHierarchy, "the banner stays while saving fails");
+            Directory.Delete(data.File("progress.json"));
+            kit.Host.RunFor((float)SaveWriter.LongestRetryDelay + 0.1f);
+            Assert.Equal("Progress is saved again", text.Text);
+            Assert.True(File.Exists(data.File("progress.json")));
+            seconds = PersistentStore.SavedAgainNoticeSeconds;
+        }
+        kit.Host.RunFor((float)seconds + 0.1f);
+        Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("short", 1)]
+    [InlineData("Progress can't be saved: the disk holding /home/someone/.local/share/Quillmoor is read-only", 3)]
+    [InlineData("Progress can't be saved: a folder named progress.json is in the way in /tmp/quillmoor-test-0123456789abcdef0123456789abcdef/data", 4)]
+    [InlineData("a-single-word-far-longer-than-one-line-of-the-banner-can-hold-anyway and more", 2)]
+    public void Long_notices_break_between_words_and_long_paths_after_a_slash(string notice, int lines)
+    {
+        var wrapped = NoticeBanner.Wrap(notice, out var count);
+        Assert.Equal(lines, count);
+        Assert.All(wrapped.Split('\n'), line => Assert.InRange(line.Length, 1, NoticeBanner.LineLetters));
+        Assert.Equal(notice.Replace(" ", ""), wrapped.Replace(" ", "").Replace("\n", ""));
+    }
+}
