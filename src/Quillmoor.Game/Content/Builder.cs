@@ -120,7 +120,7 @@ internal sealed partial class Builder
         o.Transform.Position = CameraPositionFor(first.Awake);
         o.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(CameraPitch, 0, 0));
         cam.FarClip = 400f;
-        o.AddComponent<TouchCameraController>();
+        o.AddComponent<TouchCameraController>().ViewPerZoom = LevelFiles.MapView.PerZoom;
         // about half the map's width in sight each second at the default zoom
         o.AddComponent<EdgeScrolling>().moveSpeed = 8f;
         return cam;

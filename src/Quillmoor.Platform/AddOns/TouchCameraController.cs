@@ -23,6 +23,17 @@ public sealed class TouchCameraController : Behaviour
     public float FollowFactor { get; set; } = 30f;
     public float WheelZoomStep { get; set; } = 0.1f;
 
+    /// <summary>
+    /// What of the ground the camera sees per unit of orthographic size, as offsets from its position. When set,
+    /// the pan bounds narrow as the camera zooms out past <see cref="ZoomMin"/>, so that the view never goes past
+    /// what panning shows at the closest zoom; a view wider than that is held in its middle.
+    /// </summary>
+    public ViewSpan? ViewPerZoom { get; set; }
+
+    /// <summary>The pan bounds that hold at orthographic size <paramref name="size"/>.</summary>
+    public (Vector2 Min, Vector2 Max) BoundsAt(float size) =>
+        ViewPerZoom is { } v ? v.Narrow(BoundaryMin, BoundaryMax, ZoomMin, size) : (BoundaryMin, BoundaryMax);
+
     /// <summary>True while a pan drag is under way.</summary>
     public bool IsPanning => panning;
 
@@ -71,8 +82,29 @@ public sealed class TouchCameraController : Behaviour
         return ray.GetPoint(t);
     }
 
-    private Vector3 Clamp(Vector3 p) =>
-        new(Math.Clamp(p.X, BoundaryMin.X, BoundaryMax.X), p.Y, Math.Clamp(p.Z, BoundaryMin.Y, BoundaryMax.Y));
+    private Vector3 Clamp(Vector3 p)
+    {
+        var (min, max) = BoundsAt(camera!.OrthographicSize);
+        return new Vector3(Math.Clamp(p.X, min.X, max.X), p.Y, Math.Clamp(p.Z, min.Y, max.Y));
+    }
 
     private void ClampPosition() => Transform.Position = Clamp(Transform.Position);
+}
+
+/// <summary>Where the edges of a camera's view lie on the ground, as offsets from the camera's position: x of the left and right edges, z of the near and far ones.</summary>
+public readonly record struct ViewSpan(float Left, float Right, float Near, float Far)
+{
+    /// <summary>
+    /// Pan bounds <paramref name="min"/>..<paramref name="max"/> that hold at size <paramref name="closest"/>, narrowed
+    /// for size <paramref name="size"/> so the view (this span per unit of size) stays on the ground they show.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) Narrow(Vector2 min, Vector2 max, float closest, float size)
+    {
+        var d = MathF.Max(0, size - closest);
+        var (minX, maxX) = Middle(min.X - Left * d, max.X - Right * d);
+        var (minZ, maxZ) = Middle(min.Y - Near * d, max.Y - Far * d);
+        return (new Vector2(minX, minZ), new Vector2(maxX, maxZ));
+    }
+
+    private static (float, float) Middle(float min, float max) => min <= max ? (min, max) : ((min + max) * 0.5f, (min + max) * 0.5f);
 }

@@ -60,6 +60,36 @@ public class AddOnTests
     }
 
     [Fact]
+    public void Zooming_out_narrows_the_pan_bounds_to_the_ground_the_closest_zoom_shows_and_a_wide_view_stays_in_the_middle()
+    {
+        var host = new HeadlessHost();
+        var camera = MapCamera(host, new Vector3(0, 20, 0), new Vector3(90, 0, 0));
+        camera.OrthographicSize = 5f;
+        var pan = camera.SceneObject.AddComponent<TouchCameraController>();
+        pan.FollowFactor = 1000f;
+        pan.BoundaryMin = new Vector2(-3, -3);
+        pan.BoundaryMax = new Vector2(3, 3);
+        pan.ZoomMin = 5f;
+        // looking straight down on a 9:16 screen: the view reaches 0.5625 units sideways and 1 unit up per unit of size
+        pan.ViewPerZoom = new ViewSpan(-0.5625f, 0.5625f, -1f, 1f);
+        host.Start();
+        host.MouseMove(new Vector2(540, 1200));
+        host.Scroll(-1);
+        host.Step();
+        var size = camera.OrthographicSize;
+        Assert.Equal(5.5f, size, 3);
+        host.Drag(new Vector2(540, 960), new Vector2(-2000, 200), steps: 8);
+        // the right edge of the view stays where it reached at the closest zoom: 3 + 5 * 0.5625
+        Assert.Equal(3f + 5f * 0.5625f - size * 0.5625f, camera.Transform.Position.X, 2);
+        Assert.Equal(3f - 0.5f, camera.Transform.Position.Z, 2);
+
+        for (var i = 0; i < 40; i++) { host.Scroll(-1); host.Step(); }
+        Assert.Equal(pan.ZoomMax, camera.OrthographicSize);
+        Assert.Equal(0f, camera.Transform.Position.X, 3);
+        Assert.Equal(0f, camera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void The_wheel_zooms_within_limits_and_neither_wheel_nor_drag_acts_over_the_interface()
     {
         var host = new HeadlessHost();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Platform.AddOns;
 
 namespace Quillmoor.Game.Content.LevelFiles;
 
@@ -34,6 +35,11 @@ public static class MapView
     /// <summary>Canvas heights (of 1920) where the map shows: above the shown grid panel, below the progress bar.</summary>
     public const float MapBottomY = Builder.PanelShownY + 400f, MapTopY = 1727f;
 
+    /// <summary>Where the map camera stands, and how it is turned, to look at the ground point <paramref name="lookAt"/>.</summary>
+    public static Vector3 CameraPosition(Vector3 lookAt) => Builder.CameraPositionFor(lookAt);
+
+    public static Quaternion CameraRotation => Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(Builder.CameraPitch, 0, 0));
+
     private static readonly float SinPitch = MathF.Sin(Builder.CameraPitch * MathF.PI / 180f);
 
     /// <summary>The ground the map shows with the camera looking at <paramref name="lookAt"/> with half-height <paramref name="zoom"/>.</summary>
@@ -43,12 +49,36 @@ public static class MapView
         return new GroundRect(lookAt.X + left, lookAt.X + right, lookAt.Z + bottom, lookAt.Z + top);
     }
 
-    /// <summary>All the ground the player can bring into the map by panning at the widest zoom.</summary>
-    public static GroundRect Reach(CameraData c)
+    /// <summary>The view's edges per unit of zoom, as offsets from where the camera looks: what the camera controller narrows its bounds by.</summary>
+    public static ViewSpan PerZoom
     {
-        var (left, right, bottom, top) = Offsets(c.MaxZoom);
-        return new GroundRect(c.Left + left, c.Right + right, c.Bottom + bottom, c.Top + top);
+        get
+        {
+            var (left, right, bottom, top) = Offsets(1);
+            return new ViewSpan(left, right, bottom, top);
+        }
     }
+
+    /// <summary>Where the camera may look at <paramref name="zoom"/>: the level's pan bounds, narrowed as the view widens.</summary>
+    public static GroundRect PanBounds(CameraData c, float zoom)
+    {
+        var (min, max) = PerZoom.Narrow(new Vector2(c.Left, c.Bottom), new Vector2(c.Right, c.Top), c.MinZoom, zoom);
+        return new GroundRect(min.X, max.X, min.Y, max.Y);
+    }
+
+    /// <summary>Where the camera looks at <paramref name="zoom"/> when asked to look at <paramref name="p"/>.</summary>
+    public static Vector3 Held(CameraData c, Vector3 p, float zoom)
+    {
+        var b = PanBounds(c, zoom);
+        return new Vector3(Math.Clamp(p.X, b.Left, b.Right), 0, Math.Clamp(p.Z, b.Bottom, b.Top));
+    }
+
+    /// <summary>All the ground the player can bring into the map: what panning shows at the closest zoom, and the widest view.</summary>
+    public static GroundRect Reach(CameraData c) =>
+        Visible(new Vector3(c.Left, 0, c.Bottom), c.MinZoom).Union(Visible(new Vector3(c.Right, 0, c.Top), c.MinZoom)).Union(Widest(c));
+
+    /// <summary>The view zoomed fully out from the level's start.</summary>
+    public static GroundRect Widest(CameraData c) => Visible(Held(c, c.Start, c.MaxZoom), c.MaxZoom);
 
     /// <summary>The land of an island, out to its sandy edge.</summary>
     public static GroundRect Land(IslandData i)
@@ -58,10 +88,6 @@ public static class MapView
         var rz = i.Radius.Y * 1.07f + 0.65f;
         return new GroundRect(i.Position.X - rx, i.Position.X + rx, i.Position.Z - rz, i.Position.Z + rz);
     }
-
-    /// <summary>Where the camera looks when it shows the level widest: its centre, held within the pan bounds.</summary>
-    public static Vector3 WidestLook(CameraData c) =>
-        new(Math.Clamp(c.Center.X, c.Left, c.Right), 0, Math.Clamp(c.Center.Z, c.Bottom, c.Top));
 
     private static (float Left, float Right, float Bottom, float Top) Offsets(float zoom)
     {
