@@ -33,8 +33,9 @@ public sealed class EdgeScrolling : Behaviour
     {
         var pan = GetComponent<TouchCameraController>();
         if (pan == null) return to;
-        to.X = Limit(from.X, to.X, pan.BoundaryMin.X, pan.BoundaryMax.X);
-        to.Z = Limit(from.Z, to.Z, pan.BoundaryMin.Y, pan.BoundaryMax.Y);
+        var (min, max) = pan.BoundsAt(GetComponent<Platform.Rendering.Camera>()?.OrthographicSize ?? pan.ZoomMin);
+        to.X = Limit(from.X, to.X, min.X, max.X);
+        to.Z = Limit(from.Z, to.Z, min.Y, max.Y);
         return to;
     }
 
