@@ -70,7 +70,7 @@ public class QuickHandsTests
         var kit = PlayKit.StartAndFill();
         var item = kit.MakeDroppable(0, kit.MapObject("well"));
         var cam = kit.Scene.Camera.Transform;
-        var limit = kit.Scene.Game.cameraController!.BoundaryMax.X;
+        var limit = kit.Scene.Game.cameraController!.BoundsAt(kit.Scene.Camera.OrthographicSize).Max.X;
         var startX = cam.Position.X;
         kit.Drag(PlayKit.ScreenOf(kit.Slot(0)), new Vector2(kit.Host.Screen.Width - 5, 1200), steps: 10, release: false);
         kit.Host.RunFor(0.5f);
