@@ -25,9 +25,10 @@ public sealed unsafe class TextRenderer : IDisposable
         "C:\\Windows\\Fonts\\arialbd.ttf",
     };
 
-    private const int FontPixels = 72;
-    private const float LineHeight = 1.18f;
-    private const float Spacing = 0.01f;
+    public const int FontPixels = 72;
+    public const float LineHeight = 1.18f;
+    /// <summary>Space between letters, as a share of the letters' size.</summary>
+    public const float Spacing = 0.01f;
 
     private sealed class Entry
     {
@@ -36,8 +37,11 @@ public sealed unsafe class TextRenderer : IDisposable
         public int ByteLength;
         public int[] CharToByte = new int[64];
         public int CharCount;
-        public (int Start, int End, float Width)[] Lines = new (int, int, float)[4];
+        public TextLine[] Lines = new TextLine[4];
         public int LineCount;
+        /// <summary>How much smaller than its size the label's letters draw, so its text fits its box.</summary>
+        public float Shrink = 1f;
+        public float LaidFontSize, LaidWidth, LaidHeight;
         public bool Alive;
     }
 
@@ -121,7 +125,7 @@ public sealed unsafe class TextRenderer : IDisposable
     {
         var color = label.Color;
         var e = EntryFor(label);
-        var size = label.FontSize * scale;
+        var size = label.FontSize * scale * e.Shrink;
         var limit = label.VisibleCharacters < 0 || label.VisibleCharacters >= e.CharCount ? e.ByteLength : e.CharToByte[label.VisibleCharacters];
         var lineStep = size * LineHeight;
         var top = rect.Y + rect.Height * 0.5f - e.LineCount * lineStep * 0.5f + (lineStep - size) * 0.5f;
@@ -178,6 +182,7 @@ public sealed unsafe class TextRenderer : IDisposable
         }
         e.Alive = true;
         if (e.Version != label.Version) Encode(label.Text, e, label.Version);
+        if (e.LaidFontSize != label.FontSize || e.LaidWidth != label.Size.X || e.LaidHeight != label.Size.Y) Layout(label, e);
         return e;
     }
 
@@ -200,20 +205,28 @@ public sealed unsafe class TextRenderer : IDisposable
         e.CharCount = text.Length;
         e.ByteLength = b;
         e.Utf8[b] = 0;
+        e.LaidFontSize = -1;
+    }
 
-        e.LineCount = 0;
-        var start = 0;
-        for (var i = 0; i <= b; i++)
-        {
-            if (i < b && e.Utf8[i] != (byte)'\n') continue;
-            if (e.LineCount == e.Lines.Length) Array.Resize(ref e.Lines, e.Lines.Length * 2);
-            e.Lines[e.LineCount++] = (start, i, Measure(e.Utf8, start, i));
-            start = i + 1;
-        }
+    /// <summary>Breaks the text into lines that fit the label's box, in the font's own size, shrinking it if need be.</summary>
+    private void Layout(TextLabel label, Entry e)
+    {
+        e.LaidFontSize = label.FontSize;
+        e.LaidWidth = label.Size.X;
+        e.LaidHeight = label.Size.Y;
+        var toFont = label.FontSize > 0 ? font.BaseSize / label.FontSize : 1f;
+        var measure = new Utf8Measure(font, e.Utf8);
+        (e.LineCount, e.Shrink) = TextFit.Lay(e.Utf8.AsSpan(0, e.ByteLength), ref measure, label.Size.X * toFont, label.Size.Y * toFont,
+            font.BaseSize * LineHeight, ref e.Lines);
+    }
+
+    private readonly struct Utf8Measure(Font font, byte[] utf8) : ITextMeasure
+    {
+        public float Width(int start, int end) => Measure(font, utf8, start, end);
     }
 
     /// <summary>Width at the font's own size; it scales with the drawn size.</summary>
-    private float Measure(byte[] utf8, int start, int end)
+    private static float Measure(Font font, byte[] utf8, int start, int end)
     {
         if (end <= start) return 0;
         fixed (byte* text = utf8)

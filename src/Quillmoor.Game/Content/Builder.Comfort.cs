@@ -127,6 +127,20 @@ internal sealed partial class Builder
         info.tag = tagObject;
         info.text = tagText;
 
+        var dropTag = Node("Drop tag", root, Vector2.Zero);
+        var dropBack = dropTag.AddComponent<Image>();
+        dropBack.Sprite = art.Ui.SpeechBubble;
+        dropBack.Size = new Vector2(440, 130);
+        dropBack.PreserveAspect = false;
+        dropBack.RaycastTarget = false;
+        var dropText = Label("Drop tag text", dropTag.Transform, new Vector2(0, 10), new Vector2(400, 80), "", 36, TextDark);
+        dropTag.SetActive(false);
+        // the items find it on the touch manager they already know
+        var wrongDrop = touch.SceneObject.AddComponent<WrongDropTag>();
+        wrongDrop.tag = dropTag;
+        wrongDrop.back = dropBack;
+        wrongDrop.text = dropText;
+
         var grab = world.Create("Grab cursor").AddComponent<DragCursor>();
         grab.grabbingCursor = art.Ui.HandGrab;
         grab.grabbingCursorOffset = new Vector2(40, 40);

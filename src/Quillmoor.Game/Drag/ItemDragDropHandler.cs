@@ -196,6 +196,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     public void OnEndDrag(PointerEventData e)
     {
         if (isBeingPlaced) return;
+        if (!Host.Events.IsOverUI(e.Position)) RefuseDrop(e.Position);
         Host.Tweens.Scale(Transform, normalScale * 1.3f, 0.2f).OnComplete(() => Host.Tweens.Scale(Transform, normalScale, 0.2f));
         SetEdgeScrolling(false);
         if (parentAfterDrag == null) return;

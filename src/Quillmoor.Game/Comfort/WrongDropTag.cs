@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quillmoor.Platform.Scene;
+using Quillmoor.Platform.UI;
+
+namespace Quillmoor.Game.Comfort;
+
+/// <summary>A few words where an item was let go on the map but could not go: why it went home. They fade away.</summary>
+public sealed class WrongDropTag : Behaviour
+{
+    public const string NotFinished = "not finished yet";
+    public const float ShowSeconds = 1.6f;
+    public const float FadeSeconds = 0.5f;
+
+    public SceneObject? tag;
+    public Image? back;
+    public TextLabel? text;
+
+    private double shownAt;
+
+    public static string GoesOn(string objectName) => "this goes on the " + objectName.ToLowerInvariant();
+
+    public bool IsShowing => tag?.ActiveSelf == true;
+
+    public void Show(string words, Vector2 at)
+    {
+        if (tag == null || text == null) return;
+        text.Text = words;
+        var x = Math.Clamp(at.X, 230f, Host.Screen.Width - 230f);
+        tag.Transform.Position = new Vector3(x, at.Y + 130f, 0);
+        tag.SetActive(true);
+        shownAt = Host.Clock.Time;
+        SetAlpha(1f);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsShowing) return;
+        var left = ShowSeconds - (Host.Clock.Time - shownAt);
+        if (left <= 0)
+        {
+            tag!.SetActive(false);
+            return;
+        }
+        SetAlpha((float)Math.Min(1.0, left / FadeSeconds));
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (back != null) back.Color = back.Color.WithAlpha(alpha);
+        if (text != null) text.Color = text.Color.WithAlpha(alpha);
+    }
+}

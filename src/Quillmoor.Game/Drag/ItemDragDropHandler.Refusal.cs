@@ -1,0 +1,29 @@
+using System.Numerics;
+using Quillmoor.Game.Comfort;
+
+namespace Quillmoor.Game.Drag;
+
+/// <summary>An item let go on the map where it cannot go shakes its head on the way home and says why.</summary>
+public sealed partial class ItemDragDropHandler
+{
+    public const float ShakeSeconds = 0.4f;
+    private const float ShakeDegrees = 12f;
+
+    private void RefuseDrop(Vector2 at)
+    {
+        Shake();
+        var words = isDroppable ? WrongDropTag.GoesOn(ItemInfoTag.DisplayName(thisItemsObject)) : WrongDropTag.NotFinished;
+        touchManager?.GetComponent<WrongDropTag>()?.Show(words, at);
+    }
+
+    /// <summary>A quick wobble about the item's centre that dies away; it turns the item only, so moves and scales run on.</summary>
+    private void Shake()
+    {
+        var t = Transform;
+        Host.Tweens.Number(0f, 1f, ShakeSeconds, k =>
+        {
+            var degrees = MathF.Sin(k * MathF.PI * 6f) * (1f - k) * ShakeDegrees;
+            t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        }, SceneObject).OnComplete(() => t.LocalRotation = Quaternion.Identity);
+    }
+}
