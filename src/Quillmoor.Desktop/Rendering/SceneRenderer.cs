@@ -40,6 +40,7 @@ public sealed class SceneRenderer : IDisposable
         host = scene;
         if (!shader.IsValid) host.Log.Warning("the map shader did not compile; the map will look flat");
         if (text.IsFallback) host.Log.Warning(TextRenderer.FallbackWarning);
+        else if (text.FontPath != TextRenderer.ShippedFont) host.Log.Warning("the game's font is missing beside the program; letters from " + text.FontPath);
         host.Haptics.PresetPlayed += nudge.Play;
     }
 

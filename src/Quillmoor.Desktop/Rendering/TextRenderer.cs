@@ -7,13 +7,16 @@ using Quillmoor.Platform.UI;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
-/// Labels in a rounded system font. Each label keeps its UTF-8 text (re-encoded only when its version changes)
+/// Labels in the game's own font (DejaVu Sans Bold, shipped beside the program), or a system one if it was removed. Each label keeps its UTF-8 text (re-encoded only when its version changes)
 /// and its line layout, so drawing a frame encodes and allocates nothing.
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
+    public static readonly string ShippedFont = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+
     public static readonly string[] FontCandidates =
     {
+        ShippedFont,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -53,11 +56,12 @@ public sealed unsafe class TextRenderer : IDisposable
     private Texture2D premultiplied;
 
     public const string FallbackWarning =
-        "no rounded TTF font found (looked for DejaVu Sans Bold and others); using raylib's built-in font, which lacks accented letters";
+        "the game's font is missing beside the program and no system one was found (looked for DejaVu Sans Bold and others); using raylib's built-in font, which lacks accented letters";
 
     public TextRenderer()
     {
         var path = FontCandidates.FirstOrDefault(File.Exists);
+        FontPath = path;
         outlined = path == null ? null : OutlinedFont.Load(path, FontPixels, Codepoints());
         if (outlined != null && outlined.Fill.Texture.Id != 0)
         {
@@ -80,6 +84,9 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     public bool IsFallback { get; }
+
+    /// <summary>The font file the letters come from, or null for raylib's own.</summary>
+    public string? FontPath { get; }
 
     public uint TextureId => font.Texture.Id;
 
