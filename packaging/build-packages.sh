@@ -78,3 +78,7 @@ for rid in "${rids[@]}"; do
   esac
   echo "   $package ($(du -h "$package" | cut -f1), unpacked $(du -sh "$stage" | cut -f1))"
 done
+
+# players can check a download against this list
+(cd "$out" && shopt -s nullglob && sha256sum "Quillmoor-$version-"*.tar.gz "Quillmoor-$version-"*.zip > SHA256SUMS)
+echo "   $out/SHA256SUMS"

@@ -26,12 +26,13 @@ public static class DesktopWindow
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         DisplayGuard.Install();
+        var icon = WindowIcon.Paint();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         var provisional = asked ?? (remembered?.Width ?? WindowPlacement.DefaultWidth, remembered?.Height ?? WindowPlacement.DefaultHeight);
         Raylib.InitWindow(provisional.Width, provisional.Height, WindowTitle);
         if (!Raylib.IsWindowReady()) DisplayGuard.NoDisplay();
         DisplayGuard.WindowOpened();
-        WindowIcon.Set();
+        WindowIcon.Set(icon);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 

@@ -9,9 +9,15 @@ internal static class WindowIcon
 {
     private const int Size = 64;
 
-    public static unsafe void Set()
+    /// <summary>Starts painting the icon on a worker thread, so opening the window does not wait for it.</summary>
+    public static Task<byte[]> Paint() =>
+        // a Mac window has no icon of its own: the Dock shows the app bundle's
+        OperatingSystem.IsMacOS() ? Task.FromResult(Array.Empty<byte>()) : Task.Run(() => VectorRasterizer.Paint(Pictures.AppIcon(), Size));
+
+    public static unsafe void Set(Task<byte[]> painting)
     {
-        var pixels = VectorRasterizer.Paint(Pictures.AppIcon(), Size);
+        var pixels = painting.Result;
+        if (pixels.Length == 0) return;
         // the window system keeps its own copy of the pixels
         fixed (byte* data = pixels)
         {
