@@ -115,7 +115,7 @@ internal sealed partial class Builder
 
         var ground = world.Create(data.Name + " ground", o.Transform);
         var gr = ground.AddComponent<MeshRenderer>();
-        gr.Mesh = art.Island(data.Seed, data.Radius.X, data.Radius.Y);
+        gr.Mesh = art.Island(data.Seed, data.Radius.X, data.Radius.Y, data.Theme);
         gr.SharedMaterial = groundGrey;
         gr.CastShadows = false;
         island.islandGround = ground;

@@ -12,7 +12,8 @@ public interface IGameArt
     Sprite DroppablePicture(string kind, int variant);
     Mesh People(int variant);
     Mesh Scenery(string name, int variant);
-    Mesh Island(int seed, float radiusX, float radiusZ);
+    /// <summary>An island's ground in one of the island themes.</summary>
+    Mesh Island(int seed, float radiusX, float radiusZ, string theme);
     Mesh Boundary(float radiusX, float radiusZ);
     Mesh Cloud(int variant);
     Mesh Water(float size);

@@ -12,7 +12,8 @@ public class LevelFolderTests
     [Fact]
     public void EveryShippedLevelLoadsAndTheirSceneBuilds()
     {
-        var files = Directory.GetFiles(GameScene.DefaultLevelFolder, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        // every JSON file beside the schema is a level
+        var files = Directory.GetFiles(GameScene.DefaultLevelFolder, "*.json").Select(Path.GetFileName).Where(f => f != LevelLoader.SchemaFileName).Order(StringComparer.Ordinal).ToArray();
         var levels = GameTestKit.ShippedLevels();
         Assert.Equal(files, levels.Select(l => l.FileName));
         Assert.Equal("Tutorial", levels[0].LevelName);

@@ -11,7 +11,7 @@ public class LevelMessageTests
     private const string File = "07-broken.json";
 
     /// <summary>A small level the game accepts; each case breaks one thing in it.</summary>
-    private const string GoodLevel = """
+    internal const string GoodLevel = """
         {
           "levelName": "Broken Shore",
           "music": "music-meadow",
@@ -160,9 +160,9 @@ public class LevelMessageTests
     }
 
     /// <summary>Sets or removes one field; a value written as `"x", "more": 1` adds sibling fields after it.</summary>
-    private static string Break(string path, string? value) => Break(GoodLevel, path, value);
+    internal static string Break(string path, string? value) => Break(GoodLevel, path, value);
 
-    private static string Break(string json, string path, string? value)
+    internal static string Break(string json, string path, string? value)
     {
         var root = JsonNode.Parse(json)!.AsObject();
         var steps = path.Replace("[", ".[").Split('.');

@@ -22,6 +22,7 @@ internal static class Decor
         ["rock"] = Rock,
         ["flowers"] = Flowers,
         ["tree-round"] = TreeRound,
+        ["maple"] = Maple,
     };
 
     public static IReadOnlyList<string> Names { get; } = builders.Keys.ToArray();
@@ -179,6 +180,16 @@ internal static class Decor
         b.Sphere(new Vector3(0, 1.0f, 0), 0.6f, green);
         b.Sphere(new Vector3(0.3f, 1.25f, -0.1f), 0.38f, Palette.Lighter(green, 0.12f));
         b.Sphere(new Vector3(-0.3f, 0.85f, -0.15f), 0.35f, green * 0.92f);
+    }
+
+    /// <summary>A tree in its autumn red: a broad crown of three puffs, orange or red by variant.</summary>
+    private static void Maple(MeshBuilder b, int variant)
+    {
+        b.Cylinder(Vector3.Zero, 0.13f, 0.8f, 6, Palette.WoodDark, 0.09f);
+        var leaf = variant % 2 == 0 ? Palette.MapleRed : Palette.MapleOrange;
+        b.Sphere(new Vector3(0, 1.1f, 0), new Vector3(0.72f, 0.6f, 0.72f), leaf);
+        b.Sphere(new Vector3(0.38f, 1.35f, -0.12f), 0.4f, Palette.Lighter(leaf, 0.12f));
+        b.Sphere(new Vector3(-0.36f, 0.95f, -0.18f), 0.38f, leaf * 0.9f);
     }
 
     private static void Rock(MeshBuilder b, int variant)

@@ -6,15 +6,27 @@ namespace Quillmoor.Game.Content.Art;
 /// <summary>Islands, the sea round them and the clouds above.</summary>
 internal static class Landscape
 {
+    /// <summary>The colours of an island's ground: its grass, the lighter inner meadow, and the cliff below the sand.</summary>
+    private sealed record GroundColours(Rgba Grass, Rgba Meadow, Rgba Cliff, Rgba CliffDark);
+
+    private static readonly Dictionary<string, GroundColours> themes = new(StringComparer.Ordinal)
+    {
+        ["green"] = new(Palette.Grass, Palette.GrassLight, Palette.Cliff, Palette.CliffDark),
+        // golden stubble and russet earth: islands late in the year
+        ["autumn"] = new(Palette.AutumnGrass, Palette.AutumnMeadow, Palette.AutumnCliff, Palette.AutumnCliff * 0.82f),
+    };
+
     /// <summary>The looks an island's ground can have; the first is the default.</summary>
-    public static IReadOnlyList<string> Themes { get; } = ["green"];
+    public static IReadOnlyList<string> Themes { get; } = themes.Keys.ToArray();
 
     public const float SeaLevel = -0.6f;
     private const int OutlinePoints = 36;
 
-    public static Mesh Island(int seed, float radiusX, float radiusZ)
+    public static Mesh Island(int seed, float radiusX, float radiusZ, string theme = "green")
     {
         CheckRadii(radiusX, radiusZ);
+        if (!themes.TryGetValue(theme, out var colours))
+            throw new ArgumentException($"unknown island theme '{theme}'; known themes: {string.Join(", ", themes.Keys)}", nameof(theme));
         var wobble = Wobble(seed);
         var b = new MeshBuilder();
         List<Vector3> Ring(float scale, float y, float extra) => Enumerable.Range(0, OutlinePoints).Select(i =>
@@ -25,17 +37,17 @@ internal static class Landscape
         }).ToList();
 
         var grassEdge = Ring(1f, 0f, 0f);
-        b.Disc(Vector3.Zero, grassEdge.Select(p => new Vector2(p.X, p.Z)).ToArray(), Palette.Grass);
+        b.Disc(Vector3.Zero, grassEdge.Select(p => new Vector2(p.X, p.Z)).ToArray(), colours.Grass);
         // a lighter inner meadow breaks up the big flat green
         using (b.At(new Vector3(radiusX * 0.15f, 0.005f, radiusZ * 0.1f)))
-            b.Disc(Vector3.Zero, Ring(0.55f, 0, 0).Select(p => new Vector2(p.X, p.Z)).ToArray(), Palette.GrassLight);
+            b.Disc(Vector3.Zero, Ring(0.55f, 0, 0).Select(p => new Vector2(p.X, p.Z)).ToArray(), colours.Meadow);
         var sandTop = Ring(1f, -0.02f, 0.05f);
         var sandOut = Ring(1f, -0.25f, 0.5f);
         b.Band(sandTop, sandOut, new Vector3(0, -3f, 0), Palette.Sand, Palette.Sand);
         // the cliff ends at the sea: there is no water plane to hide what lies under it
         var cliffBottom = Ring(1f, SeaLevel, 0.62f);
-        b.Band(sandOut, cliffBottom, Vector3.Zero, Palette.Cliff, Palette.CliffDark);
-        return b.Build($"island-{seed}");
+        b.Band(sandOut, cliffBottom, Vector3.Zero, colours.Cliff, colours.CliffDark);
+        return b.Build($"island-{theme}-{seed}");
     }
 
     public static Mesh Boundary(float radiusX, float radiusZ)

@@ -81,7 +81,7 @@ public static class Models
     public static Mesh Scenery(string name, int variant) => Decor.Build(name, variant);
 
     /// <summary>An island: grass top at y = 0 inside an outline wobbled by <paramref name="seed"/>, a sand rim, a cliff to y = -1.5.</summary>
-    public static Mesh Island(int seed, float radiusX, float radiusZ) => Landscape.Island(seed, radiusX, radiusZ);
+    public static Mesh Island(int seed, float radiusX, float radiusZ, string theme = "green") => Landscape.Island(seed, radiusX, radiusZ, theme);
 
     /// <summary>A shallow-water band with a foam edge just round an island of these radii, at sea level.</summary>
     public static Mesh Boundary(float radiusX, float radiusZ) => Landscape.Boundary(radiusX, radiusZ);

@@ -10,6 +10,11 @@ public static class Palette
     public static readonly Rgba GrassDark = Rgba.Hex("6DB25A");
     public static readonly Rgba GrassLight = Rgba.Hex("A8DA7E");
     public static readonly Rgba Sand = Rgba.Hex("F2DDA4");
+    public static readonly Rgba AutumnGrass = Rgba.Hex("D9A24E");
+    public static readonly Rgba AutumnMeadow = Rgba.Hex("E8BE68");
+    public static readonly Rgba AutumnCliff = Rgba.Hex("B0704A");
+    public static readonly Rgba MapleRed = Rgba.Hex("D4532E");
+    public static readonly Rgba MapleOrange = Rgba.Hex("EB8A36");
     public static readonly Rgba Cliff = Rgba.Hex("C99B6D");
     public static readonly Rgba CliffDark = Rgba.Hex("A57A55");
     public static readonly Rgba Water = Rgba.Hex("5EC4DC");

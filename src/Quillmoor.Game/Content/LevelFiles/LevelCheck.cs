@@ -27,7 +27,7 @@ public static class LevelCheck
         }
         var bad = problems.All.Select(p => p.File).Distinct(StringComparer.Ordinal).Count();
         output.WriteLine(N(problems.ErrorCount) + (problems.ErrorCount == 1 ? " error" : " errors") + " and " + N(warnings) + (warnings == 1 ? " warning" : " warnings") +
-            " in " + N(bad) + " of " + N(files) + " level files in " + folder);
+            (files > 0 ? " in " + N(bad) + " of " + N(files) + " level files" : "") + " in " + folder);
         return false;
     }
 
