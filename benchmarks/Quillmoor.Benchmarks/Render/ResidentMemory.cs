@@ -22,10 +22,14 @@ public static class ResidentMemory
             return 2;
         }
         var game = Path.Combine(AppContext.BaseDirectory, "Quillmoor.Desktop.dll");
+        var bench = Path.Combine(AppContext.BaseDirectory, "Quillmoor.Benchmarks.dll");
+        // the driver's share: the same window flags with nothing in it
+        var empty = Sample("empty window", new[] { bench, IdleCost.BareLoopMode }, seconds: 30);
         var level6 = Play("level 6", game, level: 5, seconds: 30);
         var change = Play("tutorial, then level 2", game, level: 0, seconds: 80);
-        if (level6 is not { } a || change is not { } b) return 1;
-        Console.WriteLine($"memory: level 6 median {a.Median} MB, highest in both {Math.Max(a.Highest, b.Highest)} MB");
+        if (empty is not { } e || level6 is not { } a || change is not { } b) return 1;
+        Console.WriteLine($"memory: empty window median {e.Median} MB, level 6 median {a.Median} MB, highest in both {Math.Max(a.Highest, b.Highest)} MB");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory ratio: {a.Median / (double)e.Median:0.00}"));
         return 0;
     }
 
@@ -35,37 +39,9 @@ public static class ResidentMemory
         var dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-memory-bench-" + Environment.ProcessId + "-" + level);
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "progress.json"), "{\"Level\": " + level + "}");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { game, "--data-dir", dataDir, "--autoplay", "--mute", "--window", "540x960" }) start.ArgumentList.Add(a);
         try
         {
-            using var process = Process.Start(start)!;
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            var samples = new List<int>();
-            var steady = new List<int>();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds && !process.HasExited)
-            {
-                Thread.Sleep(SampleMilliseconds);
-                if (ResidentMegabytes(process.Id) is not { } mb) break;
-                samples.Add(mb);
-                if (clock.Elapsed.TotalSeconds >= SettleSeconds) steady.Add(mb);
-            }
-            var exited = process.HasExited;
-            if (!exited) process.Kill();
-            Console.WriteLine($"{name}: VmRSS every 2 s, MB: {string.Join(' ', samples)}");
-            if (exited || steady.Count == 0)
-            {
-                Console.Error.WriteLine($"{name}: the game stopped early (exit {process.ExitCode}); is there a display?");
-                return null;
-            }
-            steady.Sort();
-            var (median, highest) = (steady[steady.Count / 2], steady[^1]);
-            Console.WriteLine($"{name}: after {SettleSeconds} s, median {median} MB, highest {highest} MB");
-            return (median, highest);
+            return Sample(name, new[] { game, "--data-dir", dataDir, "--autoplay", "--mute", "--window", "540x960" }, seconds);
         }
         finally
         {
@@ -73,8 +49,42 @@ public static class ResidentMemory
         }
     }
 
+    /// <summary>Runs `dotnet` with the arguments and prints its samples; the median and highest after the first seconds, or null.</summary>
+    private static (int Median, int Highest)? Sample(string name, string[] arguments, int seconds)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var samples = new List<int>();
+        var steady = new List<int>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !process.HasExited)
+        {
+            Thread.Sleep(SampleMilliseconds);
+            if (ResidentMegabytes(process.Id) is not { } mb) break;
+            samples.Add(mb);
+            if (clock.Elapsed.TotalSeconds >= SettleSeconds) steady.Add(mb);
+        }
+        var exited = process.HasExited;
+        if (!exited) process.Kill();
+        Console.WriteLine($"{name}: VmRSS every 2 s, MB: {string.Join(' ', samples)}");
+        if (exited || steady.Count == 0)
+        {
+            Console.Error.WriteLine($"{name}: the game stopped early (exit {process.ExitCode}); is there a display?");
+            return null;
+        }
+        steady.Sort();
+        var (median, highest) = (steady[steady.Count / 2], steady[^1]);
+        Console.WriteLine($"{name}: after {SettleSeconds} s, median {median} MB, highest {highest} MB");
+        return (median, highest);
+    }
+
     /// <summary>VmRSS of a process in MB (of 1024 KiB), or null when it is gone.</summary>
-    private static int? ResidentMegabytes(int pid)
+    internal static int? ResidentMegabytes(int pid)
     {
         try
         {
