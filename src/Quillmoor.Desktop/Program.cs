@@ -28,7 +28,7 @@ namespace Quillmoor.Desktop
         }
 
         /// <summary>Checks what the scene is made of; a content problem ends the run with its message and exit code 2.</summary>
-        private static (int Exit, Func<Session.GameSession>? Build) Prepare(Platform.GameHost host, DesktopOptions options)
+        private static (int Exit, PreparedScene? Scene) Prepare(Platform.GameHost host, DesktopOptions options)
         {
             var warnings = new Game.Content.LevelFiles.LevelProblems();
             try
@@ -55,9 +55,9 @@ namespace Quillmoor.Desktop
         {
             var host = HostSetup.Create(options, null, out var logFile);
             using var _ = logFile;
-            var (exit, build) = Prepare(host, options);
-            if (exit != 0 || build == null) return exit;
-            var session = build();
+            var (exit, prepared) = Prepare(host, options);
+            if (exit != 0 || prepared == null) return exit;
+            var session = prepared.Build();
             var reported = host.Store.WriteCount;
             var board = host.SideFile(Game.Grid.Board.BoardKeeper.FileName);
             var boardReported = board.WriteCount;

@@ -5,6 +5,7 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.Art;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Content.Sound;
+using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Desktop;
@@ -12,30 +13,35 @@ namespace Quillmoor.Desktop;
 public static class SceneBuilder
 {
     /// <summary>Fills the host with what the window shows: the game, or the renderer gallery. Throws <see cref="ContentException"/> for bad level files.</summary>
-    public static GameSession BuildScene(GameHost host, DesktopOptions options) => PrepareScene(host, options, null)();
+    public static GameSession BuildScene(GameHost host, DesktopOptions options) => PrepareScene(host, options, null).Build();
 
     /// <summary>
     /// Reads and checks the level files (throwing <see cref="ContentException"/> for bad ones) and returns what
-    /// builds the scene from them, which may run on another thread while nothing else touches the host.
+    /// builds the scene from them, which may run on another thread while nothing else touches the host, with the
+    /// loading picture of the level it will start, to show while it builds.
     /// </summary>
-    public static Func<GameSession> PrepareScene(GameHost host, DesktopOptions options, LevelProblems? warnings)
+    public static PreparedScene PrepareScene(GameHost host, DesktopOptions options, LevelProblems? warnings)
     {
         if (options.Gallery)
         {
-            return () =>
+            return new PreparedScene(() =>
             {
                 GalleryScene.Build(host, options);
                 return new GameSession(host, null, autoplay: false, watchable: false, options.Seed);
-            };
+            }, null);
         }
         SynthesizedSounds.StartMaking();
         var art = new ProceduralArt();
         var sounds = new SynthesizedSounds();
         var levels = GameScene.LoadLevels(options.LevelFolder, warnings);
-        return () =>
+        var start = levels.Count == 0 ? null : art.LoadingPicture(levels[LevelProgress.InRange(host.Store.GetInt(GameManager.LevelKey, 0), levels.Count)].LoadingPicture);
+        return new PreparedScene(() =>
         {
             var scene = GameScene.Build(host, levels, art, sounds);
             return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed);
-        };
+        }, start);
     }
 }
+
+/// <summary>What builds the scene, and the picture to show until it is built (none for the gallery).</summary>
+public sealed record PreparedScene(Func<GameSession> Build, Platform.Rendering.Sprite? StartPicture);

@@ -13,21 +13,29 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader shader;
     private readonly MeshCache meshes;
     private readonly SpriteCache sprites;
-    private readonly TextRenderer text;
+    private TextRenderer text = null!;
     private readonly MapRenderer map;
-    private readonly UiRenderer ui;
+    private UiRenderer ui = null!;
     private readonly HapticNudge nudge = new();
     private int framesSinceSweep;
     private bool disposed;
 
-    /// <summary>Loads what drawing needs (shaders, letters, the first atlas page); <see cref="Attach"/> says what to draw.</summary>
+    /// <summary>
+    /// Loads what pictures need (shaders, the first atlas page); the letters come with <see cref="LoadLetters"/> or
+    /// <see cref="Attach"/>, which says what to draw. A start picture can show in between.
+    /// </summary>
     public SceneRenderer()
     {
         shader = new LitShader();
         meshes = new MeshCache();
         sprites = new SpriteCache(shader, meshes);
-        text = new TextRenderer();
         map = new MapRenderer(shader, meshes);
+    }
+
+    public void LoadLetters()
+    {
+        if (text != null) return;
+        text = new TextRenderer();
         ui = new UiRenderer(sprites, text);
     }
 
@@ -38,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (host != null) throw new InvalidOperationException("the renderer already draws a scene");
         host = scene;
+        LoadLetters();
         if (!shader.IsValid) host.Log.Warning("the map shader did not compile; the map will look flat");
         if (text.IsFallback) host.Log.Warning(TextRenderer.FallbackWarning);
         else if (text.FontPath != TextRenderer.ShippedFont) host.Log.Warning("the game's font is missing beside the program; letters from " + text.FontPath);
@@ -86,6 +95,18 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A picture over the whole canvas, before any scene is attached (the loading picture while the game builds).</summary>
+    public void DrawStartPicture(Platform.Rendering.Sprite picture, ScreenSize canvas)
+    {
+        sprites.BeginFrame();
+        var region = sprites.Get(picture);
+        sprites.RefreshMipmaps();
+        var box = Letterbox.Fit(canvas.Width, canvas.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ClearBackground(BarColor);
+        Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), System.Numerics.Vector2.Zero, 0, Color.White);
+        DrawBars(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>
     /// Clears the window down to row <paramref name="showsAbove"/>: below it a solid interface picture covers every
     /// pixel, and clearing a multisampled frame costs a software rasterizer as much as drawing much of the map.
@@ -126,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
         if (host != null) host.Haptics.PresetPlayed -= nudge.Play;
         sprites.Dispose();
         meshes.Dispose();
-        text.Dispose();
+        text?.Dispose();
         shader.Dispose();
     }
 }

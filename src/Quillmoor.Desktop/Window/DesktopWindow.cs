@@ -13,6 +13,7 @@ public static class DesktopWindow
 {
     public const string WindowTitle = "Quillmoor";
     public const float FixedStep = 1f / 60f;
+    private static readonly Color StartSky = new(124, 195, 238, 255);
 
     /// <summary>Opens the window at this size, or ends the process with the no-display message (exit 3) when there is none.</summary>
     public static void Open(int width, int height, bool fullscreen) => _ = Open(null, (width, height), fullscreen, null);
@@ -61,7 +62,7 @@ public static class DesktopWindow
     /// Runs the game in a window. <paramref name="prepareScene"/> reads and checks what the scene is made of (a problem
     /// ends the run with its exit code before a window flashes up) and hands back what builds it.
     /// </summary>
-    public static int Run(DesktopOptions options, Func<GameHost, (int Exit, Func<GameSession>? Build)> prepareScene)
+    public static int Run(DesktopOptions options, Func<GameHost, (int Exit, PreparedScene? Scene)> prepareScene)
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         var remembered = WindowSettings.Load(options.DataDirectory, out var settingsWarning);
@@ -109,7 +110,7 @@ public static class DesktopWindow
         }
     }
 
-    private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, Func<GameSession>? Build)> prepareScene,
+    private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, PreparedScene? Scene)> prepareScene,
         string? settingsWarning, WindowState window, out bool restart)
     {
         restart = false;
@@ -120,8 +121,10 @@ public static class DesktopWindow
             host.Log.Warning(settingsWarning);
             host.Notices.Show(Game.Comfort.GameSettings.ResetNotice, Game.Comfort.GameSettings.ResetNoticeText, Game.Comfort.GameSettings.ResetNoticeSeconds);
         }
-        var (prepared, build) = prepareScene(host);
-        if (prepared != 0 || build == null) return prepared == 0 ? 1 : prepared;
+        var (problem, prepared) = prepareScene(host);
+        if (problem != 0 || prepared == null) return problem == 0 ? 1 : problem;
+        var build = prepared.Build;
+        double? pictureShownAt = null;
 
         GameSession session;
         SceneRenderer renderer;
@@ -140,9 +143,12 @@ public static class DesktopWindow
             window.Opened = true;
             window.NoteWindowedPlace();
             renderer = new SceneRenderer();
+            if (prepared.StartPicture != null) pictureShownAt = ShowStartPicture(renderer, prepared.StartPicture, host.Screen, building);
             session = building.GetAwaiter().GetResult();
         }
         renderer.Attach(host);
+        // said only now: the log belonged to the scene's builder until it finished
+        if (pictureShownAt is { } shown) host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first picture: {shown:0.00} s after start"));
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
@@ -240,6 +246,30 @@ public static class DesktopWindow
         HostSetup.Close(host);
         audio.StopEverything();
         return exit;
+    }
+
+    /// <summary>
+    /// Draws the level's loading picture until the scene is built, so the window is never an empty black square;
+    /// gives when the first one was shown, in seconds after the process started.
+    /// </summary>
+    private static double ShowStartPicture(SceneRenderer renderer, Platform.Rendering.Sprite picture, ScreenSize canvas, Task building)
+    {
+        // the loading screen's own sky until its picture is painted, a fifth of a second later
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(StartSky);
+        Raylib.EndDrawing();
+        double? shown = null;
+        do
+        {
+            Raylib.BeginDrawing();
+            renderer.DrawStartPicture(picture, canvas);
+            Raylib.EndDrawing();
+            shown ??= ProcessClock.SecondsSinceStart();
+            // the letters load while the picture shows and the scene is still building
+            renderer.LoadLetters();
+        }
+        while (!building.Wait(20));
+        return shown.Value;
     }
 
     /// <summary>The first frame is drawn: how big, and how long after the process started (the cold start).</summary>

@@ -14,11 +14,15 @@ public sealed class LevelProgress
 
     public int StartIndex { get; }
 
+    /// <summary>The level a stored index starts, without saying or storing anything.</summary>
+    public static int InRange(int stored, int levelCount) =>
+        levelCount == 0 || (stored >= 0 && stored < levelCount) ? stored : stored < 0 ? 0 : Math.Min(1, levelCount - 1);
+
     public static LevelProgress Read(GameHost host, int levelCount)
     {
         var stored = host.Store.GetInt(GameManager.LevelKey, 0);
-        if (levelCount == 0 || (stored >= 0 && stored < levelCount)) return new LevelProgress(stored);
-        var corrected = stored < 0 ? 0 : Math.Min(1, levelCount - 1);
+        var corrected = InRange(stored, levelCount);
+        if (corrected == stored) return new LevelProgress(stored);
         host.Log.Warning("saved level " + stored + " is not one of the " + levelCount + " levels; starting level " + corrected + " instead");
         host.Store.SetInt(GameManager.LevelKey, corrected);
         return new LevelProgress(corrected);

@@ -27,7 +27,9 @@ public sealed class ProceduralArt : IGameArt
     public Mesh Cloud(int variant) => Cached("cloud " + variant, () => Models.Cloud(variant));
     public Mesh Water(float size) => Models.Water(size);
     public Rgba SeaColour => Models.SeaColour;
-    public Sprite LoadingPicture(int index) => Pictures.LoadingPicture(index);
+    // the window shows the first level's picture before the scene is built: the scene must then use the same one
+    private readonly ConcurrentDictionary<int, Sprite> loadingPictures = new();
+    public Sprite LoadingPicture(int index) => loadingPictures.GetOrAdd(index, Pictures.LoadingPicture);
     public UiPictures Ui => ui.Value;
 
     private static readonly MovingPart[] windmill = { new("windmill-sails", Models.WindmillHub, new System.Numerics.Vector3(0, 0, 360), 5f) };
