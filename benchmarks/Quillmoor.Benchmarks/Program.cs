@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Running;
 using Quillmoor.Benchmarks.Render;
 
-// "render" times real window frames, "memory" samples the game's resident memory in play (and "memory-levels" over
-// many level changes), "idle" the CPU the game
-// uses paused and unfocused, "alloc" counts the game thread's bytes per frame; anything else goes to BenchmarkDotNet
+// "render" times real window frames, "memory" samples the game's resident memory in play ("memory-levels" over many
+// level changes), "idle" the CPU the game uses paused and unfocused, "alloc" counts the game thread's bytes per frame
+// ("alloc-sources" says what they are); anything else goes to BenchmarkDotNet
 if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run();
 if (args.Length > 0 && args[0] == "render-stages") return RenderStages.Run();
 if (args.Length > 0 && args[0] == "memory") return ResidentMemory.Run();
