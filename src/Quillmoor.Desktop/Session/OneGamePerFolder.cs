@@ -29,7 +29,12 @@ public static class OneGamePerFolder
         var message = "Quillmoor is already running with the data folder " + folder + ". Close that copy first, or start this one with another --data-dir.";
         Console.Error.WriteLine(message);
         Console.Error.Flush();
-        if (!options.Headless) MessageWindow.Show("Quillmoor is already running", message, options.Frames, AlreadyRunningExitCode);
+        if (!options.Headless)
+        {
+            MessageWindow.Show("Quillmoor is already running",
+                "Another copy of the game is using the data folder " + folder + ", so this one closes without touching it. Close the other copy first, or start this one with another --data-dir.",
+                options.Frames, AlreadyRunningExitCode);
+        }
         return null;
     }
 

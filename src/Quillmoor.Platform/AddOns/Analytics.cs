@@ -36,6 +36,7 @@ public sealed class Analytics
         if (path == null || fileGivenUp) return;
         try
         {
+            AtomicFile.RemoveLinkInPlaceOf(path);
             File.AppendAllText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -97,6 +97,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
+            Store.AtomicFile.RemoveLinkInPlaceOf(path);
             writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

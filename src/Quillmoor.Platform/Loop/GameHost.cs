@@ -55,6 +55,7 @@ public class GameHost
         Audio = options.Audio ?? new RecordingAudioOutput(() => Clock.Time);
         Haptics = new Haptics();
         DataDirectory = options.DataDirectory;
+        saveInBackground = options.SaveInBackground;
         // a folder that cannot be made now is tried again at every save: the store says so, and resumes when it can
         if (options.DataDirectory != null)
         {
@@ -236,20 +237,21 @@ public class GameHost
     /// <summary>Writes pending store changes and waits for them; the window calls it when it closes. False when progress could not be saved.</summary>
     public bool Shutdown()
     {
-        FlushStore();
         var saved = Store.Close();
+        foreach (var f in sideFiles) saved &= f.Close();
         Log.Flush();
         return saved;
     }
 
     private readonly List<SideFile> sideFiles = new();
+    private readonly bool saveInBackground;
 
     /// <summary>A document kept beside progress.json under this name, written at the end of the frame after the progress.</summary>
     public SideFile SideFile(string fileName)
     {
         foreach (var f in sideFiles) if (f.Name == fileName) return f;
         var dir = Store.FilePath == null ? null : Path.GetDirectoryName(Store.FilePath);
-        var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log);
+        var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log, Notices, saveInBackground, () => Clock.RunningTime);
         sideFiles.Add(file);
         return file;
     }

@@ -69,6 +69,17 @@ public static class AtomicFile
         return true;
     }
 
+    /// <summary>
+    /// Before a file is appended to: a symbolic link in its place is removed (not what it points to), so the append
+    /// starts a plain file here instead of writing wherever the link leads.
+    /// </summary>
+    public static void RemoveLinkInPlaceOf(string path)
+    {
+        if (!IsLink(path)) return;
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>True when <paramref name="path"/> is a symbolic link (whether or not what it names exists).</summary>
     public static bool IsLink(string path)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -7,7 +8,7 @@ namespace Quillmoor.Platform.Store;
 
 /// <summary>
 /// Integers by key, kept in a JSON file of key to integer. Writes are gathered during a frame; at its end the
-/// store hands a copy of its values to a <see cref="SaveWriter"/>, which replaces the file whole, so a crash leaves
+/// store hands its values to a <see cref="SaveWriter"/>, which replaces the file whole, so a crash leaves
 /// the old or the new file, never half of one. A save that fails is retried until it succeeds, and the player is
 /// told meanwhile. Reading is lenient (a whole number written as 10.0 counts; a value that is no 32-bit integer is
 /// dropped alone, with a warning); an unreadable file is set aside and the game starts empty.
@@ -18,7 +19,8 @@ public sealed class PersistentStore : IDisposable
     public const string SaveNotice = "progress-save", DamagedNotice = "progress-damaged";
     public const double DamagedNoticeSeconds = 12, SavedAgainNoticeSeconds = 4;
 
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // immutable, so a frame's save hands over the values as they are, at no cost however many there are
+    private ImmutableSortedDictionary<string, int> values = ImmutableSortedDictionary.Create<string, int>(StringComparer.Ordinal);
     private readonly GameLog? log;
     private readonly PlayerNotices? notices;
     private readonly SaveWriter? writer;
@@ -49,8 +51,9 @@ public sealed class PersistentStore : IDisposable
 
     public IReadOnlyDictionary<string, int> Values => values;
 
-    /// <summary>The values the file holds now (what was last written), oldest write first forgotten.</summary>
-    public IReadOnlyList<KeyValuePair<string, int>> WrittenValues => (writer?.LastWritten as Snapshot)?.Pairs ?? [];
+    /// <summary>The values the file holds now (what was last written), in key order.</summary>
+    public IReadOnlyCollection<KeyValuePair<string, int>> WrittenValues =>
+        (IReadOnlyCollection<KeyValuePair<string, int>>?)(writer?.LastWritten as Snapshot)?.Values ?? [];
 
     /// <summary>Why saving fails now, in plain words; null while it works.</summary>
     public string? SaveProblem => keepOffTheFile ? KeptOffReason : writer?.Problem;
@@ -61,19 +64,21 @@ public sealed class PersistentStore : IDisposable
     public void SetInt(string key, int value)
     {
         if (values.TryGetValue(key, out var old) && old == value) return;
-        values[key] = value;
+        values = values.SetItem(key, value);
         dirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (!values.ContainsKey(key)) return;
+        values = values.Remove(key);
+        dirty = true;
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
-        values.Clear();
+        values = values.Clear();
         dirty = true;
     }
 
@@ -84,7 +89,7 @@ public sealed class PersistentStore : IDisposable
         if (dirty)
         {
             dirty = false;
-            writer.Save(new Snapshot(values.ToArray()));
+            writer.Save(new Snapshot(values));
         }
         writer.Update();
     }
@@ -116,15 +121,15 @@ public sealed class PersistentStore : IDisposable
     }
 
     /// <summary>The file as it is written: one key per line, keys in ordinal order, plain integers.</summary>
-    private sealed class Snapshot(KeyValuePair<string, int>[] pairs) : ISaveSnapshot
+    private sealed class Snapshot(ImmutableSortedDictionary<string, int> values) : ISaveSnapshot
     {
-        public KeyValuePair<string, int>[] Pairs { get; } = pairs;
+        public ImmutableSortedDictionary<string, int> Values { get; } = values;
 
         public byte[] ToBytes()
         {
             var sb = new StringBuilder("{");
             var first = true;
-            foreach (var kv in Pairs)
+            foreach (var kv in Values)
             {
                 sb.Append(first ? "\n  " : ",\n  ");
                 first = false;
@@ -155,7 +160,7 @@ public sealed class PersistentStore : IDisposable
         var dropped = new List<string>();
         if (problem == null && TryParse(text, out var parsed, out problem, dropped))
         {
-            foreach (var kv in parsed) values[kv.Key] = kv.Value;
+            values = values.SetItems(parsed);
             foreach (var d in dropped) log?.Warning("progress file: " + d + "; that value is left out and the rest is kept");
             return;
         }

@@ -3,7 +3,8 @@ namespace Quillmoor.Platform.Store;
 /// <summary>A state to save, copied on the game thread; it becomes the file's bytes wherever the writing happens.</summary>
 public interface ISaveSnapshot
 {
-    byte[] ToBytes();
+    /// <summary>The whole file, or null when there should be no file.</summary>
+    byte[]? ToBytes();
 }
 
 /// <summary>
@@ -228,7 +229,8 @@ public sealed class SaveWriter : IDisposable
         string? problem = null;
         try
         {
-            AtomicFile.Write(FilePath, snapshot.ToBytes());
+            if (snapshot.ToBytes() is { } bytes) AtomicFile.Write(FilePath, bytes);
+            else if (File.Exists(FilePath) || AtomicFile.IsLink(FilePath)) File.Delete(FilePath);
         }
         catch (Exception e)
         {

@@ -3,28 +3,34 @@ using Quillmoor.Platform.Diagnostics;
 namespace Quillmoor.Platform.Store;
 
 /// <summary>
-/// A whole document kept beside progress.json and written the same way: what is set during a frame reaches the
-/// disk at its end, after the progress, as a whole new file, so a crash leaves the old or the new one.
+/// A whole document kept beside progress.json and written the same way: what is set during a frame is handed to
+/// its own <see cref="SaveWriter"/> at the end of the frame, after the progress, and reaches the disk as a whole new
+/// file (or goes, when deleted), off the game thread in the game, retried until the disk takes it.
 /// Its owner says what it holds and how it belongs to the progress; this class only keeps it.
 /// </summary>
-public sealed class SideFile
+public sealed class SideFile : IDisposable
 {
     private readonly GameLog? log;
-    private byte[]? pending;
-    private bool deletePending;
-    private bool warned;
+    private readonly PlayerNotices? notices;
+    private readonly SaveWriter? writer;
+    private ISaveSnapshot? pending;
 
-    internal SideFile(string name, string? path, GameLog? log)
+    internal SideFile(string name, string? path, GameLog? log, PlayerNotices? notices = null, bool inBackground = false, Func<double>? clock = null)
     {
         Name = name;
         FilePath = path;
         this.log = log;
+        this.notices = notices;
+        if (path == null) return;
+        writer = new SaveWriter(path, inBackground, clock ?? (() => 0));
+        writer.ProblemChanged += ProblemChanged;
     }
 
     public string Name { get; }
     /// <summary>Null when the game keeps everything in memory.</summary>
     public string? FilePath { get; }
-    public int WriteCount { get; private set; }
+    /// <summary>Writes (and deletions) done so far.</summary>
+    public long WriteCount => writer?.WriteCount ?? 0;
 
     /// <summary>The file's text, or null when there is none (or it cannot be read, which is said once).</summary>
     public string? Read()
@@ -41,17 +47,9 @@ public sealed class SideFile
         }
     }
 
-    public void Write(byte[] content)
-    {
-        pending = content;
-        deletePending = false;
-    }
+    public void Write(byte[] content) => pending = new Content(content);
 
-    public void Delete()
-    {
-        pending = null;
-        deletePending = true;
-    }
+    public void Delete() => pending = Content.None;
 
     /// <summary>Moves an unreadable file out of the way, keeping it for the player to look at; returns where it went, or null.</summary>
     public string? SetAside(DateTime now)
@@ -70,28 +68,40 @@ public sealed class SideFile
 
     internal void Flush()
     {
-        if (pending == null && !deletePending) return;
-        var content = pending;
-        var delete = deletePending;
-        pending = null;
-        deletePending = false;
-        if (FilePath == null) return;
-        try
+        if (writer == null) { pending = null; return; }
+        if (pending != null)
         {
-            if (delete)
-            {
-                if (File.Exists(FilePath)) File.Delete(FilePath);
-                return;
-            }
-            AtomicFile.Write(FilePath, content!);
-            WriteCount++;
-            warned = false;
+            writer.Save(pending);
+            pending = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        writer.Update();
+    }
+
+    /// <summary>Writes what is left before the game closes; false when the latest content is not on disk.</summary>
+    internal bool Close()
+    {
+        Flush();
+        return writer == null || writer.Close();
+    }
+
+    public void Dispose() => writer?.Dispose();
+
+    private void ProblemChanged(SaveWriter w)
+    {
+        var key = "save " + Name;
+        if (w.Problem == null)
         {
-            if (warned) return;
-            warned = true;
-            log?.Warning(Path.GetFileName(FilePath) + " cannot be saved (" + e.Message + "); it will be tried again when it changes");
+            log?.Info(Name + " is saved again");
+            notices?.Clear(key);
+            return;
         }
+        log?.Warning(Name + " cannot be saved (" + w.ProblemError?.Message + "); trying again");
+        notices?.Show(key, "Progress can't be saved: " + w.Problem);
+    }
+
+    private sealed class Content(byte[]? bytes) : ISaveSnapshot
+    {
+        public static readonly Content None = new(null);
+        public byte[]? ToBytes() => bytes;
     }
 }

@@ -130,4 +130,33 @@ public class SavingRecoveryTests
         Assert.InRange(host.Store.WriteCount, 1, 300);
         Assert.Empty(Directory.GetFiles(data, "*.tmp"));
     }
+
+    [Fact]
+    public void A_file_kept_beside_the_progress_is_written_and_deleted_in_turn_and_retried_the_same_way()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var background = new GameHost(new HostOptions { DataDirectory = data, SaveInBackground = true });
+        var side = background.SideFile("board.json");
+        foreach (var content in new[] { "first", null, "third", null, "fifth" })
+        {
+            if (content == null) side.Delete();
+            else side.Write(System.Text.Encoding.UTF8.GetBytes(content));
+            background.Step(1f / 60f);
+        }
+        Assert.True(background.Shutdown());
+        Assert.Equal("fifth", File.ReadAllText(Path.Combine(data, "board.json")));
+
+        var host = new HeadlessHost(dataDirectory: data);
+        var board = host.SideFile("board.json");
+        File.Delete(Path.Combine(data, "board.json"));
+        Directory.CreateDirectory(Path.Combine(data, "board.json", "inside"));
+        board.Write("{}"u8.ToArray());
+        host.Step();
+        Assert.Contains("a folder named board.json is in the way", host.Notices.Current);
+        Directory.Delete(Path.Combine(data, "board.json"), recursive: true);
+        host.RunFor((float)SaveWriter.LongestRetryDelay + 0.1f);
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(data, "board.json")));
+        Assert.Null(host.Notices.Current);
+    }
 }

@@ -15,13 +15,15 @@ public class SafeFileTests
     private static List<string> Warnings(GameHost host) =>
         host.MemoryLog.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
 
-    public enum Link { ProgressToAFile, ProgressDangling, OldTempNameToAFile, SettingsToAFile }
+    public enum Link { ProgressToAFile, ProgressDangling, OldTempNameToAFile, SettingsToAFile, AnalyticsToAFile, LogToAFile }
 
     [Theory]
     [InlineData(Link.ProgressToAFile)]
     [InlineData(Link.ProgressDangling)]
     [InlineData(Link.OldTempNameToAFile)]
     [InlineData(Link.SettingsToAFile)]
+    [InlineData(Link.AnalyticsToAFile)]
+    [InlineData(Link.LogToAFile)]
     public void A_symbolic_link_in_the_data_folder_is_never_written_through(Link which)
     {
         using var temp = new TempFolder();
@@ -33,6 +35,8 @@ public class SafeFileTests
         {
             Link.OldTempNameToAFile => "progress.json.tmp",
             Link.SettingsToAFile => GameSettings.FileName,
+            Link.AnalyticsToAFile => "analytics.jsonl",
+            Link.LogToAFile => "quillmoor.log",
             _ => "progress.json",
         };
         var link = Path.Combine(data, linkName);
@@ -48,6 +52,12 @@ public class SafeFileTests
         host.Store.SetInt("Coin", 7);
         host.Step();
         if (which == Link.SettingsToAFile) Assert.True(new GameSettings { Muted = true }.Save(data, host.Log));
+        if (which == Link.AnalyticsToAFile) host.Analytics.GameStarted("1");
+        if (which == Link.LogToAFile)
+        {
+            using var log = new FileLogSink(link);
+            log.Write(new LogLine(LogLevel.Info, 0, "a line"));
+        }
 
         if (which == Link.ProgressDangling) Assert.False(File.Exists(target));
         else Assert.Equal(Outside, File.ReadAllText(target));
