@@ -9,9 +9,9 @@ namespace Quillmoor.Benchmarks.Render;
 /// <summary>
 /// What a game nobody plays costs: CPU time per wall second (all threads, user and system, from /proc/PID/stat) of a
 /// bare 60 fps raylib loop and of the real game in its own process, idle in level 2: in play, with the pause menu
-/// open, and with the window's focus taken away (pause when away is on by default). Xvfb has no window manager,
-/// so xdotool plays the player's part: Escape opens and closes the menu, and focusing the root window is what
-/// clicking another program would do. Minimising needs a window manager, so it is not measured here.
+/// open, with the window's focus taken away (pause when away is on by default), and minimised. Xvfb has no window
+/// manager, so xdotool plays the player's part: Escape opens and closes the menu, and focusing the root window is
+/// what clicking another program would do; <see cref="FakeWindowManager"/> minimises as a window manager would.
 /// </summary>
 public static partial class IdleCost
 {
@@ -32,7 +32,7 @@ public static partial class IdleCost
             return 2;
         }
         double b;
-        (double Play, double Paused, double Away) g;
+        (double Play, double Paused, double Away, double Minimised) g;
         try
         {
             b = MeasureBare(Path.Combine(AppContext.BaseDirectory, "Quillmoor.Benchmarks.dll"));
@@ -47,8 +47,10 @@ public static partial class IdleCost
         Console.WriteLine(Line("game in play (level 2, idle)", g.Play));
         Console.WriteLine(Line("game paused (menu open)", g.Paused));
         Console.WriteLine(Line("game unfocused (paused away)", g.Away));
+        Console.WriteLine(Line("game minimised (as a window manager does it)", g.Minimised));
         Console.WriteLine(Ratio("play ratio", g.Play / b));
         Console.WriteLine(Ratio("unfocused ratio", g.Away / b));
+        Console.WriteLine(Ratio("minimised ratio", g.Minimised / b));
         Console.WriteLine(Ratio("paused ratio", g.Paused / b));
         return 0;
     }
@@ -88,7 +90,7 @@ public static partial class IdleCost
         }
     }
 
-    private static (double Play, double Paused, double Away) MeasureGame(string game)
+    private static (double Play, double Paused, double Away, double Minimised) MeasureGame(string game)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-idle-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
@@ -116,8 +118,18 @@ public static partial class IdleCost
                 throw Failed("taking the focus away", process);
             Thread.Sleep(SettleSeconds * 1000);
             var away = CoresOver(process.Id, MeasureSeconds);
+
+            // back, then minimised while it keeps the focus: only the window's state can send it away now
+            if (!Xdotool("windowfocus --sync " + window, out _) || !WaitForLog(log, "window back", 10)) throw Failed("giving the focus back", process);
+            Thread.Sleep(SettleSeconds * 1000);
+            var seen = CountInLog(log, "window away");
+            var id = ulong.Parse(window, CultureInfo.InvariantCulture);
+            if (!FakeWindowManager.Minimise(id, unmap: false) || !WaitForLog(log, "window away", 10, seen)) throw Failed("minimising the window", process);
+            FakeWindowManager.Minimise(id, unmap: true);
+            Thread.Sleep(SettleSeconds * 1000);
+            var minimised = CoresOver(process.Id, MeasureSeconds);
             if (process.HasExited) throw Failed("the game", process);
-            return (play, paused, away);
+            return (play, paused, away, minimised);
         }
         finally
         {

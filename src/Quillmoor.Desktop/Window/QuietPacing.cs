@@ -37,6 +37,14 @@ public sealed class QuietPacing : IDisposable
     private bool cursorInside;
     private long lastStep = Stopwatch.GetTimestamp();
 
+    /// <summary>Call with the window open.</summary>
+    public QuietPacing()
+    {
+        // raylib would otherwise stop the loop inside its poll for as long as the window is minimised, where the game
+        // can neither pause nor hold its sound nor hear a request to close
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
+    }
+
     /// <summary>The pace for a frame after the host stepped; quiet paces only when the run is not a fixed count of frames.</summary>
     public static Pace For(bool paused, bool awayPaused, bool unseen, bool quietAllowed)
     {
