@@ -158,7 +158,7 @@ public static class DesktopWindow
         using (renderer)
         {
             renderer.PointerIsMouse = !session.BotPlays;
-            var input = new InputPump();
+            using var input = new InputPump(host.Log);
             var keys = new KeyTaps();
             var targetFps = -1;
             var frame = 0;

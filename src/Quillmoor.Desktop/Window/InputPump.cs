@@ -1,21 +1,39 @@
 using System.Numerics;
 using Raylib_cs;
 using Quillmoor.Platform;
+using Quillmoor.Platform.Diagnostics;
 
 namespace Quillmoor.Desktop.Window;
 
-/// <summary>Hands the window's mouse, wheel and touches to the host, in canvas pixels (origin lower left).</summary>
-public sealed class InputPump
+/// <summary>
+/// Hands the window's mouse, wheel and touches to the host, in canvas pixels (origin lower left). Where the window
+/// system's own button events can be read beside raylib, a click quicker than a frame still shows (<see cref="ClickLatch"/>).
+/// </summary>
+public sealed class InputPump : IDisposable
 {
     private const int MaxTouches = 10;
     private readonly (int Id, Vector2 Position)[] touches = new (int, Vector2)[MaxTouches];
+    private readonly X11ButtonEvents? buttonEvents;
+    // in the window system's order: left, middle, right
+    private readonly ClickLatch[] latches = [new(), new(), new()];
     private int lastTouchCount;
+
+    /// <summary>raylib's once-a-frame sample only.</summary>
+    public InputPump() { }
+
+    /// <summary>With the window system's button events where they can be had; the log says which.</summary>
+    public InputPump(GameLog log)
+    {
+        buttonEvents = X11ButtonEvents.TryOpen(out var why);
+        log.Info(buttonEvents != null ? "quick clicks: X11 button events read beside raylib" : "quick clicks: raylib's once-a-frame sample only (" + why + ")");
+    }
 
     public void Report(GameHost host, in Letterbox box)
     {
         var input = host.Input;
+        buttonEvents?.Drain();
         input.ReportMouse(box.ToCanvas(Raylib.GetMousePosition()),
-            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle));
+            Button(0, MouseButton.Left), Button(2, MouseButton.Right), Button(1, MouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.ReportScroll(wheel);
 
@@ -27,4 +45,20 @@ public sealed class InputPump
         input.ReportTouches(touches.AsSpan(0, count));
         lastTouchCount = count;
     }
+
+    private bool Button(int index, MouseButton button)
+    {
+        var sampled = Raylib.IsMouseButtonDown(button);
+        if (buttonEvents == null) return sampled;
+        var latch = latches[index];
+        // the events come from the whole screen: a press elsewhere is not ours
+        if (!Raylib.IsCursorOnScreen())
+        {
+            latch.Forget();
+            return latch.Next(sampled, 0, 0, false);
+        }
+        return latch.Next(sampled, buttonEvents.Presses(index), buttonEvents.Releases(index), buttonEvents.EndedHeld(index));
+    }
+
+    public void Dispose() => buttonEvents?.Dispose();
 }

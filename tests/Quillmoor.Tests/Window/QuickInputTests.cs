@@ -26,4 +26,27 @@ public class QuickInputTests(ITestOutputHelper output)
         Xdo(display.Name!, "key", "--delay", "0", key);
         WaitFor(data.File("settings.json"), game, settingsSay, lines => lines.FirstOrDefault(l => l.Contains(settingsSay, StringComparison.Ordinal)));
     }
+
+    [SkippableFact]
+    public void ClicksWithNoTimeBetweenPressAndReleaseEachArrive()
+    {
+        var display = VirtualDisplay.Shared;
+        Skip.IfNot(display.Available, display.Reason);
+        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+
+        using var data = new TempFolder();
+        var log = data.File("quillmoor.log");
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--gallery", "--frames", "36000");
+        WaitForLogLine(log, "window ready", game);
+        Assert.Contains("quick clicks: X11 button events read beside raylib", File.ReadAllText(log));
+        var window = FindWindow(display.Name!, game);
+        Xdo(display.Name!, "mousemove", "--window", window, "270", "300");
+        // press and release go out back to back: both land between two of raylib's samples
+        Xdo(display.Name!, "click", "--repeat", "6", "--delay", "120", "1");
+        WaitFor(log, game, "six touches", lines => lines.Count(l => l.Contains("touch 0 began at", StringComparison.Ordinal)) >= 6 ? "six" : null);
+        // and such a click is a whole click: the play button (canvas 540, 885) answers it
+        Xdo(display.Name!, "mousemove", "--window", window, "270", "517");
+        Xdo(display.Name!, "click", "1");
+        WaitForLogLine(log, "play button clicked", game);
+    }
 }
