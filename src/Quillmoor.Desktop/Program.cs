@@ -2,6 +2,7 @@ using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Window;
 
+ParentConsole.Attach();
 return Launcher.Run(args);
 
 namespace Quillmoor.Desktop
