@@ -69,7 +69,7 @@ public sealed class QuietPacing : IDisposable
     /// <summary>
     /// Whether to draw this frame, and sets up how the frame ends: the pause menu is drawn when the host says the
     /// frame changed, when the window changed size, the pointer came or went, the pace changed, or a shake still
-    /// settles (<paramref name="settling"/>).
+    /// settles (<paramref name="settling"/>); a quiet window is drawn again where another window uncovered it.
     /// </summary>
     public bool ShouldDraw(Pace pace, bool frameChanged, bool settling, bool loopsSounding)
     {
@@ -78,11 +78,13 @@ public sealed class QuietPacing : IDisposable
         var inside = Raylib.IsCursorOnScreen();
         var windowChanged = w != width || h != height || inside != cursorInside;
         (width, height, cursorInside) = (w, h, inside);
+        // an uncovered part of the window has lost its picture, even one nobody looks at now
+        var exposed = pace != Pace.Play && wake != null && wake.TakeExposed();
         var draw = pace switch
         {
             Pace.Play => true,
-            Pace.Paused => frameChanged || settling || windowChanged || pace != last,
-            _ => false,
+            Pace.Paused => frameChanged || settling || windowChanged || exposed || pace != last,
+            _ => exposed,
         };
         playStreak = pace == Pace.Play ? playStreak + 1 : 0;
         last = pace;

@@ -5,17 +5,22 @@ namespace Quillmoor.Desktop.Window;
 /// <summary>
 /// raylib's wait for events has no timeout. On X11 this ends the wait from outside: a timer sends the game's own
 /// window an empty client message over a display connection of its own, which raylib's event handling ignores.
+/// The same connection hears when part of the window is uncovered, which raylib does not pass on: without a
+/// compositor what showed there is lost until the window draws again.
 /// </summary>
 internal sealed unsafe partial class X11Wake : IDisposable
 {
     private const string LibX11 = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int Expose = 12;
+    private const long ExposureMask = 1L << 15;
     private const ulong CardinalAtom = 6;
     private const int SearchDepth = 3;
 
     private readonly nint display;
     private readonly ulong window;
     private readonly byte[] message = new byte[192];
+    private readonly byte[] received = new byte[192];
     private readonly Timer timer;
     private readonly Lock gate = new();
     private int period = Timeout.Infinite;
@@ -33,7 +38,28 @@ internal sealed unsafe partial class X11Wake : IDisposable
             *(ulong*)(m + 40) = messageType;
             *(int*)(m + 48) = 32;
         }
+        XSelectInput(display, window, ExposureMask);
+        XFlush(display);
         timer = new Timer(_ => Send());
+    }
+
+    /// <summary>Whether part of the window was uncovered since the last call (and so must be drawn again).</summary>
+    public bool TakeExposed()
+    {
+        lock (gate)
+        {
+            if (disposed) return false;
+            var exposed = false;
+            fixed (byte* e = received)
+            {
+                while (XPending(display) > 0)
+                {
+                    XNextEvent(display, e);
+                    exposed |= *(int*)e == Expose;
+                }
+            }
+            return exposed;
+        }
     }
 
     /// <summary>Finds this process's window on the X display; null where there is no X11 (another system, or Wayland alone).</summary>
@@ -126,5 +152,8 @@ internal sealed unsafe partial class X11Wake : IDisposable
         ulong* actualType, int* actualFormat, ulong* items, ulong* bytesAfter, byte** data);
     [LibraryImport(LibX11)] private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, byte* ev);
     [LibraryImport(LibX11)] private static partial int XFlush(nint display);
+    [LibraryImport(LibX11)] private static partial int XSelectInput(nint display, ulong window, long eventMask);
+    [LibraryImport(LibX11)] private static partial int XPending(nint display);
+    [LibraryImport(LibX11)] private static partial int XNextEvent(nint display, byte* ev);
     [LibraryImport(LibX11)] private static partial int XFree(void* data);
 }
