@@ -103,7 +103,10 @@ public class BadProgressTests
             Assert.True(code == 0, stderr);
             var warning = Assert.Single(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains(" WARN ", StringComparison.Ordinal));
             Assert.Contains("progress cannot be saved", warning);
-            Assert.False(File.Exists(data.File("progress.json.tmp")));
+            Assert.Empty(Directory.GetFiles(data.Path, "*.tmp"));
+            // the player is told as it happens, and again as the game closes with the progress unsaved
+            Assert.Contains("Progress can't be saved: a folder named progress.json is in the way in " + dir + Environment.NewLine, stderr);
+            Assert.Contains("this session's progress is lost", stderr);
         }
     }
 
