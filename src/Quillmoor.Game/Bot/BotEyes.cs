@@ -20,8 +20,11 @@ public sealed class BotEyes
 
     public static Vector2 ScreenOf(Transform t) => new(t.Position.X, t.Position.Y);
 
-    /// <summary>The slots as drawn: a slot's picture is the item resting in it, if any.</summary>
-    public void Slots(List<SlotView> into)
+    /// <summary>
+    /// The slots as drawn: a slot's picture is the item resting in it, if any. A careful player waits for an item
+    /// to have grown in; a careless one grabs it as soon as it shows.
+    /// </summary>
+    public void Slots(List<SlotView> into, bool evenGrowing = false)
     {
         into.Clear();
         for (var i = 0; i < scene.Slots.Count; i++)
@@ -32,7 +35,8 @@ public sealed class BotEyes
             {
                 var image = slot.Transform.GetChild(0).SceneObject.GetComponent<Image>();
                 // an item still growing in or flying home is not ready to grab yet
-                if (image is { Enabled: true } && slot.Transform.GetChild(0).LocalScale.X > 0.95f && image.RaycastTarget) picture = image.Sprite;
+                var grown = evenGrowing ? slot.Transform.GetChild(0).LocalScale.X > 0.02f : slot.Transform.GetChild(0).LocalScale.X > 0.95f;
+                if (image is { Enabled: true } && grown && image.RaycastTarget) picture = image.Sprite;
             }
             var framed = slot.GetComponent<Image>()?.Sprite == scene.Slots[i].GetComponent<Drag.InventorySlot>()?.framedSlot;
             into.Add(new SlotView(i, ScreenOf(slot.Transform), picture, framed));
@@ -43,8 +47,13 @@ public sealed class BotEyes
 
     public static bool Showing(SceneObject? o) => o != null && o.ActiveInHierarchy && o.Transform.LossyScale.X > 0.98f;
 
+    /// <summary>How far a button has grown in: 0 while hidden, 1 at full size.</summary>
+    public static float Grown(SceneObject? o) => o != null && o.ActiveInHierarchy ? o.Transform.LossyScale.X : 0f;
+
     public bool ContinueShowing => Showing(scene.ContinueButton.SceneObject);
     public bool NextShowing => Showing(scene.NextButton.SceneObject) && scene.Game.winMenuParent?.ActiveInHierarchy == true;
+    public float ContinueGrown => Grown(scene.ContinueButton.SceneObject);
+    public float NextGrown => scene.Game.winMenuParent?.ActiveInHierarchy == true ? Grown(scene.NextButton.SceneObject) : 0f;
     public bool ZoomHintShowing => scene.Grid.zoomAnimParent?.ActiveInHierarchy == true;
     public bool LoadingShowing => scene.Game.loadingScreenParent?.ActiveInHierarchy == true;
     public SceneObject? TutorialHand => scene.Grid.tutorialCursor is { } h && h.ActiveInHierarchy ? h : null;

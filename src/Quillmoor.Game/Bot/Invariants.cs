@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
@@ -59,10 +61,58 @@ public static class Invariants
         var total = finished + grid.allInactiveObjects.Count;
         var expected = finished + "/" + total;
         var shown = scene.Game.objectCountText?.Text;
+        // while the pause menu holds game time, the label waits for the next frame that runs
+        if (scene.Canvas.SceneObject.Host.Paused) return null;
         var stable = watch.previous == expected;
         watch.previous = expected;
         watch.mismatchedFrames = shown != null && shown != expected && stable ? watch.mismatchedFrames + 1 : 0;
         if (watch.mismatchedFrames > 1) return "progress shows " + shown + " but the lists hold " + expected;
+        return null;
+    }
+
+    /// <summary>How long the grid has been out of sight, for the check that it comes back.</summary>
+    public sealed class SightWatch
+    {
+        internal double hiddenSince = -1;
+    }
+
+    /// <summary>The grid may be out of sight while a level starts, the guide talks or a win runs, but never for longer than this.</summary>
+    public const double LongestGridAbsence = 20;
+
+    /// <summary>
+    /// What a player would notice at once: an item at rest in its slot at another size than the slot's, the map
+    /// camera outside its pan limits while the game itself is not moving it, a grid that stays away.
+    /// </summary>
+    public static string? CheckSight(GameSceneRefs scene, SightWatch watch)
+    {
+        var host = scene.Canvas.SceneObject.Host;
+        var tweens = host.Tweens;
+        foreach (var slot in scene.Slots)
+        {
+            if (slot.Transform.ChildCount == 0) continue;
+            var item = slot.Transform.GetChild(0);
+            if (Vector3.Distance(item.LocalScale, ItemDragDropHandler.RestingScale) <= 1e-3f) continue;
+            if (item.SceneObject.GetComponent<ItemDragDropHandler>() != null && !tweens.Animates(item.SceneObject))
+                return "the item resting in " + slot.Name + " is at scale " + item.LocalScale.X.ToString("0.###", CultureInfo.InvariantCulture);
+        }
+        var pan = scene.Game.cameraController;
+        var cam = scene.Camera.Transform;
+        const float slack = 1e-3f;
+        var p = cam.Position;
+        var outside = pan != null && (p.X < pan.BoundaryMin.X - slack || p.X > pan.BoundaryMax.X + slack || p.Z < pan.BoundaryMin.Y - slack || p.Z > pan.BoundaryMax.Y + slack);
+        if (outside)
+        {
+            // while the clouds open the camera waits at its starting point and the level's limits are not yet given;
+            // the game's own camera moves (glide, win) may pass outside them
+            var levelOpening = scene.Game.clouds4 is { } cloud && tweens.Animates(cloud);
+            if (!levelOpening && !tweens.Animates(cam.SceneObject))
+                return "the camera at (" + p.X.ToString("0.##", CultureInfo.InvariantCulture) + ", " + p.Z.ToString("0.##", CultureInfo.InvariantCulture) + ") is outside its pan limits";
+        }
+        var game = scene.Game;
+        var now = host.Clock.Time;
+        if (game.gridVisible || game.WinMenuShowedOnce || game.winMenuParent?.ActiveInHierarchy == true) watch.hiddenSince = -1;
+        else if (watch.hiddenSince < 0) watch.hiddenSince = now;
+        else if (now - watch.hiddenSince > LongestGridAbsence) return "the grid has been hidden for " + LongestGridAbsence + " s";
         return null;
     }
 

@@ -10,6 +10,9 @@ public sealed record BotPace(int StepsPerLeg, int PauseFrames, int HoldFrames)
 {
     public static readonly BotPace Fast = new(5, 2, 1);
     public static readonly BotPace Watchable = new(24, 24, 6);
+
+    /// <summary>Flicks (a whole drag in under 0.2 s) and taps of one frame.</summary>
+    public static readonly BotPace Careless = new(2, 1, 1);
 }
 
 /// <summary>
@@ -17,7 +20,7 @@ public sealed record BotPace(int StepsPerLeg, int PauseFrames, int HoldFrames)
 /// the map, and acts only with the pointer (press, move, release). It follows the tutorial's hand, merges equal
 /// pictures, and carries finished items onto their objects, panning the map when an object is out of sight.
 /// </summary>
-public sealed class PlayerBot
+public sealed partial class PlayerBot
 {
     private readonly GameHost host;
     private readonly GameSceneRefs scene;
@@ -40,13 +43,14 @@ public sealed class PlayerBot
     private int panCycle;
     private readonly List<Vector2> offScreen = new();
 
-    public PlayerBot(GameHost host, GameSceneRefs scene, BotPace pace, int seed)
+    public PlayerBot(GameHost host, GameSceneRefs scene, BotPace pace, int seed, bool careless = false)
     {
         this.host = host;
         this.scene = scene;
         eyes = new BotEyes(scene);
-        this.pace = pace;
+        this.pace = careless ? BotPace.Careless : pace;
         random = new Random(seed);
+        this.careless = careless;
     }
 
     /// <summary>Actions started so far, by kind.</summary>
@@ -60,6 +64,7 @@ public sealed class PlayerBot
     /// <summary>Feeds this frame's pointer; call before each host step.</summary>
     public void Tick()
     {
+        if (careless) PressEscWhenDue();
         if (pointer.Feed(host.Input)) return;
         Decide();
         pointer.Feed(host.Input);
@@ -67,10 +72,11 @@ public sealed class PlayerBot
 
     private void Decide()
     {
+        if (careless && CarelessMoment()) return;
         if (eyes.LoadingShowing) { pointer.Wait(pace.PauseFrames); return; }
-        if (eyes.NextShowing) { TapAt(BotEyes.ScreenOf(scene.NextButton.Transform)); return; }
+        if (ButtonReady(eyes.NextShowing, eyes.NextGrown)) { TapAt(BotEyes.ScreenOf(scene.NextButton.Transform)); return; }
         if (eyes.ZoomHintShowing) { TapAt(new Vector2(540, 1300)); return; }
-        if (eyes.ContinueShowing) { TapAt(BotEyes.ScreenOf(scene.ContinueButton.Transform)); return; }
+        if (ButtonReady(eyes.ContinueShowing, eyes.ContinueGrown)) { TapAt(BotEyes.ScreenOf(scene.ContinueButton.Transform)); return; }
         if (!eyes.GridShown) { gridShownSince = null; pointer.Wait(pace.PauseFrames); return; }
         // a person takes a moment to look at the grid that just came up (and at the hand that may appear on it)
         gridShownSince ??= host.Clock.Time;
@@ -80,7 +86,7 @@ public sealed class PlayerBot
         if (hand != null) { FollowHand(hand.Transform.Position); return; }
         handLast = handStart = handTarget = null;
 
-        eyes.Slots(slots);
+        eyes.Slots(slots, evenGrowing: careless);
         var justSwept = lastSweptPicture != null && host.Clock.Time - lastSweepTime < 3;
         if (justSwept && TryMerge()) return;
         if (TryPlace()) return;
@@ -91,7 +97,8 @@ public sealed class PlayerBot
     private void TapAt(Vector2 at)
     {
         Taps++;
-        pointer.Tap(at, pace.HoldFrames + 1);
+        // a careless tap is down for one frame and up the next
+        pointer.Tap(at, careless ? 1 : pace.HoldFrames + 1);
         pointer.Wait(pace.PauseFrames);
     }
 
@@ -109,9 +116,11 @@ public sealed class PlayerBot
             pointer.Wait(1);
             return;
         }
-        eyes.Slots(slots);
+        eyes.Slots(slots, evenGrowing: careless);
         var slot = Nearest(from);
         if (slot.Picture == null) { pointer.Wait(2); return; }
+        // the hand points where the object was when it started: someone who has panned since looks at the map
+        if (careless && slot.Framed && TryPlace()) return;
         var end = to;
         if (slot.Framed) end -= OffsetOfDroppable;
         Merges++;

@@ -54,6 +54,14 @@ public sealed class TweenService
         foreach (var tw in added) if (tw.Drives == t && tw.Channel == channel) tw.Kill();
     }
 
+    /// <summary>Whether any running tween moves, scales or otherwise animates this object.</summary>
+    public bool Animates(SceneObject target)
+    {
+        foreach (var tw in active) if (tw.IsActive && (tw.Target == target || tw.Drives?.SceneObject == target)) return true;
+        foreach (var tw in added) if (tw.IsActive && (tw.Target == target || tw.Drives?.SceneObject == target)) return true;
+        return false;
+    }
+
     public void KillAll(SceneObject target)
     {
         foreach (var t in active) if (t.Target == target) t.Kill();

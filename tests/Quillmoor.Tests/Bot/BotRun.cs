@@ -1,3 +1,4 @@
+using Quillmoor.Game.Flow;
 using Quillmoor.Game.Bot;
 using Quillmoor.Game.Content;
 using Quillmoor.Platform;
@@ -8,13 +9,17 @@ namespace Quillmoor.Tests.Bot;
 /// <summary>A bot game in the headless host, with the invariants checked after every frame.</summary>
 public sealed class BotRun
 {
-    public BotRun(int seed, string? dataDir = null, IReadOnlyList<Quillmoor.Game.Content.LevelFiles.LevelData>? levels = null, Action<HeadlessHost>? beforeBuild = null)
+    public BotRun(int seed, string? dataDir = null, IReadOnlyList<Quillmoor.Game.Content.LevelFiles.LevelData>? levels = null, Action<HeadlessHost>? beforeBuild = null, bool careless = false)
     {
         Kit = GameTestKit.Start(levels, seed, dataDir, beforeBuild);
-        Bot = new PlayerBot(Kit.Host, Kit.Scene, BotPace.Fast, seed);
+        Bot = new PlayerBot(Kit.Host, Kit.Scene, BotPace.Fast, seed, careless);
     }
 
     private readonly Invariants.ProgressWatch watch = new();
+    private readonly Invariants.SightWatch sight = new();
+
+    /// <summary>Frames after which every invariant was checked.</summary>
+    public long CheckedFrames { get; private set; }
 
     public GameTestKit Kit { get; }
     public PlayerBot Bot { get; }
@@ -25,7 +30,8 @@ public sealed class BotRun
     {
         Bot.Tick();
         Host.Step();
-        var broken = Invariants.Check(Scene, watch);
+        var broken = Invariants.Check(Scene, watch) ?? Invariants.CheckSight(Scene, sight);
+        CheckedFrames++;
         if (broken != null) throw new Xunit.Sdk.XunitException("frame " + Host.Clock.FrameCount + ": " + broken);
     }
 
@@ -52,6 +58,43 @@ public sealed class BotRun
         }
         return new Outcome(-1, "not won in " + maxFrames + " frames, at " + Scene.Game.objectCountText!.Text + " with " + Describe());
     }
+
+    public readonly record struct Wins(int Count, long Frames, string? Stuck);
+
+    /// <summary>
+    /// Plays on from level to level, the bot pressing Next, until <paramref name="wanted"/> levels are won (a win
+    /// counts when its sequence begins). The tutorial must have run to its last line by its win.
+    /// </summary>
+    public Wins PlayWins(int wanted, int maxFramesPerWin = 60 * 60 * 15, float stuckAfterSeconds = 30)
+    {
+        var won = 0;
+        var start = Host.Clock.FrameCount;
+        var levelStart = start;
+        var idleSince = Host.Clock.Time;
+        var wasWinning = Scene.Game.WinMenuShowedOnce;
+        while (won < wanted)
+        {
+            Frame();
+            var winning = Scene.Game.WinMenuShowedOnce;
+            if (winning && !wasWinning)
+            {
+                if (Scene.Game.levelNameText!.Text == GameManager.TutorialName && Scene.Grid.tutorialTextCounter != 5)
+                    return new Wins(won, Host.Clock.FrameCount - start, "the tutorial was won with its guide at line " + Scene.Grid.tutorialTextCounter);
+                won++;
+                levelStart = Host.Clock.FrameCount;
+            }
+            wasWinning = winning;
+            if (Host.Clock.FrameCount - levelStart > maxFramesPerWin)
+                return new Wins(won, Host.Clock.FrameCount - start, "not won in " + maxFramesPerWin + " frames: " + Where());
+            var busy = Scene.PauseMenu.IsOpen || !Scene.Game.gridVisible || winning || Bot.BoardHasMove()
+                || Host.DelayedCalls.CountPending(Scene.Grid, "InGameSpawnWithPercentage") > 0;
+            if (busy) idleSince = Host.Clock.Time;
+            else if (Host.Clock.Time - idleSince > stuckAfterSeconds) return new Wins(won, Host.Clock.FrameCount - start, "stuck: " + Where());
+        }
+        return new Wins(won, Host.Clock.FrameCount - start, null);
+    }
+
+    private string Where() => Scene.Game.levelNameText!.Text + " at " + Scene.Game.objectCountText!.Text + " with " + Describe();
 
     private string Describe()
     {
