@@ -74,6 +74,7 @@ public static class Invariants
     public sealed class SightWatch
     {
         internal double hiddenSince = -1;
+        internal float cameraExcess;
     }
 
     /// <summary>The grid may be out of sight while a level starts, the guide talks or a win runs, but never for longer than this.</summary>
@@ -81,7 +82,7 @@ public static class Invariants
 
     /// <summary>
     /// What a player would notice at once: an item at rest in its slot at another size than the slot's, the map
-    /// camera outside its pan limits while the game itself is not moving it, a grid that stays away.
+    /// camera taken past its pan limits by the player, a grid that stays away.
     /// </summary>
     public static string? CheckSight(GameSceneRefs scene, SightWatch watch)
     {
@@ -97,17 +98,20 @@ public static class Invariants
         }
         var pan = scene.Game.cameraController;
         var cam = scene.Camera.Transform;
-        const float slack = 1e-3f;
         var p = cam.Position;
-        var outside = pan != null && (p.X < pan.BoundaryMin.X - slack || p.X > pan.BoundaryMax.X + slack || p.Z < pan.BoundaryMin.Y - slack || p.Z > pan.BoundaryMax.Y + slack);
-        if (outside)
+        var excess = 0f;
+        if (pan != null)
         {
-            // while the clouds open the camera waits at its starting point and the level's limits are not yet given;
-            // the game's own camera moves (glide, win) may pass outside them
-            var levelOpening = scene.Game.clouds4 is { } cloud && tweens.Animates(cloud);
-            if (!levelOpening && !tweens.Animates(cam.SceneObject))
-                return "the camera at (" + p.X.ToString("0.##", CultureInfo.InvariantCulture) + ", " + p.Z.ToString("0.##", CultureInfo.InvariantCulture) + ") is outside its pan limits";
+            var (min, max) = pan.BoundsAt(scene.Camera.OrthographicSize);
+            excess = Math.Max(0, min.X - p.X) + Math.Max(0, p.X - max.X) + Math.Max(0, min.Y - p.Z) + Math.Max(0, p.Z - max.Y);
         }
+        // the game's own moves (the clouds opening, a glide, a zoom-out, the win) may leave the camera outside the
+        // limits; what the player does (panning, zooming, edge scrolling) must never take it further out
+        var gameMoves = (scene.Game.clouds4 is { } cloud && tweens.Animates(cloud)) || tweens.Animates(cam.SceneObject);
+        var previous = watch.cameraExcess;
+        watch.cameraExcess = excess;
+        if (!gameMoves && excess > previous + 1e-3f)
+            return "the camera at (" + p.X.ToString("0.##", CultureInfo.InvariantCulture) + ", " + p.Z.ToString("0.##", CultureInfo.InvariantCulture) + ") went past its pan limits";
         var game = scene.Game;
         var now = host.Clock.Time;
         if (game.gridVisible || game.WinMenuShowedOnce || game.winMenuParent?.ActiveInHierarchy == true) watch.hiddenSince = -1;
