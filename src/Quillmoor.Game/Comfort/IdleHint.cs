@@ -10,15 +10,18 @@ using Quillmoor.Platform.UI;
 namespace Quillmoor.Game.Comfort;
 
 /// <summary>
-/// After a while without input, two glows pulse gently: on two equal items, or, with no pair, on a finished item
-/// and the grey object it belongs to. Any input stops them. Not in the tutorial, which has its own hand.
+/// After a while without input, two things pulse gently: the tiles under two equal items, or, with no pair, the
+/// tile of a finished item and a glow on the grey object it belongs to. The tiles warm up under their items, so the
+/// pictures keep their own colours. Any input stops it. Not in the tutorial, which has its own hand.
 /// </summary>
 public sealed class IdleHint : Behaviour
 {
     public const float IdleSeconds = 8f;
 
-    public Image? glowA;
-    public Image? glowB;
+    /// <summary>The warmest a hinted tile gets.</summary>
+    public static readonly Rgba TileGlow = new(1f, 0.8f, 0.35f);
+
+    public Image? mapGlow;
     public GridManager? grid;
     public GameManager? game;
     public PauseMenu? menu;
@@ -30,7 +33,14 @@ public sealed class IdleHint : Behaviour
     private Vector3 worldB;
     private bool onMapB;
 
-    public bool IsShowing => glowA?.SceneObject.ActiveSelf == true;
+    private Image? tileA;
+    private Image? tileB;
+    private bool showing;
+
+    public bool IsShowing => showing;
+
+    /// <summary>The slot tiles that glow now (null when none).</summary>
+    public (Image? A, Image? B) GlowingTiles => showing ? (tileA, tileB) : (null, null);
 
     protected override void OnFrame()
     {
@@ -89,16 +99,23 @@ public sealed class IdleHint : Behaviour
 
     private void Show()
     {
-        glowA?.SceneObject.SetActive(true);
-        glowB?.SceneObject.SetActive(true);
+        showing = true;
+        tileA = TileUnder(targetA);
+        tileB = onMapB ? null : TileUnder(targetB);
+        if (onMapB) mapGlow?.SceneObject.SetActive(true);
     }
+
+    private static Image? TileUnder(Transform? item) => item?.Parent?.SceneObject.GetComponent<Image>();
 
     /// <summary>Takes the glows away at once (the pause menu opens over them while nothing else runs).</summary>
     public void Hide()
     {
         if (!IsShowing) return;
-        glowA?.SceneObject.SetActive(false);
-        glowB?.SceneObject.SetActive(false);
+        showing = false;
+        Tint(tileA, 0f);
+        Tint(tileB, 0f);
+        tileA = tileB = null;
+        mapGlow?.SceneObject.SetActive(false);
         targetA = targetB = null;
     }
 
@@ -106,29 +123,21 @@ public sealed class IdleHint : Behaviour
     {
         if (targetA == null || targetA.SceneObject.IsDestroyed || (!onMapB && (targetB == null || targetB.SceneObject.IsDestroyed))) { Hide(); return; }
         var pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 1.6f);
-        var scale = new Vector3(0.9f + 0.2f * pulse);
-        var alpha = 0.2f + 0.35f * pulse;
-        if (glowA != null)
-        {
-            glowA.Transform.Position = targetA.Position;
-            glowA.Transform.LocalScale = scale;
-            glowA.Color = glowA.Color.WithAlpha(alpha);
-        }
-        if (glowB == null) return;
-        Vector3 b;
-        if (onMapB)
-        {
-            var cam = Host.MainCamera;
-            if (cam == null) return;
-            var s = cam.WorldToScreenPoint(worldB);
-            b = new Vector3(s.X, s.Y, 0);
-        }
-        else
-        {
-            b = targetB!.Position;
-        }
-        glowB.Transform.Position = b;
-        glowB.Transform.LocalScale = scale;
-        glowB.Color = glowB.Color.WithAlpha(alpha);
+        // an item carried off its tile (or merged away) takes the hint with it
+        if (TileUnder(targetA) != tileA || (!onMapB && TileUnder(targetB) != tileB)) { Hide(); return; }
+        Tint(tileA, 0.35f + 0.65f * pulse);
+        Tint(tileB, 0.35f + 0.65f * pulse);
+        if (!onMapB || mapGlow == null) return;
+        var cam = Host.MainCamera;
+        if (cam == null) return;
+        var s = cam.WorldToScreenPoint(worldB);
+        mapGlow.Transform.Position = new Vector3(s.X, s.Y, 0);
+        mapGlow.Transform.LocalScale = new Vector3(0.9f + 0.2f * pulse);
+        mapGlow.Color = mapGlow.Color.WithAlpha(0.2f + 0.35f * pulse);
+    }
+
+    private static void Tint(Image? tile, float amount)
+    {
+        if (tile != null) tile.Color = Rgba.Lerp(Rgba.White, TileGlow, amount);
     }
 }

@@ -31,7 +31,7 @@ internal sealed partial class Builder
         var panel = Node("Pause", holder.Transform, Vector2.Zero);
         var dim = Picture("Pause dim", panel.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.05f, 0.07f, 0.12f, 0.72f), hits: true);
         dim.PreserveAspect = false;
-        var card = Picture("Pause card", panel.Transform, new Vector2(540, 1000), new Vector2(900, 1240), art.Ui.WinPanel);
+        var card = Picture("Pause card", panel.Transform, new Vector2(540, 1000), new Vector2(900, 1240), art.Ui.MenuCard);
         card.PreserveAspect = false;
         var c = card.Transform;
         Label("Pause title", c, new Vector2(0, 520), new Vector2(700, 110), "Paused", 76, TextLight, outline: true);
@@ -72,7 +72,7 @@ internal sealed partial class Builder
         var confirm = Node("Reset confirm", panel.Transform, Vector2.Zero);
         var shade = Picture("Confirm dim", confirm.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.05f, 0.07f, 0.12f, 0.6f), hits: true);
         shade.PreserveAspect = false;
-        var box = Picture("Confirm card", confirm.Transform, new Vector2(540, 1000), new Vector2(820, 560), art.Ui.WinPanel);
+        var box = Picture("Confirm card", confirm.Transform, new Vector2(540, 1000), new Vector2(820, 560), art.Ui.MenuCard);
         box.PreserveAspect = false;
         Label("Confirm title", box.Transform, new Vector2(0, 200), new Vector2(700, 100), "Reset progress?", 60, TextLight, outline: true);
         Label("Confirm text", box.Transform, new Vector2(0, 60), new Vector2(700, 120), "Your levels and coins start again from the beginning.", 38, TextDark);
@@ -85,15 +85,13 @@ internal sealed partial class Builder
         return menu;
     }
 
-    /// <summary>The idle hint's glows: made before the win menu, the loading screen and the pause menu, which cover them.</summary>
+    /// <summary>The idle hint and its glow on the map: made before the win menu, the loading screen and the pause menu, which cover it.</summary>
     private IdleHint BuildIdleHint(Transform root)
     {
         var hintObject = Node("Idle hint", root, Vector2.Zero);
         var hint = hintObject.AddComponent<IdleHint>();
-        hint.glowA = Picture("Hint glow A", root, Vector2.Zero, new Vector2(280, 280), art.Ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
-        hint.glowB = Picture("Hint glow B", root, Vector2.Zero, new Vector2(280, 280), art.Ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
-        hint.glowA.SceneObject.SetActive(false);
-        hint.glowB.SceneObject.SetActive(false);
+        hint.mapGlow = Picture("Hint glow", root, Vector2.Zero, new Vector2(280, 280), art.Ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
+        hint.mapGlow.SceneObject.SetActive(false);
         hint.grid = grid;
         hint.game = gm;
         return hint;

@@ -22,7 +22,7 @@ internal sealed partial class Builder
         var button = buttonImage.SceneObject.AddComponent<Button>();
         button.Size = buttonImage.Size;
         button.Clicked += grid.TutorialCharacterText;
-        Label("Continue label", buttonImage.Transform, new Vector2(-24, 4), new Vector2(240, 90), "Next", 50, TextLight, outline: true);
+        Label("Continue label", buttonImage.Transform, new Vector2(-24, 4), new Vector2(240, 90), "Next", 60, TextLight, outline: true);
         buttonImage.Transform.LocalScale = Vector3.Zero;
         guide.SetActive(false);
         grid.tutorialCharacterParent = guide;

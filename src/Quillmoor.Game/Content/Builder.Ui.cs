@@ -95,10 +95,10 @@ internal sealed partial class Builder
 
         var cursor = world.Create("Cursor");
         var script = cursor.AddComponent<CursorScript>();
-        script.hoveringCursor = ui.HandPoint;
-        script.hoveringCursorOffset = new Vector2(14, 6);
-        script.clickedCursor = ui.HandPress;
-        script.clickedCursorOffset = new Vector2(14, 6);
+        script.hoveringCursor = ui.Pointer;
+        script.hoveringCursorOffset = Art.Pictures.PointerHotSpot;
+        script.clickedCursor = ui.PointerPress;
+        script.clickedCursorOffset = Art.Pictures.PointerHotSpot;
         BuildComforts(root, pause, touch, hint);
         BuildNoticeBanner(root);
         return new InterfaceRefs(canvas, next, cont, pause);
@@ -111,9 +111,10 @@ internal sealed partial class Builder
         var bar = Picture("Top bar", root, new Vector2(540, 1838), new Vector2(1040, 132), ui.TopBar);
         var counter = Node("Coin counter", bar.Transform, new Vector2(-350, 0));
         coinIcon = Picture("Coin icon", counter.Transform, new Vector2(-80, 0), new Vector2(92, 92), ui.Coin).Transform;
-        gm.coinText = Label("Coins", counter.Transform, new Vector2(40, -2), new Vector2(200, 80), "0", 54, TextLight, TextAlign.Left, outline: true);
-        gm.levelNameText = Label("Level name", bar.Transform, new Vector2(20, 8), new Vector2(460, 80), "", 56, TextLight, outline: true);
-        gm.objectCountText = Label("Progress", bar.Transform, new Vector2(400, 8), new Vector2(200, 80), "0/0", 48, TextLight, outline: true);
+        // dark letters on the pale bar; the count starts clear of the coin's right edge
+        gm.coinText = Label("Coins", counter.Transform, new Vector2(82, -2), new Vector2(200, 80), "0", 54, TextDark, TextAlign.Left);
+        gm.levelNameText = Label("Level name", bar.Transform, new Vector2(20, 8), new Vector2(460, 80), "", 56, TextDark);
+        gm.objectCountText = Label("Progress", bar.Transform, new Vector2(400, 8), new Vector2(200, 80), "0/0", 48, TextDark);
         var sliderObject = Node("Progress bar", root, new Vector2(540, 1742));
         var slider = sliderObject.AddComponent<Slider>();
         slider.Size = new Vector2(760, 30);
@@ -198,7 +199,7 @@ internal sealed partial class Builder
             var screen = Picture("Loading " + levelData[i].LevelName, parent.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.LoadingPicture(levelData[i].LoadingPicture));
             screen.PreserveAspect = false;
             Label("Title", screen.Transform, new Vector2(0, 260), new Vector2(900, 130), levelData[i].LevelName, 92, TextLight, outline: true);
-            Label("Hint", screen.Transform, new Vector2(0, -700), new Vector2(900, 80), "Loading...", 48, TextLight, outline: true);
+            Label("Hint", screen.Transform, new Vector2(0, -700), new Vector2(900, 80), "Loading...", 60, TextLight, outline: true);
             screen.SceneObject.SetActive(false);
             loadingScreens.Add(screen.SceneObject);
         }

@@ -1,3 +1,4 @@
+using Quillmoor.Platform.Rendering;
 using System.Numerics;
 using Quillmoor.Game.Comfort;
 using Quillmoor.Game.Flow;
@@ -147,16 +148,18 @@ public class IdleHintTests
         Assert.False(hint.IsShowing);
         kit.Host.RunFor(0.6f);
         Assert.True(hint.IsShowing);
-        var glowA = hint.glowA!.Transform.Position;
-        var glowB = hint.glowB!.Transform.Position;
-        var pictures = kit.Scene.Slots.Where(s => s.Transform.ChildCount > 0 && (s.Transform.Position == glowA || s.Transform.Position == glowB))
-            .Select(s => s.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.Image>()!.Sprite).ToList();
-        Assert.Equal(2, pictures.Count);
-        Assert.Same(pictures[0], pictures[1]);
+        var (tileA, tileB) = hint.GlowingTiles;
+        var glowing = kit.Scene.Slots.Select(s => s.GetComponent<Quillmoor.Platform.UI.Image>()!).Where(i => i.Color != Rgba.White).ToList();
+        Assert.Equal(new[] { tileA, tileB }.OrderBy(t => t!.SceneObject.Name), glowing.OrderBy(t => t.SceneObject.Name));
+        var pictures = glowing.Select(s => s.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.Image>()!).ToList();
+        Assert.Same(pictures[0].Sprite, pictures[1].Sprite);
+        // the glow is the tile's, under the item: the pictures keep their own colours
+        Assert.All(pictures, p => Assert.Equal(Rgba.White, p.Color));
 
         kit.Host.MouseMove(new Vector2(541, 1300));
         kit.Host.Step();
         Assert.False(hint.IsShowing);
+        Assert.All(glowing, t => Assert.Equal(Rgba.White, t.Color));
     }
 
     [Fact]

@@ -36,6 +36,53 @@ public static partial class Pictures
         return s.Build("hand-press", HandSize, HandSize);
     }
 
+    /// <summary>Where the arrow pointer's tip is: the cursor's hot spot.</summary>
+    public static readonly Vector2 PointerHotSpot = new(8, 6);
+
+    /// <summary>The mouse cursor: a cream arrow with a dark edge, tip at <see cref="PointerHotSpot"/>; 128 x 128.
+    /// It is not a hand, so it is never mistaken for the tutorial's pointing hand.</summary>
+    public static Sprite Pointer()
+    {
+        var s = new Sketch();
+        Arrow(s, 1f);
+        return s.Build("pointer", HandSize, HandSize);
+    }
+
+    /// <summary>The arrow pressing: a touch smaller, with tap marks at its tip.</summary>
+    public static Sprite PointerPress()
+    {
+        var s = new Sketch();
+        Arrow(s, 0.9f);
+        s.Reset();
+        // the arrow's body lies below and right of the tip, so the marks fan out above it to the right
+        foreach (var a in new[] { -65f, -30f, 5f })
+        {
+            var d = Sketch.Dir(a * MathF.PI / 180f);
+            s.Line(PointerHotSpot + d * 10 + new Vector2(4, 0), PointerHotSpot + d * 18 + new Vector2(4, 0), 3, Palette.Gold);
+        }
+        return s.Build("pointer-press", HandSize, HandSize);
+    }
+
+    /// <summary>An arrow pointing up-left, as three convex pieces (head, neck, tail), its dark edge drawn first, bigger.</summary>
+    private static void Arrow(Sketch s, float scale)
+    {
+        // tip A, left corner B, notch C, tail corners D and E, neck F, right corner G; the outline's edge touches the hot spot
+        Vector2 a = new(4, 4), b = new(4, 70), c = new(20, 56), d = new(31, 80), e = new(42, 75), f = new(31, 51), g = new(53, 51);
+        var pieces = new[] { new[] { a, b, c }, new[] { a, c, f, g }, new[] { c, d, e, f } };
+        const float edge = 3.5f;
+        var at = PointerHotSpot - new Vector2(4 - edge, 4 - edge) * scale;
+        for (var i = 0; i < 8; i++)
+        {
+            s.Place(at + Sketch.Dir(i * MathF.PI / 4f) * edge * scale, scale);
+            foreach (var piece in pieces) s.Poly(outline, piece);
+        }
+        s.Place(at + new Vector2(1.5f, 2.5f) * scale, scale);
+        foreach (var piece in pieces) s.Poly(outline.WithAlpha(0.35f), piece);
+        s.Place(at, scale);
+        foreach (var piece in pieces) s.Poly(Palette.Cream, piece);
+        s.Line(new Vector2(9, 14), new Vector2(9, 52), 3, Rgba.White);
+    }
+
     /// <summary>A closed hand holding on, for dragging; 128 x 128.</summary>
     public static Sprite HandGrab()
     {

@@ -88,7 +88,7 @@ public static partial class Pictures
         s.Poly(color, tip + new Vector2(-thick * 0.5f, 0), tip + new Vector2(thick * 0.5f, 0), tip + new Vector2(-arm + thick, arm), tip + new Vector2(-arm, arm));
     }
 
-    /// <summary>Pale yellow rays round the centre with clear gaps between them; 512 x 512.</summary>
+    /// <summary>Warm golden rays round the centre with clear gaps between them, bright enough to stay gold over the dim; 512 x 512.</summary>
     public static Sprite SunRays()
     {
         var s = new Sketch();
@@ -98,16 +98,28 @@ public static partial class Pictures
         {
             var a = MathF.Tau * i / rays;
             const float half = MathF.PI / rays * 0.55f;
-            s.Poly(Palette.Sun.WithAlpha(0.35f), c, c + Sketch.Dir(a - half) * 250, c + Sketch.Dir(a + half) * 250);
-            s.Poly(Palette.Lighter(Palette.Sun, 0.5f).WithAlpha(0.45f), c, c + Sketch.Dir(a - half * 0.55f) * 200, c + Sketch.Dir(a + half * 0.55f) * 200);
+            s.Poly(Palette.Gold.WithAlpha(0.7f), c, c + Sketch.Dir(a - half) * 250, c + Sketch.Dir(a + half) * 250);
+            s.Poly(Palette.Lighter(Palette.Sun, 0.6f).WithAlpha(0.8f), c, c + Sketch.Dir(a - half * 0.5f) * 205, c + Sketch.Dir(a + half * 0.5f) * 205);
         }
-        s.Circle(c, 70, Palette.Lighter(Palette.Sun, 0.6f).WithAlpha(0.4f));
+        s.Circle(c, 80, Palette.Lighter(Palette.Sun, 0.5f).WithAlpha(0.6f));
         return s.Build("sun-rays", 512, 512);
     }
 
-    /// <summary>The win panel: a warm wooden frame round a cream card, a red ribbon across the top; 640 x 760.
+    /// <summary>The win panel: a warm wooden frame round a cream card, a red ribbon across the top, three stars; 640 x 760.
     /// The ribbon's title goes in (80, 30)-(560, 110); the card is (34, 124)-(606, 716).</summary>
     public static Sprite WinPanel()
+    {
+        var s = RibbonCard();
+        s.Star(new Vector2(320, 176), 5, 26, 12, 0, Palette.Gold);
+        s.Star(new Vector2(262, 186), 5, 16, 7, -10, Palette.GoldLight);
+        s.Star(new Vector2(378, 186), 5, 16, 7, 10, Palette.GoldLight);
+        return s.Build("win-panel", 640, 760);
+    }
+
+    /// <summary>The card of the pause menu and its questions: the win panel's frame and ribbon with a plain card; 640 x 760.</summary>
+    public static Sprite MenuCard() => RibbonCard().Build("menu-card", 640, 760);
+
+    private static Sketch RibbonCard()
     {
         var s = new Sketch();
         s.RoundRect(new Vector2(12, 84), new Vector2(620, 670), 48, Palette.Shadow);
@@ -125,18 +137,15 @@ public static partial class Pictures
         }
         s.RoundRect(new Vector2(60, 20), new Vector2(520, 104), 18, Palette.Ribbon);
         s.RoundRect(new Vector2(72, 28), new Vector2(496, 26), 13, Palette.Lighter(Palette.Ribbon, 0.3f));
-        s.Star(new Vector2(320, 176), 5, 26, 12, 0, Palette.Gold);
-        s.Star(new Vector2(262, 186), 5, 16, 7, -10, Palette.GoldLight);
-        s.Star(new Vector2(378, 186), 5, 16, 7, 10, Palette.GoldLight);
-        return s.Build("win-panel", 640, 760);
+        return s;
     }
 
-    /// <summary>A rounded translucent bar for the coin counter and level name; 1000 x 140.</summary>
+    /// <summary>A rounded, mostly opaque pale bar for the coin counter and level name, so dark letters read over any map; 1000 x 140.</summary>
     public static Sprite TopBar()
     {
         var s = new Sketch();
-        s.RoundRect(Vector2.Zero, new Vector2(1000, 140), 60, Rgba.White.WithAlpha(0.3f));
-        s.RoundRect(new Vector2(8, 8), new Vector2(984, 124), 52, Rgba.White.WithAlpha(0.2f));
+        s.RoundRect(Vector2.Zero, new Vector2(1000, 140), 60, Rgba.White.WithAlpha(0.6f));
+        s.RoundRect(new Vector2(8, 8), new Vector2(984, 124), 52, Rgba.White.WithAlpha(0.45f));
         return s.Build("top-bar", 1000, 140);
     }
 
