@@ -122,7 +122,9 @@ internal sealed partial class Builder
 
         var shore = world.Create(data.Name + " shore", o.Transform);
         var sr = shore.AddComponent<MeshRenderer>();
-        sr.Mesh = art.Boundary(data.Radius.X, data.Radius.Y);
+        var neighbours = level.Islands.Where(other => other != data)
+            .Select(other => new NeighbourShore(new Vector2(other.Position.X - data.Position.X, other.Position.Z - data.Position.Z), other.Radius)).ToList();
+        sr.Mesh = art.Boundary(data.Radius.X, data.Radius.Y, neighbours);
         sr.SharedMaterial = boundaryGrey;
         sr.CastShadows = false;
         var colorize = shore.AddComponent<ColorizeWithIsland>();

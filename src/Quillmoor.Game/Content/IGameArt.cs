@@ -14,7 +14,8 @@ public interface IGameArt
     Mesh Scenery(string name, int variant);
     /// <summary>An island's ground in one of the island themes.</summary>
     Mesh Island(int seed, float radiusX, float radiusZ, string theme);
-    Mesh Boundary(float radiusX, float radiusZ);
+    /// <summary>The shallows round an island; where a neighbour's shore reaches into them, they stop where the two meet.</summary>
+    Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null);
     Mesh Cloud(int variant);
     Mesh Water(float size);
 
@@ -26,6 +27,9 @@ public interface IGameArt
     /// <summary>Parts of a kind that turn on their own (a windmill's sails): scenery name, where it hangs, and its turn per loop.</summary>
     IReadOnlyList<MovingPart> MovingParts(string kind);
 }
+
+/// <summary>Another island of the level, as an island's shore sees it: its centre from this island's, and its radii.</summary>
+public readonly record struct NeighbourShore(System.Numerics.Vector2 Offset, System.Numerics.Vector2 Radius);
 
 public sealed record MovingPart(string Scenery, System.Numerics.Vector3 Offset, System.Numerics.Vector3 Turn, float Seconds);
 

@@ -1,3 +1,4 @@
+using Quillmoor.Game.Content;
 using System.Numerics;
 using Quillmoor.Game.Content.Art;
 using Quillmoor.Platform.Rendering;
@@ -179,6 +180,26 @@ public class ModelTests
         MeshChecks.AssertValid(boundary);
         Assert.True(boundary.Bounds.Size.X / 2 > island.Bounds.Size.X / 2, "the shore band lies round the island");
         Assert.InRange(boundary.Bounds.Center.Y, -0.6f, -0.5f);
+    }
+
+    [Fact]
+    public void Shores_of_overlapping_islands_meet_in_one_outline()
+    {
+        // two islands of radius 7 and 6 whose shores (reaching about 9.5 and 8.4 out) overlap by a few units
+        var neighbour = new NeighbourShore(new Vector2(15, 2), new Vector2(6, 6));
+        var shore = Models.Boundary(7, 7, [neighbour]);
+        MeshChecks.AssertValid(shore);
+        var alone = Models.Boundary(7, 7);
+        Assert.True(shore.Bounds.Max.X < alone.Bounds.Max.X - 0.5f, "the shore stops short towards the neighbour");
+        Assert.Equal(alone.Bounds.Min.X, shore.Bounds.Min.X, 3);
+        // nothing of it lies where the neighbour's own shore is nearer: the two never cross
+        var mine = new Vector2(7 * 1.12f + 1.7f);
+        var theirs = new Vector2(6 * 1.12f + 1.7f);
+        Assert.All(shore.Positions, p =>
+        {
+            var at = new Vector2(p.X, p.Z);
+            Assert.True((at / mine).Length() <= ((at - neighbour.Offset) / theirs).Length() + 0.02f, "a shore point at " + at + " is on the neighbour's side");
+        });
     }
 
     [Fact]

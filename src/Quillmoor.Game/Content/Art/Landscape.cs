@@ -50,23 +50,74 @@ internal static class Landscape
         return b.Build($"island-{theme}-{seed}");
     }
 
-    public static Mesh Boundary(float radiusX, float radiusZ)
+    /// <summary>How far out an island's shallows and foam reach, for its radii: the shallows' outer edge and the foam's.</summary>
+    private static (Vector2 Shallow, Vector2 Foam) ShoreReach(float radiusX, float radiusZ) =>
+        (new Vector2(radiusX * 1.12f + 1.4f, radiusZ * 1.12f + 1.4f), new Vector2(radiusX * 1.12f + 1.7f, radiusZ * 1.12f + 1.7f));
+
+    /// <summary>
+    /// The shallows and the white foam round an island. Where a neighbour's shore reaches into this one's, the water
+    /// between them is split where they are equally near (each as far out as its size), so two shores that meet
+    /// make one outline round both instead of two crossing rings.
+    /// </summary>
+    public static Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null)
     {
         CheckRadii(radiusX, radiusZ);
         var b = new MeshBuilder();
-        const int points = 48;
-        var shallowIn = new Vector2[points]; var shallowOut = new Vector2[points]; var foamOut = new Vector2[points];
+        const int points = 96;
+        var (shallow, foam) = ShoreReach(radiusX, radiusZ);
+        var shallowIn = new Vector2[points]; var shallowOut = new Vector2[points];
+        var foamIn = new Vector2[points]; var foamOut = new Vector2[points];
         for (var i = 0; i < points; i++)
         {
             var a = MathF.Tau * i / points;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            shallowIn[i] = dir * new Vector2(radiusX * 0.9f, radiusZ * 0.9f);
-            shallowOut[i] = dir * new Vector2(radiusX * 1.12f + 1.4f, radiusZ * 1.12f + 1.4f);
-            foamOut[i] = dir * new Vector2(radiusX * 1.12f + 1.7f, radiusZ * 1.12f + 1.7f);
+            var from = dir * new Vector2(radiusX * 0.9f, radiusZ * 0.9f);
+            var to = dir * foam;
+            var cut = Vector2.Lerp(from, to, ShoreCut(from, to, foam, neighbours));
+            var edge = dir * shallow;
+            // the shallows end at their edge or at the cut; the foam runs from the edge to the cut, if it gets that far
+            var shallowEnd = Vector2.Distance(from, cut) < Vector2.Distance(from, edge) ? cut : edge;
+            shallowIn[i] = from;
+            shallowOut[i] = shallowEnd;
+            foamIn[i] = shallowEnd;
+            foamOut[i] = cut;
         }
         Flat(b, shallowIn, shallowOut, SeaLevel + 0.02f, Palette.WaterLight);
-        Flat(b, shallowOut, foamOut, SeaLevel + 0.025f, Palette.Lighter(Palette.WaterLight, 0.6f));
+        Flat(b, foamIn, foamOut, SeaLevel + 0.025f, Palette.Lighter(Palette.WaterLight, 0.6f));
         return b.Build("island-boundary");
+    }
+
+    /// <summary>How far from <paramref name="from"/> to <paramref name="to"/> (0 to 1) the water stays nearer this island than any neighbour.</summary>
+    private static float ShoreCut(Vector2 from, Vector2 to, Vector2 reach, IReadOnlyList<NeighbourShore>? neighbours)
+    {
+        if (neighbours == null || neighbours.Count == 0) return 1f;
+        bool Ours(float t)
+        {
+            var p = Vector2.Lerp(from, to, t);
+            var own = (p / reach).Length();
+            foreach (var n in neighbours)
+            {
+                if (((p - n.Offset) / ShoreReach(n.Radius.X, n.Radius.Y).Foam).Length() < own) return false;
+            }
+            return true;
+        }
+        if (Ours(1f)) return 1f;
+        const int steps = 24;
+        var inside = 0f;
+        for (var s = 1; s <= steps; s++)
+        {
+            var t = s / (float)steps;
+            if (Ours(t)) { inside = t; continue; }
+            // the border lies between the last point that was ours and this one
+            var outside = t;
+            for (var k = 0; k < 12; k++)
+            {
+                var mid = (inside + outside) / 2;
+                if (Ours(mid)) inside = mid; else outside = mid;
+            }
+            return Ours(0) ? inside : 0f;
+        }
+        return inside;
     }
 
     public static Mesh Cloud(int variant)
@@ -105,13 +156,20 @@ internal static class Landscape
         return b.Build("sea");
     }
 
+    /// <summary>A flat band between two outlines; where a side of it has no width (a shore cut short) only a triangle or nothing is left.</summary>
     private static void Flat(MeshBuilder b, Vector2[] inner, Vector2[] outer, float y, Rgba color)
     {
+        const float none = 1e-4f;
         for (var i = 0; i < inner.Length; i++)
         {
             var j = (i + 1) % inner.Length;
-            b.Quad(new Vector3(inner[i].X, y, inner[i].Y), new Vector3(inner[j].X, y, inner[j].Y),
-                new Vector3(outer[j].X, y, outer[j].Y), new Vector3(outer[i].X, y, outer[i].Y), Vector3.UnitY, color);
+            var (a, bb, c, d) = (new Vector3(inner[i].X, y, inner[i].Y), new Vector3(inner[j].X, y, inner[j].Y),
+                new Vector3(outer[j].X, y, outer[j].Y), new Vector3(outer[i].X, y, outer[i].Y));
+            var wideI = Vector2.Distance(inner[i], outer[i]) > none;
+            var wideJ = Vector2.Distance(inner[j], outer[j]) > none;
+            if (wideI && wideJ) b.Quad(a, bb, c, d, Vector3.UnitY, color);
+            else if (wideI) b.Triangle(a, bb, d, Vector3.UnitY, color);
+            else if (wideJ) b.Triangle(a, bb, c, Vector3.UnitY, color);
         }
     }
 

@@ -84,7 +84,7 @@ public static class Models
     public static Mesh Island(int seed, float radiusX, float radiusZ, string theme = "green") => Landscape.Island(seed, radiusX, radiusZ, theme);
 
     /// <summary>A shallow-water band with a foam edge just round an island of these radii, at sea level.</summary>
-    public static Mesh Boundary(float radiusX, float radiusZ) => Landscape.Boundary(radiusX, radiusZ);
+    public static Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) => Landscape.Boundary(radiusX, radiusZ, neighbours);
 
     /// <summary>A puffy white cloud about 12 units wide, centred on the origin.</summary>
     public static Mesh Cloud(int variant) => Landscape.Cloud(variant);

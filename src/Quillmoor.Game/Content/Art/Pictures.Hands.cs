@@ -54,21 +54,21 @@ public static partial class Pictures
         var s = new Sketch();
         Arrow(s, 0.9f);
         s.Reset();
-        // the arrow's body lies below and right of the tip, so the marks fan out above it to the right
-        foreach (var a in new[] { -65f, -30f, 5f })
+        // the arrow's body lies below and right of the tip, so the marks fan out to its right
+        foreach (var a in new[] { -20f, 5f, 30f })
         {
             var d = Sketch.Dir(a * MathF.PI / 180f);
-            s.Line(PointerHotSpot + d * 10 + new Vector2(4, 0), PointerHotSpot + d * 18 + new Vector2(4, 0), 3, Palette.Gold);
+            s.Line(PointerHotSpot + d * 10 + new Vector2(8, 4), PointerHotSpot + d * 18 + new Vector2(8, 4), 3, Palette.Gold);
         }
         return s.Build("pointer-press", HandSize, HandSize);
     }
 
-    /// <summary>An arrow pointing up-left, as three convex pieces (head, neck, tail), its dark edge drawn first, bigger.</summary>
+    /// <summary>An arrow pointing up-left, as convex pieces (head and tail), its dark edge drawn first, bigger.</summary>
     private static void Arrow(Sketch s, float scale)
     {
         // tip A, left corner B, notch C, tail corners D and E, neck F, right corner G; the outline's edge touches the hot spot
         Vector2 a = new(4, 4), b = new(4, 70), c = new(20, 56), d = new(31, 80), e = new(42, 75), f = new(31, 51), g = new(53, 51);
-        var pieces = new[] { new[] { a, b, c }, new[] { a, c, f, g }, new[] { c, d, e, f } };
+        var pieces = new[] { new[] { a, b, c }, new[] { a, c, f }, new[] { a, f, g }, new[] { c, d, e, f } };
         const float edge = 3.5f;
         var at = PointerHotSpot - new Vector2(4 - edge, 4 - edge) * scale;
         for (var i = 0; i < 8; i++)

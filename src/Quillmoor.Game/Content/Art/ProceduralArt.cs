@@ -24,7 +24,7 @@ public sealed class ProceduralArt : IGameArt
     public Mesh People(int variant) => Cached("people " + variant, () => Models.People(variant));
     public Mesh Scenery(string name, int variant) => Cached("scenery " + name + " " + variant, () => Models.Scenery(name, variant));
     public Mesh Island(int seed, float radiusX, float radiusZ, string theme) => Models.Island(seed, radiusX, radiusZ, theme);
-    public Mesh Boundary(float radiusX, float radiusZ) => Models.Boundary(radiusX, radiusZ);
+    public Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) => Models.Boundary(radiusX, radiusZ, neighbours);
     public Mesh Cloud(int variant) => Cached("cloud " + variant, () => Models.Cloud(variant));
     public Mesh Water(float size) => Models.Water(size);
     public Rgba SeaColour => Models.SeaColour;

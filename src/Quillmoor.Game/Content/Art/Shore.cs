@@ -11,8 +11,6 @@ internal static class Shore
         // a jetty running out towards -z, the viewer's side
         const float length = 3.0f, width = 1.2f;
         var planks = level switch { Site.Groundwork => 0, Site.Scaffolded => 4, Site.Framed => 8, _ => 10 };
-        // the landward end rests on a strip of beach
-        b.Box(new Vector3(0, -0.06f, length * 0.5f + 0.1f), new Vector3(width + 1.0f, 0.1f, 1.0f), Palette.Sand);
         for (var i = 0; i < 4; i++)
         {
             var z = length * 0.5f - i * length / 3f;
@@ -42,7 +40,7 @@ internal static class Shore
                 Site.Flag(b, new Vector3(-width * 0.5f, 0.22f, -length * 0.5f + 0.1f), 0.9f, c.Accent);
                 return;
         }
-        // rope posts, a little boat shed roof, barrels and a lifebuoy
+        // rope posts, a little open boat shed on four posts under a shaded awning, barrels and a lifebuoy
         foreach (var z in new[] { -length * 0.5f + 0.1f, 0f })
             foreach (var x in new[] { -width * 0.5f - 0.05f, width * 0.5f + 0.05f })
             {
@@ -51,9 +49,15 @@ internal static class Shore
             }
         using (b.At(new Vector3(0, 0.22f, 1.05f)))
         {
-            foreach (var x in new[] { -0.55f, 0.55f }) b.Box(new Vector3(x, 0, 0.2f), new Vector3(0.08f, 1.0f, 0.08f), Palette.WoodDark);
-            b.Box(new Vector3(0, 0, 0.35f), new Vector3(1.2f, 1.0f, 0.1f), c.Wall);
-            b.Prism(new Vector3(0, 1.0f, 0.15f), 1.4f, 0.8f, 0.4f, c.Roof);
+            foreach (var x in new[] { -0.55f, 0.55f })
+                foreach (var z in new[] { -0.15f, 0.35f })
+                    b.Box(new Vector3(x, 0, z), new Vector3(0.08f, 1.0f, 0.08f), Palette.WoodDark);
+            // a low plank rail at the back instead of a wall: the shed stays open and nothing pale stands behind the roof
+            b.Box(new Vector3(0, 0.3f, 0.35f), new Vector3(1.1f, 0.1f, 0.06f), Palette.Wood);
+            b.Prism(new Vector3(0, 1.0f, 0.1f), 1.4f, 0.8f, 0.4f, c.Roof);
+            // the awning's eaves in the roof's shade, so its edge reads as a thickness, not a flat sheet
+            b.Box(new Vector3(0, 0.94f, -0.3f), new Vector3(1.44f, 0.07f, 0.06f), c.Roof * 0.7f);
+            b.Box(new Vector3(0, 0.94f, 0.5f), new Vector3(1.44f, 0.07f, 0.06f), c.Roof * 0.7f);
         }
         b.Cylinder(new Vector3(-0.35f, 0.22f, 0.3f), 0.16f, 0.38f, 8, Palette.Wood, 0.15f);
         b.Cylinder(new Vector3(-0.35f, 0.37f, 0.3f), 0.17f, 0.04f, 8, Palette.WoodDark);
