@@ -19,7 +19,8 @@ namespace Quillmoor.Desktop
             {
                 Console.Error.WriteLine("error: " + (options.DataDirectoryGiven ? "--data-dir " : "the data folder ") + options.DataDirectory
                     + " cannot be used: " + problem + (options.DataDirectoryGiven ? CommandLine.SeeHelp : ""));
-                return CommandLine.UsageError;
+                // there is no log to write: it would live in that folder
+                return CannotStart(options, "The data folder " + options.DataDirectory + " cannot be used: " + problem + ".", CommandLine.UsageError, null);
             }
             // before anything reads or writes the folder, --reset-progress included
             using var claim = Session.OneGamePerFolder.Claim(options);
@@ -39,7 +40,9 @@ namespace Quillmoor.Desktop
             catch (Game.Content.ContentException e)
             {
                 foreach (var line in e.Message.Split('\n')) Console.Error.WriteLine("level files: " + line);
-                return (CommandLine.UsageError, null);
+                foreach (var line in e.Message.Split('\n')) host.Log.Warning("cannot start: level files: " + line);
+                var logFile = Path.Combine(options.DataDirectory, HostSetup.LogFileName);
+                return (CannotStart(options, "The level files are not right:\n" + e.Message + "\n(this is also in " + logFile + ")", CommandLine.UsageError, host.Log), null);
             }
             finally
             {
@@ -50,6 +53,20 @@ namespace Quillmoor.Desktop
                     host.Log.Warning("level files: " + w);
                 }
             }
+        }
+
+        /// <summary>
+        /// The game cannot start (said on standard error already): a window run shows the reason in a small window
+        /// too, since a player who started it from a desktop icon sees no terminal. Returns the exit code.
+        /// </summary>
+        private static int CannotStart(DesktopOptions options, string reason, int exitCode, Platform.Diagnostics.GameLog? log)
+        {
+            // a window already open (a restart from the pause menu) would be a second one
+            if (options.Headless || Raylib_cs.Raylib.IsWindowReady()) return exitCode;
+            log?.Info("showing why in a window");
+            log?.Flush();
+            MessageWindow.Show("Quillmoor cannot start", reason, options.Frames, exitCode, options.Screenshot);
+            return exitCode;
         }
 
         private static int RunHeadless(DesktopOptions options)

@@ -290,7 +290,7 @@ public static class DesktopWindow
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>Writes the frame drawn so far; raylib's own screenshot call would drop the folder.</summary>
-    public static unsafe bool SaveScreenshot(string path, GameLog log)
+    public static unsafe bool SaveScreenshot(string path, GameLog? log)
     {
         try
         {
@@ -307,7 +307,7 @@ public static class DesktopWindow
         var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         if (!ok) Console.Error.WriteLine("screenshot could not be written to " + path);
-        else log.Info("screenshot saved to " + path);
+        else log?.Info("screenshot saved to " + path);
         return ok;
     }
 }

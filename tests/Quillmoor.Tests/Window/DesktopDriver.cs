@@ -8,22 +8,33 @@ public static class DesktopDriver
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
-    public static string Xdo(string display, params string[] args)
+    public static string Xdo(string display, params string[] args) => XdoOrNull(display, args, out var stderr) ?? throw new Xunit.Sdk.XunitException("xdotool " + string.Join(' ', args) + " failed: " + stderr);
+
+    private static string? XdoOrNull(string display, string[] args, out string stderr)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEnd();
-        var stderr = p.StandardError.ReadToEnd();
+        stderr = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + stderr);
-        return stdout;
+        return p.ExitCode == 0 ? stdout : null;
     }
 
-    /// <summary>The game's window on the display.</summary>
-    public static string FindWindow(string display, DesktopProcess game) =>
-        Xdo(display, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+    /// <summary>The game's window on the display, once it shows.</summary>
+    public static string FindWindow(string display, DesktopProcess game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Wait)
+        {
+            var found = XdoOrNull(display, ["search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quillmoor"], out _);
+            if (found?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() is { } window) return window;
+            Assert.False(game.HasExited, "the game ended before its window showed: " + game.Stderr);
+            Thread.Sleep(25);
+        }
+        throw new TimeoutException("no window of the game showed within " + Wait.TotalSeconds + " s");
+    }
 
     /// <summary>Polls the game's log until a line with this text is written (the game flushes every frame).</summary>
     public static string WaitForLogLine(string path, string text, DesktopProcess game) =>
