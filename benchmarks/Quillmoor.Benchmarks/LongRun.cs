@@ -53,6 +53,7 @@ public static class LongRun
         long lastWin = 0, longestGap = 0;
         var winning = false;
         (double Heap, double Resident) settled = default;
+        var quarters = new List<double>();
         for (var frame = 1; frame <= frames; frame++)
         {
             bot.Tick();
@@ -66,6 +67,7 @@ public static class LongRun
             }
             winning = now;
             if (frame == SettleFrames) settled = Memory();
+            if (frame % (frames / 4) == 0 && frame < frames) quarters.Add(Memory().Heap);
         }
         var end = Memory();
         var lastStretch = frames - lastWin;
@@ -73,7 +75,7 @@ public static class LongRun
         var stalled = lastStretch > Math.Max(60_000, 10 * longestGap);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seed {seed}: {wins} wins, last frame {host.Clock.FrameCount}, last win at frame {lastWin}, longest gap {longestGap} frames{(stalled ? " STALLED" : "")}; " +
-            $"managed heap {settled.Heap:0.0} -> {end.Heap:0.0} MiB, resident {settled.Resident:0} -> {end.Resident:0} MiB (frame {SettleFrames} -> end)"));
+            $"managed heap {settled.Heap:0.0} -> {string.Join(" -> ", quarters.Select(q => q.ToString("0.0", CultureInfo.InvariantCulture)))} -> {end.Heap:0.0} MiB, resident {settled.Resident:0} -> {end.Resident:0} MiB (frame {SettleFrames} -> end)"));
         return 0;
     }
 

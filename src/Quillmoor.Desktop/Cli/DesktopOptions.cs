@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public bool Gallery { get; init; }
     /// <summary>A bot plays through the pointer.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>The bot plays with careless hands (--autoplay-human).</summary>
+    public bool CarelessBot { get; init; }
     /// <summary>Headless only: print a line on standard output after every progress write (for crash tests).</summary>
     public bool ReportSaves { get; init; }
     /// <summary>The folder of level files to play.</summary>

@@ -10,10 +10,10 @@ public sealed class GameSession
 {
     private readonly PlayerBot? bot;
 
-    public GameSession(GameHost host, GameSceneRefs? scene, bool autoplay, bool watchable, int seed)
+    public GameSession(GameHost host, GameSceneRefs? scene, bool autoplay, bool watchable, int seed, bool careless = false)
     {
         Scene = scene;
-        if (scene != null && autoplay) bot = new PlayerBot(host, scene, watchable ? BotPace.Watchable : BotPace.Fast, seed);
+        if (scene != null && autoplay) bot = new PlayerBot(host, scene, watchable ? BotPace.Watchable : BotPace.Fast, seed, careless);
         if (scene == null) return;
         scene.PauseMenu.QuitRequested += () => QuitRequested = true;
         scene.PauseMenu.ResetRequested += () =>
@@ -37,6 +37,7 @@ public sealed class GameSession
     /// <summary>Runs after the device's input is reported and before the host steps: the bot's pointer wins.</summary>
     public void BeforeStep()
     {
-        if (bot != null && Menu?.IsOpen != true) bot.Tick();
+        // a careless bot that pressed Esc itself closes the menu again; a menu someone else opened holds it
+        if (bot != null && (Menu?.IsOpen != true || bot.HoldsThePauseMenu)) bot.Tick();
     }
 }

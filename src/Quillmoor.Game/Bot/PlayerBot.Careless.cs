@@ -13,6 +13,9 @@ public sealed partial class PlayerBot
     private int escIn = -1;
     private int escBackIn = -1;
 
+    /// <summary>The pause menu is open because this bot pressed Esc, and it will press it again.</summary>
+    public bool HoldsThePauseMenu => careless && escBackIn >= 0;
+
     /// <summary>Things a careless player did that a careful one would not, by kind.</summary>
     public int CarelessDrops { get; private set; }
     public int EscapesMidDrag { get; private set; }

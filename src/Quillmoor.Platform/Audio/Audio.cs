@@ -91,12 +91,16 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public RecordingAudioOutput(Func<double> clock) => this.clock = clock;
 
+    /// <summary>The sounds started, oldest first. A long run keeps only the latest ones, so memory stays flat.</summary>
     public List<Played> History { get; } = new();
     public int StopCount { get; private set; }
+
+    private const int HistoryKept = 8_192;
 
     public void Start(AudioSource source, AudioClip clip, bool oneShot)
     {
         var now = clock();
+        if (History.Count >= HistoryKept) History.RemoveRange(0, HistoryKept / 2);
         History.Add(new Played(clip.Name, source.Name, oneShot, source.Volume, source.Pitch, source.Loop, now));
         voices.Add((source, clip, now + clip.Length / Math.Max(0.01f, source.Pitch), !oneShot && source.Loop, oneShot));
     }
