@@ -1,4 +1,5 @@
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Content;
@@ -6,6 +7,8 @@ namespace Quillmoor.Tests.Content;
 /// <summary>The level maker's options: a level folder played without rebuilding, and a checker that starts nothing.</summary>
 public class LevelCommandTests
 {
+    private static readonly int ShippedCount = LevelLoader.LevelFiles(GameScene.DefaultLevelFolder).Length;
+
     /// <summary>A copy of the shipped content folder (levels in its "levels" folder), with one file edited.</summary>
     private static TempFolder ContentCopy(string file, Func<string, string> edit)
     {
@@ -41,7 +44,7 @@ public class LevelCommandTests
             l => Assert.Equal("error: 02-meadow.json: field \"islands[0].objects[0].chain\" is missing", l),
             l => Assert.StartsWith("error: 02-meadow.json: field \"islands[0].objects[1].kind\" expected one of cottage, barn, ", l),
             l => Assert.StartsWith("error: 02-meadow.json: field \"islands[1].objects[3].name\" must be unique in the level: \"well\" is used twice", l),
-            l => Assert.Equal("3 errors and 1 warning in 1 of 6 level files in " + Path.Combine(content.Path, "levels"), l));
+            l => Assert.Equal("3 errors and 1 warning in 1 of " + ShippedCount + " level files in " + Path.Combine(content.Path, "levels"), l));
         Assert.EndsWith("not \"sillo\" (did you mean \"silo\"?)", lines[2]);
         Assert.Equal("", stderr);
         Assert.Empty(Directory.GetFiles(data.Path));
@@ -52,7 +55,7 @@ public class LevelCommandTests
     {
         var (code, stdout, _) = DesktopProcess.Run(null, "--check-levels");
         Assert.Equal(0, code);
-        Assert.Equal("6 level files in " + GameScene.DefaultLevelFolder + ": all good" + Environment.NewLine, stdout);
+        Assert.Equal(ShippedCount + " level files in " + GameScene.DefaultLevelFolder + ": all good" + Environment.NewLine, stdout);
     }
 
     [Fact]
