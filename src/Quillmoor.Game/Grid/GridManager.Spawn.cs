@@ -35,12 +35,33 @@ public sealed partial class GridManager
         image.Size = slotSize * itemSizeInSlot;
         var handler = item.AddComponent<ItemDragDropHandler>();
         handler.thisItemsObject = mapObject;
+        AddGoalBadge(item, handler, targetSlot, image.Size);
         if (setJourneyZero) handler.thisItemsJourneyNumber = 0;
         item.Transform.SetParent(targetSlot.Transform, keepWorld: true);
         var journey = mapObject.GetComponent<ObjectJourney>();
         if (journey != null) journey.maxNumForJourney0Object--;
         allSprites.Add(sprite);
         return item;
+    }
+
+    /// <summary>A little tile in the item's top right corner with the finished object on it (see <see cref="GoalBadge"/>).</summary>
+    private void AddGoalBadge(SceneObject item, ItemDragDropHandler handler, SceneObject slot, Vector2 itemSize)
+    {
+        var side = itemSize.X * 0.42f;
+        var badge = Host.World.Create("Goal badge", item.Transform);
+        badge.Transform.LocalPosition = new Vector3(itemSize.X * 0.5f - side * 0.45f, itemSize.Y * 0.5f - side * 0.45f, 0);
+        var back = badge.AddComponent<Image>();
+        back.Sprite = slot.GetComponent<Drag.InventorySlot>()?.emptySlot;
+        back.Size = new Vector2(side);
+        back.RaycastTarget = false;
+        var goalObject = Host.World.Create("Goal", badge.Transform);
+        var goal = goalObject.AddComponent<Image>();
+        goal.Size = new Vector2(side * 0.95f);
+        goal.RaycastTarget = false;
+        var keeper = item.AddComponent<GoalBadge>();
+        keeper.item = handler;
+        keeper.badge = badge;
+        keeper.goal = goal;
     }
 
     /// <summary>

@@ -52,12 +52,14 @@ internal static class Site
         b.Box(new Vector3(0, size * 0.42f, -size * 0.5f - 0.01f), new Vector3(size * 0.9f, size * 0.14f, 0.03f), color * 0.8f);
     }
 
-    /// <summary>A pole with a pennant in the variant's accent colour.</summary>
+    /// <summary>A pole with a pennant in the variant's accent colour, big enough to read on a grid tile.</summary>
     public static void Flag(MeshBuilder b, Vector3 at, float height, Rgba color)
     {
-        b.Box(at, new Vector3(0.06f, height, 0.06f), Palette.WoodDark);
-        b.Box(at + new Vector3(0.24f, height - 0.32f, 0), new Vector3(0.44f, 0.3f, 0.04f), color);
-        b.Sphere(at + new Vector3(0, height + 0.04f, 0), 0.06f, Palette.Gold, smooth: false);
+        height *= 1.25f;
+        b.Box(at, new Vector3(0.08f, height, 0.08f), Palette.WoodDark);
+        b.Box(at + new Vector3(0.42f, height - 0.52f, 0), new Vector3(0.8f, 0.5f, 0.05f), color);
+        b.Box(at + new Vector3(0.42f, height - 0.52f, -0.03f), new Vector3(0.8f, 0.08f, 0.02f), color * 0.75f);
+        b.Sphere(at + new Vector3(0, height + 0.05f, 0), 0.08f, Palette.Gold, smooth: false);
     }
 
     /// <summary>Poles round a footprint with two plank decks, open at the front so the walls show,
