@@ -98,7 +98,7 @@ public static partial class Pictures
         {
             var a = MathF.Tau * i / rays;
             const float half = MathF.PI / rays * 0.55f;
-            s.Poly(Palette.Gold.WithAlpha(0.7f), c, c + Sketch.Dir(a - half) * 250, c + Sketch.Dir(a + half) * 250);
+            s.Poly(Palette.GoldLight.WithAlpha(0.75f), c, c + Sketch.Dir(a - half) * 250, c + Sketch.Dir(a + half) * 250);
             s.Poly(Palette.Lighter(Palette.Sun, 0.6f).WithAlpha(0.8f), c, c + Sketch.Dir(a - half * 0.5f) * 205, c + Sketch.Dir(a + half * 0.5f) * 205);
         }
         s.Circle(c, 80, Palette.Lighter(Palette.Sun, 0.5f).WithAlpha(0.6f));

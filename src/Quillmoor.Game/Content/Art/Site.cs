@@ -55,10 +55,9 @@ internal static class Site
     /// <summary>A pole with a pennant in the variant's accent colour, big enough to read on a grid tile.</summary>
     public static void Flag(MeshBuilder b, Vector3 at, float height, Rgba color)
     {
-        height *= 1.25f;
         b.Box(at, new Vector3(0.08f, height, 0.08f), Palette.WoodDark);
-        b.Box(at + new Vector3(0.42f, height - 0.52f, 0), new Vector3(0.8f, 0.5f, 0.05f), color);
-        b.Box(at + new Vector3(0.42f, height - 0.52f, -0.03f), new Vector3(0.8f, 0.08f, 0.02f), color * 0.75f);
+        b.Box(at + new Vector3(0.42f, height - 0.46f, 0), new Vector3(0.8f, 0.44f, 0.05f), color);
+        b.Box(at + new Vector3(0.42f, height - 0.46f, -0.03f), new Vector3(0.8f, 0.07f, 0.02f), color * 0.75f);
         b.Sphere(at + new Vector3(0, height + 0.05f, 0), 0.08f, Palette.Gold, smooth: false);
     }
 
