@@ -53,7 +53,7 @@ public static class LongRun
         long lastWin = 0, longestGap = 0;
         var winning = false;
         (double Heap, double Resident) settled = default;
-        var quarters = new List<double>();
+        var quarters = new List<(double Heap, double Resident)>();
         for (var frame = 1; frame <= frames; frame++)
         {
             bot.Tick();
@@ -67,7 +67,7 @@ public static class LongRun
             }
             winning = now;
             if (frame == SettleFrames) settled = Memory();
-            if (frame % (frames / 4) == 0 && frame < frames) quarters.Add(Memory().Heap);
+            if (frame % (frames / 4) == 0 && frame < frames) quarters.Add(Memory());
         }
         var end = Memory();
         var lastStretch = frames - lastWin;
@@ -75,9 +75,12 @@ public static class LongRun
         var stalled = lastStretch > Math.Max(60_000, 10 * longestGap);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seed {seed}: {wins} wins, last frame {host.Clock.FrameCount}, last win at frame {lastWin}, longest gap {longestGap} frames{(stalled ? " STALLED" : "")}; " +
-            $"managed heap {settled.Heap:0.0} -> {string.Join(" -> ", quarters.Select(q => q.ToString("0.0", CultureInfo.InvariantCulture)))} -> {end.Heap:0.0} MiB, resident {settled.Resident:0} -> {end.Resident:0} MiB (frame {SettleFrames} -> end)"));
+            $"managed heap {settled.Heap:0.0} -> {Each(quarters, q => q.Heap, "0.0")} -> {end.Heap:0.0} MiB, resident {settled.Resident:0} -> {Each(quarters, q => q.Resident, "0")} -> {end.Resident:0} MiB (frame {SettleFrames}, each quarter, end)"));
         return 0;
     }
+
+    private static string Each<T>(List<T> samples, Func<T, double> value, string format) =>
+        string.Join(" -> ", samples.Select(s => value(s).ToString(format, CultureInfo.InvariantCulture)));
 
     private static (double Heap, double Resident) Memory()
     {
