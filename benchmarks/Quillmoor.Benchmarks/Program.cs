@@ -6,6 +6,7 @@ using Quillmoor.Benchmarks.Render;
 // ("alloc-sources" says what they are), "longrun" plays a million frames on 16 seeds; anything else goes to
 // BenchmarkDotNet
 if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run();
+if (args.Length > 0 && args[0] == "render-scale") return RenderScale.Run();
 if (args.Length > 0 && args[0] == "render-stages") return RenderStages.Run();
 if (args.Length > 0 && args[0] == "memory") return ResidentMemory.Run();
 if (args.Length > 0 && args[0] == "idle") return IdleCost.Run();

@@ -112,7 +112,7 @@ public static class RenderBenchmark
         return 0;
     }
 
-    private static void Time(Action frame, double[] into, int start)
+    internal static void Time(Action frame, double[] into, int start)
     {
         var clock = new Stopwatch();
         for (var i = start; i < start + Block && i < into.Length; i++)
@@ -123,9 +123,9 @@ public static class RenderBenchmark
         }
     }
 
-    private static double Median(double[] times) => Percentile(times, 0.5);
+    internal static double Median(double[] times) => Percentile(times, 0.5);
 
-    private static double Percentile(double[] times, double share)
+    internal static double Percentile(double[] times, double share)
     {
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
