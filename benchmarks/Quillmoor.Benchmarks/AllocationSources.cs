@@ -8,18 +8,19 @@ namespace Quillmoor.Benchmarks;
 
 /// <summary>
 /// Which types the game thread allocates while the bot plays the largest level headless, from the runtime's
-/// allocation samples (one about every 100 KB): where the bytes of a played frame go.
+/// allocation samples (one about every 100 KB): where the bytes of a played frame go. "watchable" plays at the
+/// window's pace, as the render benchmark does; otherwise at the headless run's.
 /// </summary>
 public static class AllocationSources
 {
-    public static int Run(int frames)
+    public static int Run(int frames, bool watchable)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-alloc-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "progress.json"), "{\"Level\": 5}");
         try
         {
-            var options = new DesktopOptions { DataDirectory = dataDir, Autoplay = true, Mute = true, Headless = true };
+            var options = new DesktopOptions { DataDirectory = dataDir, Autoplay = true, Mute = true, Headless = !watchable };
             var host = HostSetup.Create(options, null, out var logFile);
             using var _ = logFile;
             var session = SceneBuilder.BuildScene(host, options);

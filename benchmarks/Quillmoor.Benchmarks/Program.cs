@@ -12,7 +12,7 @@ if (args.Length > 0 && args[0] == "memory") return ResidentMemory.Run();
 if (args.Length > 0 && args[0] == "idle") return IdleCost.Run();
 if (args.Length > 0 && args[0] == IdleCost.BareLoopMode) return IdleCost.BareLoop();
 if (args.Length > 0 && args[0] == "memory-levels") return LevelChangeMemory.Run(args.Length > 1 ? int.Parse(args[1]) : 100, args.Contains("headless"));
-if (args.Length > 0 && args[0] == "alloc-sources") return Quillmoor.Benchmarks.AllocationSources.Run(args.Length > 1 ? int.Parse(args[1]) : 300_000);
+if (args.Length > 0 && args[0] == "alloc-sources") return Quillmoor.Benchmarks.AllocationSources.Run(args.Length > 1 ? int.Parse(args[1]) : 300_000, args.Contains("watchable"));
 if (args.Length > 0 && args[0] == "longrun") return Quillmoor.Benchmarks.LongRun.Run(args);
 if (args.Length > 0 && args[0] == "longrun-seed") return Quillmoor.Benchmarks.LongRun.RunSeed(args);
 if (args.Length > 0 && args[0] == "alloc") return Quillmoor.Benchmarks.AllocationCheck.Run();

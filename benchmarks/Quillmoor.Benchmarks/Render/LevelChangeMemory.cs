@@ -25,6 +25,7 @@ public static class LevelChangeMemory
             Console.Error.WriteLine("memory-levels: reads /proc, so it runs on Linux only");
             return 2;
         }
+        LargeBuffers.ReturnToSystemWhenFreed();
         var dataDir = Path.Combine(Path.GetTempPath(), "quillmoor-level-changes-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "progress.json"), "{\"Level\": 1}");

@@ -92,6 +92,7 @@ public sealed class UiRenderer
         }
         sprites.DeferMipmaps = false;
         sprites.RefreshMipmaps();
+        if (freshSet) LargeBuffers.GiveBackFreePages();
         return mapShowsAbove;
     }
 

@@ -16,6 +16,11 @@ internal static partial class LargeBuffers
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
 
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    private static bool trimUnavailable;
+
     /// <summary>Call first thing; elsewhere than Linux with glibc it does nothing.</summary>
     public static void ReturnToSystemWhenFreed()
     {
@@ -27,6 +32,24 @@ internal static partial class LargeBuffers
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // another C library: it keeps its own habits
+        }
+    }
+
+    /// <summary>
+    /// Hands the free pages inside the C heap back to the system. Smaller buffers freed at a level change (the
+    /// last level's pictures, the driver's own bookkeeping) leave holes that the heap keeps; at every level change
+    /// the process kept a little more than at the one before. Cheap enough for a level change, not for a frame.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux() || trimUnavailable) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            trimUnavailable = true;
         }
     }
 }
