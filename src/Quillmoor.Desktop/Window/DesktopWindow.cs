@@ -160,6 +160,7 @@ public static class DesktopWindow
             renderer.PointerIsMouse = !session.BotPlays;
             using var input = new InputPump(host.Log);
             var keys = new KeyTaps();
+            var gameKeys = new GameKeysPump();
             var targetFps = -1;
             var frame = 0;
             // only a real loss of focus pauses: a window that never had it (no window manager) does not
@@ -191,7 +192,11 @@ public static class DesktopWindow
                     }
                     session.FullscreenWanted = null;
                 }
-                if (keys.Tapped(KeyboardKey.Escape)) session.Menu?.Toggle();
+                gameKeys.Report(host.Input, keys);
+                // Esc puts back what the keys hold; otherwise it is the pause menu's
+                if (gameKeys.BackPressed && session.Scene?.Keys.Carrying == true) host.Input.ReportKeyTap(Platform.Input.GameKey.Back);
+                else if (gameKeys.BackPressed && (keys.Tapped(KeyboardKey.Escape) || session.Menu?.IsOpen == true)) session.Menu?.Toggle();
+                if (gameKeys.MenuPressed) session.Menu?.Toggle();
                 if (keys.Tapped(KeyboardKey.M)) session.Menu?.ToggleMute();
                 var focused = Raylib.IsWindowFocused();
                 hadFocus |= focused;

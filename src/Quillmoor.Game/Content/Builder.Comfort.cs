@@ -65,7 +65,7 @@ internal sealed partial class Builder
         menu.awaySoundValue = Toggle("Sound when away", -115, menu.ToggleSoundWhenAway);
         menu.hintsValue = Toggle("Hints", -210, menu.ToggleHints);
         SmallButton("Reset", c, new Vector2(0, -318), new Vector2(520, 100), "Reset progress", menu.AskReset);
-        SmallButton("Resume", c, new Vector2(-150, -436), new Vector2(330, 116), "Resume", menu.Close, 52);
+        SmallButton("Resume", c, new Vector2(-150, -436), new Vector2(330, 116), "Resume", menu.Close, 52).IsDefault = true;
         SmallButton("Quit", c, new Vector2(190, -436), new Vector2(260, 116), "Quit", menu.Quit, 52);
         Label("Keys", c, new Vector2(0, -545), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 34, TextDark);
 
@@ -77,7 +77,7 @@ internal sealed partial class Builder
         Label("Confirm title", box.Transform, new Vector2(0, 200), new Vector2(700, 100), "Reset progress?", 60, TextLight, outline: true);
         Label("Confirm text", box.Transform, new Vector2(0, 60), new Vector2(700, 120), "Your levels and coins start again from the beginning.", 38, TextDark);
         SmallButton("Confirm yes", box.Transform, new Vector2(-170, -130), new Vector2(280, 120), "Reset", menu.ConfirmReset, 50);
-        SmallButton("Confirm no", box.Transform, new Vector2(170, -130), new Vector2(280, 120), "Keep", menu.CancelReset, 50);
+        SmallButton("Confirm no", box.Transform, new Vector2(170, -130), new Vector2(280, 120), "Keep", menu.CancelReset, 50).IsDefault = true;
         confirm.SetActive(false);
         panel.SetActive(false);
         menu.panel = panel;

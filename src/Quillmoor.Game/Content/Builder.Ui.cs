@@ -22,7 +22,7 @@ internal sealed partial class Builder
 
     private readonly List<SceneObject> loadingScreens = new();
 
-    private sealed record InterfaceRefs(Canvas Canvas, Button Next, Button Continue, Comfort.PauseMenu Pause);
+    private sealed record InterfaceRefs(Canvas Canvas, Button Next, Button Continue, Comfort.PauseMenu Pause, Keys.SelectionFrame Selection);
 
     private SceneObject Node(string name, Transform parent, Vector2 position)
     {
@@ -101,7 +101,13 @@ internal sealed partial class Builder
         script.clickedCursorOffset = Art.Pictures.PointerHotSpot;
         BuildComforts(root, pause, touch, hint);
         BuildNoticeBanner(root);
-        return new InterfaceRefs(canvas, next, cont, pause);
+        // made last, so it is drawn over everything it can frame
+        var frame = Picture("Selection frame", root, Vector2.Zero, new Vector2(SlotSize, SlotSize), ui.SelectionFrame);
+        frame.PreserveAspect = false;
+        var selection = frame.SceneObject.AddComponent<Keys.SelectionFrame>();
+        selection.image = frame;
+        frame.SceneObject.SetActive(false);
+        return new InterfaceRefs(canvas, next, cont, pause, selection);
     }
 
     private Transform coinIcon = null!;
@@ -177,6 +183,7 @@ internal sealed partial class Builder
         var next = nextImage.SceneObject.AddComponent<Button>();
         next.Size = nextImage.Size;
         next.Clicked += gm.PressNextLevelButton;
+        next.IsDefault = true;
         Label("Next label", nextImage.Transform, new Vector2(-20, 4), new Vector2(300, 100), "Next", 60, TextLight, outline: true);
         menu.Transform.LocalScale = Vector3.Zero;
         menu.SetActive(false);

@@ -81,11 +81,14 @@ internal sealed partial class Builder
         grid.allSlots.AddRange(slots);
         gameObject.AddComponent<ParticleEffect>().particle = BuildLandingBurst();
 
-        return new GameSceneRefs
+        var refs = new GameSceneRefs
         {
             Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, Camera = camera, Slots = slots, LevelData = levelData,
             NextButton = ui.Next, ContinueButton = ui.Continue, PauseMenu = ui.Pause,
         };
+        refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);
+        host.InputDrivers.Add(refs.Keys);
+        return refs;
     }
 
     private AudioManager BuildSoundBank()

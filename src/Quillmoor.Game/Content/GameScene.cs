@@ -23,6 +23,8 @@ public sealed class GameSceneRefs
     public required Button NextButton { get; init; }
     public required Button ContinueButton { get; init; }
     public required Comfort.PauseMenu PauseMenu { get; init; }
+    /// <summary>Play by keys and gamepad: the selection and what the keys hold.</summary>
+    public Keys.KeyboardPlay Keys { get; internal set; } = null!;
 }
 
 /// <summary>Builds the whole game scene from the level files: managers, interface, map, sounds.</summary>

@@ -37,7 +37,7 @@ public sealed record UiPictures(
     Sprite SlotEmpty, Sprite SlotFramed, Sprite Coin, Sprite HandPoint, Sprite HandPress, Sprite HandGrab,
     Sprite GuideCharacter, Sprite SpeechBubble, Sprite ContinueButton, Sprite SunRays, Sprite WinPanel, Sprite NextButton,
     Sprite TopBar, Sprite BottomPanel, Sprite ProgressBack, Sprite Sparkle, Sprite Star, Sprite WhitePixel,
-    Sprite ZoomInHand, Sprite ZoomOutHand, Sprite MouseWheelHint, Sprite Pointer, Sprite PointerPress, Sprite MenuCard,
+    Sprite ZoomInHand, Sprite ZoomOutHand, Sprite MouseWheelHint, Sprite Pointer, Sprite PointerPress, Sprite MenuCard, Sprite SelectionFrame,
     float BottomPanelSolidFrom);
 
 /// <summary>Where the sound bank gets its clips.</summary>

@@ -20,7 +20,7 @@ public sealed class PlainArt : IGameArt
             Pic("continue", Rgba.White), Pic("rays", Rgba.White), Pic("win-panel", Rgba.White), Pic("next", Rgba.White),
             Pic("top-bar", Rgba.White), Pic("bottom-panel", Rgba.White), Pic("progress", Rgba.White), Pic("sparkle", Rgba.White),
             Pic("star", Rgba.White), Pic("white", Rgba.White), Pic("zoom-in", Rgba.White), Pic("zoom-out", Rgba.White), Pic("wheel", Rgba.White),
-            Pic("pointer", Rgba.White), Pic("pointer-press", Rgba.White), Pic("menu-card", Rgba.White), 0f);
+            Pic("pointer", Rgba.White), Pic("pointer-press", Rgba.White), Pic("menu-card", Rgba.White), Pic("selection", Rgba.White), 0f);
     }
 
     public IReadOnlyList<string> Kinds => kinds;

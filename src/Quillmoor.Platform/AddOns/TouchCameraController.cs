@@ -43,12 +43,7 @@ public sealed class TouchCameraController : Behaviour
     {
         if (camera == null) return;
         var input = Host.Input;
-        if (input.ScrollDelta != 0 && !Host.Events.IsOverUI(input.MousePosition))
-        {
-            var size = camera.OrthographicSize * (1f - WheelZoomStep * input.ScrollDelta);
-            camera.OrthographicSize = Math.Clamp(size, ZoomMin, ZoomMax);
-            ClampPosition();
-        }
+        if (input.ScrollDelta != 0 && !Host.Events.IsOverUI(input.MousePosition)) Zoom(input.ScrollDelta);
 
         if (input.TouchCount == 0) { panning = false; return; }
         var touch = input.GetTouch(0);
@@ -72,6 +67,35 @@ public sealed class TouchCameraController : Behaviour
         if (FollowFactor <= 0) return;
         var k = 1f - MathF.Exp(-FollowFactor * DeltaTime);
         Transform.Position = new Vector3(MathUtil.Lerp(pos.X, target.X, k), pos.Y, MathUtil.Lerp(pos.Z, target.Z, k));
+    }
+
+    /// <summary>Zooms as that many turns of the wheel would (positive zooms in), within the limits.</summary>
+    public void Zoom(float notches)
+    {
+        camera ??= GetComponent<Camera>();
+        if (camera == null) return;
+        var size = camera.OrthographicSize * (1f - WheelZoomStep * notches);
+        camera.OrthographicSize = Math.Clamp(size, ZoomMin, ZoomMax);
+        ClampPosition();
+    }
+
+    /// <summary>Moves the view by this many screen pixels (right and up show more of the right and the top), within the bounds.</summary>
+    public void PanByScreen(Vector2 pixels)
+    {
+        camera ??= GetComponent<Camera>();
+        if (camera == null) return;
+        var centre = new Vector2(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.5f);
+        var delta = PointOnGround(centre + pixels) - PointOnGround(centre);
+        Transform.Position = Clamp(Transform.Position + new Vector3(delta.X, 0, delta.Z));
+    }
+
+    /// <summary>Where the camera must stand, within the bounds, for this ground point to show at this screen point.</summary>
+    public Vector3 PositionShowing(Vector3 ground, Vector2 atScreen)
+    {
+        camera ??= GetComponent<Camera>();
+        if (camera == null) return Transform.Position;
+        var under = PointOnGround(atScreen);
+        return Clamp(Transform.Position + new Vector3(ground.X - under.X, 0, ground.Z - under.Z));
     }
 
     private Vector3 PointOnGround(Vector2 screen)

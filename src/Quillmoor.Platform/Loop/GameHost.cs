@@ -145,7 +145,8 @@ public class GameHost
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. input: raw device state becomes touches and buttons, then pointer events (press, drag, release, drop, tap);
+    /// 1. input: raw device state becomes keys, the input drivers run (they may steer the pointer), the pointer
+    ///    becomes touches and buttons, then pointer events (press, drag, release, drop, tap);
     /// 2. physics steps that are due (fixed 0.02 s, as many as have come due), each with trigger contacts;
     /// 3. first-frame calls of components that have not had one;
     /// 4. per-frame calls;
@@ -162,7 +163,7 @@ public class GameHost
         if (Paused)
         {
             // the interface still answers (the pause menu covers everything else); game time stands still
-            Input.BeginFrame();
+            ReadInput();
             Input.DiscardScroll();
             Clock.DeltaTime = 0;
             Events.Process(Input);
@@ -175,7 +176,7 @@ public class GameHost
         }
         FrameChanged = true;
         redrawWanted = false;
-        Input.BeginFrame();
+        ReadInput();
         Clock.FrameCount++;
         Clock.DeltaTime = deltaTime;
         Clock.Time += deltaTime;
@@ -198,6 +199,16 @@ public class GameHost
         World.RunDestruction();
         FlushStore();
         Log.Flush();
+    }
+
+    /// <summary>Play by keys and the like: each runs at the start of every frame, between the keys and the pointer.</summary>
+    public List<IInputDriver> InputDrivers { get; } = new();
+
+    private void ReadInput()
+    {
+        Input.BeginKeys();
+        for (var i = 0; i < InputDrivers.Count; i++) InputDrivers[i].Drive(Input);
+        Input.BeginFrame();
     }
 
     private static readonly Action<Component> CallFrame = static c => c.OnFrame();

@@ -64,6 +64,13 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
+    /// <summary>A key tapped, then one frame.</summary>
+    public void Key(Input.GameKey key)
+    {
+        Input.ReportKeyTap(key);
+        Step(FixedStep);
+    }
+
     /// <summary>Press and release at one point, a frame apart.</summary>
     public void Tap(Vector2 at)
     {

@@ -32,6 +32,9 @@ public sealed class EventSystem
         get { SortCanvases(); return canvases; }
     }
 
+    /// <summary>Every interface element made so far (some may be destroyed or hidden).</summary>
+    public IReadOnlyList<UIElement> Elements => elements;
+
     internal void Add(UIElement e) => elements.Add(e);
     internal void AddCanvas(Canvas c) => canvases.Add(c);
 

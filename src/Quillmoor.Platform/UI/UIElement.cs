@@ -141,6 +141,9 @@ public sealed class Button : UIElement, IPointerClickHandler, IPointerDownHandle
     public event Action? Clicked;
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The button keys start on when its menu shows: the safe or expected choice.</summary>
+    public bool IsDefault { get; set; }
+
     public void OnPointerClick(PointerEventData e)
     {
         if (Interactable) Clicked?.Invoke();

@@ -34,6 +34,27 @@ public static partial class Pictures
         return s.Build("slot-framed", SlotSize, SlotSize);
     }
 
+    /// <summary>Where the keys are: four bright corner brackets with a dark edge, open in the middle; 160 x 160.</summary>
+    public static Sprite SelectionFrame()
+    {
+        var s = new Sketch();
+        void Corners(float thickness, Rgba color)
+        {
+            const float a = 12, b = 148, arm = 44;
+            foreach (var (x, dx) in new[] { (a, 1f), (b, -1f) })
+            {
+                foreach (var (y, dy) in new[] { (a, 1f), (b, -1f) })
+                {
+                    s.Line(new Vector2(x, y), new Vector2(x + dx * arm, y), thickness, color);
+                    s.Line(new Vector2(x, y), new Vector2(x, y + dy * arm), thickness, color);
+                }
+            }
+        }
+        Corners(19, Palette.Shadow.WithAlpha(0.7f));
+        Corners(11, Rgba.White);
+        return s.Build("selection-frame", SlotSize, SlotSize);
+    }
+
     private static void Slot(Sketch s, float inset)
     {
         var size = SlotSize - inset * 2;

@@ -12,7 +12,7 @@ public sealed class ProceduralArt : IGameArt
         Pictures.GuideCharacter(), Pictures.SpeechBubble(), Pictures.ContinueButton(), Pictures.SunRays(), Pictures.WinPanel(),
         Pictures.NextButton(), Pictures.TopBar(), Pictures.BottomPanel(), Pictures.ProgressBack(), Pictures.Sparkle(), Pictures.Star(),
         Pictures.WhitePixel(), Pictures.ZoomInHand(), Pictures.ZoomOutHand(), Pictures.MouseWheelHint(),
-        Pictures.Pointer(), Pictures.PointerPress(), Pictures.MenuCard(),
+        Pictures.Pointer(), Pictures.PointerPress(), Pictures.MenuCard(), Pictures.SelectionFrame(),
         Pictures.BottomPanelSolidFrom));
 
     private Mesh Cached(string key, Func<Mesh> make) => meshes.GetOrAdd(key, _ => make());
