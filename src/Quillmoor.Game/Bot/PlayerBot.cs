@@ -20,7 +20,7 @@ public sealed record BotPace(int StepsPerLeg, int PauseFrames, int HoldFrames)
 /// the map, and acts only with the pointer (press, move, release). It follows the tutorial's hand, merges equal
 /// pictures, and carries finished items onto their objects, panning the map when an object is out of sight.
 /// </summary>
-public sealed partial class PlayerBot
+public sealed partial class PlayerBot : IBot
 {
     private readonly GameHost host;
     private readonly GameSceneRefs scene;

@@ -8,6 +8,8 @@ namespace Quillmoor.Game.Content;
 
 internal sealed partial class Builder
 {
+    private Tutorial.TutorialKeyHint keyHint = null!;
+
     private Button BuildTutorialInterface(Transform root, UiPictures ui)
     {
         var guide = Node("Guide", root, Vector2.Zero);
@@ -22,6 +24,7 @@ internal sealed partial class Builder
         var button = buttonImage.SceneObject.AddComponent<Button>();
         button.Size = buttonImage.Size;
         button.Clicked += grid.TutorialCharacterText;
+        button.IsDefault = true;
         Label("Continue label", buttonImage.Transform, new Vector2(-24, 4), new Vector2(240, 90), "Next", 60, TextLight, outline: true);
         buttonImage.Transform.LocalScale = Vector3.Zero;
         guide.SetActive(false);
@@ -33,6 +36,13 @@ internal sealed partial class Builder
 
         var hand = Node("Tutorial hand", root, new Vector2(540, 500));
         Picture("Hand", hand.Transform, new Vector2(46, -58), new Vector2(150, 150), ui.HandPoint);
+        var keysBox = Picture("Hand keys", hand.Transform, new Vector2(40, 96), new Vector2(520, 92), ui.WhitePixel, new Rgba(0.12f, 0.1f, 0.08f, 0.72f));
+        keysBox.PreserveAspect = false;
+        keyHint = hand.AddComponent<Tutorial.TutorialKeyHint>();
+        keyHint.grid = grid;
+        keyHint.box = keysBox.SceneObject;
+        keyHint.label = Label("Hand keys text", keysBox.Transform, new Vector2(0, 2), new Vector2(500, 80), "", 44, TextLight);
+        keysBox.SceneObject.SetActive(false);
         hand.SetActive(false);
         grid.tutorialCursor = hand;
 

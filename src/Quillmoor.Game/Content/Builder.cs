@@ -88,6 +88,7 @@ internal sealed partial class Builder
         };
         refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);
         host.InputDrivers.Add(refs.Keys);
+        keyHint.keys = refs.Keys;
         return refs;
     }
 

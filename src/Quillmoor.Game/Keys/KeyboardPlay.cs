@@ -46,6 +46,9 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>The slot the frame is on (top row 0 to 3, then the rows below).</summary>
     public int Selected { get; private set; }
 
+    /// <summary>The slot the item in the keys' hand came from.</summary>
+    public int Home => home;
+
     /// <summary>An item is in the keys' hand (lifted, carried, or on its way to the map).</summary>
     public bool Carrying => phase != Phase.Choosing;
 

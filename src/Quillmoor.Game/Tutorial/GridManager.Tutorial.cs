@@ -185,13 +185,13 @@ public sealed partial class GridManager
         var p4 = ImageOf(i4)?.Sprite;
 
         if (p1 == s0 && p2 == s0 && p3 == s0 && p4 == s0)
-            GuidedMove(ref cursorMovement1ShowedOnce, "cursor movement 1", i1, i1, i2.Transform.Position);
+            GuidedMove(ref cursorMovement1ShowedOnce, "cursor movement 1", i1, i1, i2.Transform.Position, (0, 1));
         else if (p1 != s0 && p2 == s1 && p3 == s0 && p4 == s0)
-            GuidedMove(ref cursorMovement2ShowedOnce, "cursor movement 2", i4, i4, i3.Transform.Position);
+            GuidedMove(ref cursorMovement2ShowedOnce, "cursor movement 2", i4, i4, i3.Transform.Position, (3, 2));
         else if (p1 != s0 && p2 == s1 && p3 == s1 && p4 != s0)
-            GuidedMove(ref cursorMovement3ShowedOnce, "cursor movement 3", i2, i2, i3.Transform.Position);
+            GuidedMove(ref cursorMovement3ShowedOnce, "cursor movement 3", i2, i2, i3.Transform.Position, (1, 2));
         else if (p1 != s0 && p2 != s1 && p3 == d && p4 != s0)
-            GuidedMove(ref cursorMovement4ShowedOnce, "cursor movement 4", i3, i3, TutorialObjectOnScreen());
+            GuidedMove(ref cursorMovement4ShowedOnce, "cursor movement 4", i3, i3, TutorialObjectOnScreen(), (2, -1));
         else if (p1 != s0 && p2 != s1 && p3 != d && p4 != s0)
             GuidedMovesDone();
     }
@@ -204,10 +204,16 @@ public sealed partial class GridManager
         return new Vector3(p.X, p.Y, 0);
     }
 
-    private void GuidedMove(ref bool shownOnce, string logLine, SceneObject draggable, SceneObject start, Vector3 target)
+    /// <summary>The slots of the move the hand shows (the target -1 for the map), for the keys' hint; -1 when no move shows.</summary>
+    public int GuidedFrom => tutorialCursor is { ActiveInHierarchy: true } ? guidedSlots.From : -1;
+    public int GuidedTo => guidedSlots.To;
+    private (int From, int To) guidedSlots = (-1, -1);
+
+    private void GuidedMove(ref bool shownOnce, string logLine, SceneObject draggable, SceneObject start, Vector3 target, (int From, int To) slots)
     {
         if (shownOnce || gameManager == null || !gameManager.gridVisible) return;
         shownOnce = true;
+        guidedSlots = slots;
         Log.Info(logLine);
         SetItemsTakePointer(false);
         var image = ImageOf(draggable);

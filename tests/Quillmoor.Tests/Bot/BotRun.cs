@@ -9,10 +9,10 @@ namespace Quillmoor.Tests.Bot;
 /// <summary>A bot game in the headless host, with the invariants checked after every frame.</summary>
 public sealed class BotRun
 {
-    public BotRun(int seed, string? dataDir = null, IReadOnlyList<Quillmoor.Game.Content.LevelFiles.LevelData>? levels = null, Action<HeadlessHost>? beforeBuild = null, bool careless = false)
+    public BotRun(int seed, string? dataDir = null, IReadOnlyList<Quillmoor.Game.Content.LevelFiles.LevelData>? levels = null, Action<HeadlessHost>? beforeBuild = null, bool careless = false, bool keys = false)
     {
         Kit = GameTestKit.Start(levels, seed, dataDir, beforeBuild);
-        Bot = new PlayerBot(Kit.Host, Kit.Scene, BotPace.Fast, seed, careless);
+        Bot = keys ? new KeyboardBot(Kit.Host, Kit.Scene, watchable: false, seed) : new PlayerBot(Kit.Host, Kit.Scene, BotPace.Fast, seed, careless);
     }
 
     private readonly Invariants.ProgressWatch watch = new();
@@ -22,7 +22,9 @@ public sealed class BotRun
     public long CheckedFrames { get; private set; }
 
     public GameTestKit Kit { get; }
-    public PlayerBot Bot { get; }
+    public IBot Bot { get; }
+    /// <summary>The pointer bot, when it is the one playing.</summary>
+    public PlayerBot PointerBot => (PlayerBot)Bot;
     public HeadlessHost Host => Kit.Host;
     public GameSceneRefs Scene => Kit.Scene;
 

@@ -20,20 +20,26 @@ public class SoakTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(LevelIndexes))]
-    public void Every_level_is_won_with_every_seed(int levelIndex)
+    public void Every_level_is_won_with_every_seed(int levelIndex) => PlayEverySeed(levelIndex, Seeds, keys: false);
+
+    [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void Every_level_is_won_with_keys_alone(int levelIndex) => PlayEverySeed(levelIndex, Seeds, keys: true);
+
+    private void PlayEverySeed(int levelIndex, int seeds, bool keys)
     {
         var wins = 0;
         long frames = 0;
         var stuck = new List<string>();
-        for (var seed = 1; seed <= Seeds; seed++)
+        for (var seed = 1; seed <= seeds; seed++)
         {
-            var run = new BotRun(seed, beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, levelIndex));
+            var run = new BotRun(seed, beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, levelIndex), keys: keys);
             var result = run.PlayToWinMenu(maxFrames: 60 * 60 * 15, stuckAfterSeconds: 25);
             if (result.Frames > 0) { wins++; frames += result.Frames; }
             else stuck.Add("seed " + seed + ": " + result.Stuck);
         }
         var name = GameTestKit.ShippedLevels()[levelIndex].LevelName;
-        output.WriteLine(name + ": " + wins + "/" + Seeds + " wins, " + (wins == 0 ? 0 : frames / wins) + " frames per win, " + stuck.Count + " stuck");
+        output.WriteLine(name + (keys ? " by keys" : "") + ": " + wins + "/" + seeds + " wins, " + (wins == 0 ? 0 : frames / wins) + " frames per win, " + stuck.Count + " stuck");
         Assert.True(stuck.Count == 0, name + ": " + string.Join("; ", stuck));
     }
 }
