@@ -38,7 +38,7 @@ public static class SceneBuilder
         return new PreparedScene(() =>
         {
             var scene = GameScene.Build(host, levels, art, sounds);
-            return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed, options.CarelessBot);
+            return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed, options.CarelessBot, options.AutoplayKeys);
         }, start);
     }
 }

@@ -26,6 +26,7 @@ public static class CommandLine
     private static readonly Option<bool> ResetProgress = new("--reset-progress") { Description = "Delete saved progress before starting" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play (until the window closes or --frames runs out)" };
     private static readonly Option<bool> AutoplayHuman = new("--autoplay-human") { Description = "Let the bot play like a careless person: taps while buttons grow, flicks, drops anywhere, Esc mid-drag" };
+    private static readonly Option<bool> AutoplayKeys = new("--autoplay-keys") { Description = "Let the bot play with the keyboard alone, as someone without a mouse would" };
     private static readonly Option<bool> ReportSaves = new("--report-saves") { Description = "With --headless: print each progress write on standard output" };
     private static readonly Option<bool> Gallery = new("--gallery") { Description = "Show the renderer gallery instead of the game" };
     private static readonly Option<string> Content = new("--content") { Description = "Play the levels in DIR: a copy of the content folder, or a folder of level files", HelpName = "DIR" };
@@ -53,7 +54,7 @@ public static class CommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, ReportSaves, Content, CheckLevels, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, Gallery, GalleryDissolve })
             root.Options.Add(o);
         return root;
     }
@@ -138,8 +139,9 @@ public static class CommandLine
             Mute = result.GetValue(Mute),
             ResetProgress = result.GetValue(ResetProgress),
             Gallery = result.GetValue(Gallery) || dissolve != null,
-            Autoplay = result.GetValue(Autoplay) || result.GetValue(AutoplayHuman),
+            Autoplay = result.GetValue(Autoplay) || result.GetValue(AutoplayHuman) || result.GetValue(AutoplayKeys),
             CarelessBot = result.GetValue(AutoplayHuman),
+            AutoplayKeys = result.GetValue(AutoplayKeys),
             ReportSaves = reportSaves && headless,
             GalleryDissolve = dissolve,
         }, 0);

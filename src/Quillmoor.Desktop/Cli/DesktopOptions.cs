@@ -24,6 +24,9 @@ public sealed record DesktopOptions
 
     /// <summary>The bot plays with careless hands (--autoplay-human).</summary>
     public bool CarelessBot { get; init; }
+
+    /// <summary>The bot plays with the keys alone.</summary>
+    public bool AutoplayKeys { get; init; }
     /// <summary>Headless only: print a line on standard output after every progress write (for crash tests).</summary>
     public bool ReportSaves { get; init; }
     /// <summary>The folder of level files to play.</summary>

@@ -8,12 +8,13 @@ namespace Quillmoor.Desktop.Session;
 /// <summary>What the window does around the game each frame: the bot when it plays, and the pause menu's requests.</summary>
 public sealed class GameSession
 {
-    private readonly PlayerBot? bot;
+    private readonly IBot? bot;
 
-    public GameSession(GameHost host, GameSceneRefs? scene, bool autoplay, bool watchable, int seed, bool careless = false)
+    public GameSession(GameHost host, GameSceneRefs? scene, bool autoplay, bool watchable, int seed, bool careless = false, bool byKeys = false)
     {
         Scene = scene;
-        if (scene != null && autoplay) bot = new PlayerBot(host, scene, watchable ? BotPace.Watchable : BotPace.Fast, seed, careless);
+        if (scene != null && autoplay)
+            bot = byKeys ? new KeyboardBot(host, scene, watchable, seed) : new PlayerBot(host, scene, watchable ? BotPace.Watchable : BotPace.Fast, seed, careless);
         if (scene == null) return;
         scene.PauseMenu.QuitRequested += () => QuitRequested = true;
         scene.PauseMenu.ResetRequested += () =>

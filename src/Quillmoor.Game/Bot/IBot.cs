@@ -12,4 +12,7 @@ public interface IBot
     /// <summary>Moves started so far: merges (and guided moves), and finished items carried to the map.</summary>
     int Merges { get; }
     int Placements { get; }
+
+    /// <summary>The pause menu is open because this bot opened it, and it will close it again.</summary>
+    bool HoldsThePauseMenu { get; }
 }

@@ -33,6 +33,7 @@ public sealed class KeyboardBot : IBot
 
     public int Merges { get; private set; }
     public int Placements { get; private set; }
+    public bool HoldsThePauseMenu => false;
 
     /// <summary>Presses this frame's key, if it is time for one; call before each host step.</summary>
     public void Tick()

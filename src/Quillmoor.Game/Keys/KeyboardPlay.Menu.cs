@@ -10,6 +10,9 @@ public sealed partial class KeyboardPlay
     private readonly List<Button> buttons = new();
     private Button? selectedButton;
 
+    /// <summary>The button the frame is on while a menu shows.</summary>
+    public Button? SelectedButton => buttons.Count > 0 ? selectedButton : null;
+
     /// <summary>Whether a button shows that a pointer could press now: whole, on top, and taking hits.</summary>
     private bool MenuShowing()
     {
@@ -18,7 +21,8 @@ public sealed partial class KeyboardPlay
         for (var i = 0; i < elements.Count; i++)
         {
             if (elements[i] is not Button { Interactable: true, RaycastTarget: true, Enabled: true } b || b.IsDestroyed) continue;
-            if (!b.SceneObject.ActiveInHierarchy || b.Transform.LossyScale.X < 0.98f) continue;
+            // a menu still popping in is not there yet; a pressed button dips a little and still is
+            if (!b.SceneObject.ActiveInHierarchy || b.Transform.LossyScale.X < 0.9f) continue;
             var centre = ScreenOf(b.Transform);
             if (host.Events.Raycast(centre)?.SceneObject != b.SceneObject) continue;
             buttons.Add(b);
@@ -61,8 +65,9 @@ public sealed partial class KeyboardPlay
             if (b == from) continue;
             var d = ScreenOf(b.Transform) - at;
             var along = Vector2.Dot(d, direction);
-            if (along < 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // within about sixty degrees of the way asked: no jumping up a row for a step to the side
+            if (along < 1f || across > along * 2f) continue;
             var score = along + across * 2f;
             if (score < bestScore) { bestScore = score; best = b; }
         }

@@ -182,6 +182,39 @@ public class KeyboardPlayTests
         Assert.Equal(selected, kit.Scene.Keys.Selected);
     }
 
+    [Fact]
+    public void InThePauseMenuTheArrowsMoveBetweenItsButtonsAndEnterPressesOneStartingOnResume()
+    {
+        var kit = PlayKit.StartAndFill();
+        var menu = kit.Scene.PauseMenu;
+        var quit = false;
+        menu.QuitRequested += () => quit = true;
+        menu.Open();
+        Press(kit, GameKey.Confirm);
+        kit.Host.StepFrames(2);
+        Assert.False(menu.IsOpen, "Resume is where the keys start");
+        Assert.False(kit.Host.Paused);
+
+        menu.Open();
+        // up from Resume is Reset progress, which asks first; the question starts on Keep
+        Press(kit, GameKey.Up, GameKey.Confirm);
+        kit.Host.StepFrames(2);
+        Assert.True(menu.confirm!.ActiveSelf);
+        Press(kit, GameKey.Confirm);
+        kit.Host.StepFrames(2);
+        Assert.False(menu.confirm.ActiveSelf);
+        Assert.True(menu.IsOpen);
+
+        var music = menu.settings.MusicVolume;
+        Press(kit, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Confirm);
+        kit.Host.StepFrames(2);
+        Assert.NotEqual(music, menu.settings.MusicVolume);
+
+        Press(kit, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Right, GameKey.Confirm);
+        kit.Host.StepFrames(2);
+        Assert.True(quit);
+    }
+
     private readonly record struct Vector2Tolerance(float Within) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= Within;
