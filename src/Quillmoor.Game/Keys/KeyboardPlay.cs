@@ -89,14 +89,13 @@ public sealed partial class KeyboardPlay : IInputDriver
             PanMap(input);
             if (input.KeyHeld(GameKey.PanModifier)) return;
         }
+        // the press reached the item in the frame it was made: keys tapped meanwhile carry it on at once
+        if (phase == Phase.Lifting) Lifting();
         switch (phase)
         {
             case Phase.Choosing:
                 MoveSelection(input);
                 if (input.KeyTapped(GameKey.Confirm) && !input.DeviceMouseDown) PickUpOrPress();
-                break;
-            case Phase.Lifting:
-                Lifting();
                 break;
             case Phase.Carrying:
                 if (CarriedIsGone()) { Settle(); break; }
@@ -144,6 +143,8 @@ public sealed partial class KeyboardPlay : IInputDriver
     {
         var slot = scene.Slots[Selected];
         var at = ScreenOf(slot.Transform);
+        // a pointer reaches only what is on the screen: not the grid while its panel is away
+        if (at.X < 0 || at.Y < 0 || at.X >= host.Screen.Width || at.Y >= host.Screen.Height) return;
         var front = host.Events.Raycast(at)?.SceneObject;
         if (front == null) return;
         if (front != slot && front.Transform.Parent?.SceneObject != slot)
@@ -167,6 +168,7 @@ public sealed partial class KeyboardPlay : IInputDriver
         {
             carried = lifted;
             phase = Phase.Carrying;
+            host.Log.Info("keys: picked up the item of slot " + (home + 1));
             return;
         }
         if (--waitFrames > 0 && item != null) return;
@@ -198,6 +200,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>Back to the slot it came from and let go there: the drop changes nothing, as with the mouse.</summary>
     private void PutBack()
     {
+        host.Log.Info("keys: the item goes back to slot " + (home + 1));
         pointer.GlideTo(ScreenOf(scene.Slots[home].Transform), 1);
         pointer.Release();
         Selected = home;

@@ -169,13 +169,29 @@ public sealed partial class GridManager
     public void cursorAnimation()
     {
         if (!IsTutorial) return;
+        switch (GuidedRow())
+        {
+            case 1: GuidedMove(ref cursorMovement1ShowedOnce, "cursor movement 1", 1); break;
+            case 2: GuidedMove(ref cursorMovement2ShowedOnce, "cursor movement 2", 2); break;
+            case 3: GuidedMove(ref cursorMovement3ShowedOnce, "cursor movement 3", 3); break;
+            case 4: GuidedMove(ref cursorMovement4ShowedOnce, "cursor movement 4", 4); break;
+            case 5: GuidedMovesDone(); break;
+        }
+    }
+
+    /// <summary>
+    /// Which row of the guided moves the first four slots show now: 1 to 4 a move, 5 all done, 0 none;
+    /// -1 while one of the four is empty.
+    /// </summary>
+    private int GuidedRow()
+    {
         var i1 = FirstChild(slot1);
         var i2 = FirstChild(slot2);
         var i3 = FirstChild(slot3);
         var i4 = FirstChild(slot4);
-        if (i1 == null || i2 == null || i3 == null || i4 == null) return;
+        if (i1 == null || i2 == null || i3 == null || i4 == null) return -1;
         var journey = tutorialObject?.GetComponent<ObjectJourney>();
-        if (journey == null || journey.mergeImages.Count < 2) return;
+        if (journey == null || journey.mergeImages.Count < 2) return 0;
         var s0 = journey.mergeImages[0];
         var s1 = journey.mergeImages[1];
         var d = journey.droppableSprite;
@@ -183,18 +199,16 @@ public sealed partial class GridManager
         var p2 = ImageOf(i2)?.Sprite;
         var p3 = ImageOf(i3)?.Sprite;
         var p4 = ImageOf(i4)?.Sprite;
-
-        if (p1 == s0 && p2 == s0 && p3 == s0 && p4 == s0)
-            GuidedMove(ref cursorMovement1ShowedOnce, "cursor movement 1", i1, i1, i2.Transform.Position, (0, 1));
-        else if (p1 != s0 && p2 == s1 && p3 == s0 && p4 == s0)
-            GuidedMove(ref cursorMovement2ShowedOnce, "cursor movement 2", i4, i4, i3.Transform.Position, (3, 2));
-        else if (p1 != s0 && p2 == s1 && p3 == s1 && p4 != s0)
-            GuidedMove(ref cursorMovement3ShowedOnce, "cursor movement 3", i2, i2, i3.Transform.Position, (1, 2));
-        else if (p1 != s0 && p2 != s1 && p3 == d && p4 != s0)
-            GuidedMove(ref cursorMovement4ShowedOnce, "cursor movement 4", i3, i3, TutorialObjectOnScreen(), (2, -1));
-        else if (p1 != s0 && p2 != s1 && p3 != d && p4 != s0)
-            GuidedMovesDone();
+        if (p1 == s0 && p2 == s0 && p3 == s0 && p4 == s0) return 1;
+        if (p1 != s0 && p2 == s1 && p3 == s0 && p4 == s0) return 2;
+        if (p1 != s0 && p2 == s1 && p3 == s1 && p4 != s0) return 3;
+        if (p1 != s0 && p2 != s1 && p3 == d && p4 != s0) return 4;
+        if (p1 != s0 && p2 != s1 && p3 != d && p4 != s0) return 5;
+        return 0;
     }
+
+    /// <summary>Each move's item to drag (the hand starts on it) and where it goes, as slot indices; -1 is the map.</summary>
+    private static readonly (int From, int To)[] GuidedSlots = { (-1, -1), (0, 1), (3, 2), (1, 2), (2, -1) };
 
     private Vector3 TutorialObjectOnScreen()
     {
@@ -204,19 +218,37 @@ public sealed partial class GridManager
         return new Vector3(p.X, p.Y, 0);
     }
 
-    /// <summary>The slots of the move the hand shows (the target -1 for the map), for the keys' hint; -1 when no move shows.</summary>
-    public int GuidedFrom => tutorialCursor is { ActiveInHierarchy: true } ? guidedSlots.From : -1;
-    public int GuidedTo => guidedSlots.To;
-    private (int From, int To) guidedSlots = (-1, -1);
+    /// <summary>
+    /// The slot of the item the hand's move drags, for the keys' hint; -1 when the hand shows none or the grid no
+    /// longer asks for it. While one of the four slots is empty (the item in hand, a spawn to come) it stands.
+    /// </summary>
+    public int GuidedFrom
+    {
+        get
+        {
+            if (shownMove == 0 || tutorialCursor is not { ActiveInHierarchy: true }) return -1;
+            var row = GuidedRow();
+            return row == shownMove || row == -1 ? GuidedSlots[shownMove].From : -1;
+        }
+    }
 
-    private void GuidedMove(ref bool shownOnce, string logLine, SceneObject draggable, SceneObject start, Vector3 target, (int From, int To) slots)
+    /// <summary>Where the hand's move goes: a slot, or -1 for the map.</summary>
+    public int GuidedTo => GuidedSlots[shownMove].To;
+
+    private int shownMove;
+
+    private void GuidedMove(ref bool shownOnce, string logLine, int move)
     {
         if (shownOnce || gameManager == null || !gameManager.gridVisible) return;
         shownOnce = true;
-        guidedSlots = slots;
+        shownMove = move;
         Log.Info(logLine);
+        var (from, to) = GuidedSlots[move];
+        // the item the hand starts on is the one left to drag
+        var start = FirstChild(allSlots[from])!;
+        var target = to < 0 ? TutorialObjectOnScreen() : FirstChild(allSlots[to])!.Transform.Position;
         SetItemsTakePointer(false);
-        var image = ImageOf(draggable);
+        var image = ImageOf(start);
         if (image != null) image.RaycastTarget = true;
         if (tutorialCursor == null) return;
         tutorialCursor.SetActive(true);

@@ -21,3 +21,36 @@ public class KeyboardBotTests
         Assert.True(run.Bot.Placements > 0);
     }
 }
+
+public class TutorialKeyHintTests
+{
+    [Fact]
+    public void The_hand_shows_the_keys_for_its_move_from_where_the_frame_is_only_after_a_key_was_used()
+    {
+        var kit = Quillmoor.Tests.Game.GameTestKit.Start();
+        var hint = kit.Scene.Grid.tutorialCursor!.GetComponent<Quillmoor.Game.Tutorial.TutorialKeyHint>()!;
+        var continueButton = kit.Scene.ContinueButton;
+        Assert.True(kit.Host.RunUntil(() =>
+        {
+            // Enter answers the guide until the hand shows its first move
+            if (Quillmoor.Game.Bot.BotEyes.Showing(continueButton.SceneObject)) kit.Host.Input.ReportKeyTap(Quillmoor.Platform.Input.GameKey.Confirm);
+            return kit.Log.Contains("cursor movement 1");
+        }, 30));
+        kit.Host.MouseMove(new System.Numerics.Vector2(500, 1500));
+        kit.Host.StepFrames(2);
+        Assert.False(hint.box!.ActiveInHierarchy);
+
+        kit.Host.Key(Quillmoor.Platform.Input.GameKey.Left);
+        kit.Host.Step();
+        Assert.True(hint.box.ActiveInHierarchy);
+        Assert.Equal("Enter   → Enter", hint.label!.Text);
+        kit.Host.Key(Quillmoor.Platform.Input.GameKey.Down);
+        kit.Host.Key(Quillmoor.Platform.Input.GameKey.Right);
+        kit.Host.Step();
+        Assert.Equal("↑ ← Enter   → Enter", hint.label.Text);
+
+        kit.Host.MouseMove(new System.Numerics.Vector2(520, 1500));
+        kit.Host.StepFrames(2);
+        Assert.False(hint.box.ActiveInHierarchy);
+    }
+}

@@ -9,7 +9,7 @@ namespace Quillmoor.Tests.Bot;
 [Trait("Category", "Soak")]
 public class SoakTests(ITestOutputHelper output)
 {
-    private const int Seeds = 20;
+    internal const int Seeds = 20;
 
     public static TheoryData<int> LevelIndexes()
     {
@@ -20,13 +20,9 @@ public class SoakTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(LevelIndexes))]
-    public void Every_level_is_won_with_every_seed(int levelIndex) => PlayEverySeed(levelIndex, Seeds, keys: false);
+    public void Every_level_is_won_with_every_seed(int levelIndex) => PlayEverySeed(output, levelIndex, Seeds, keys: false);
 
-    [Theory]
-    [MemberData(nameof(LevelIndexes))]
-    public void Every_level_is_won_with_keys_alone(int levelIndex) => PlayEverySeed(levelIndex, Seeds, keys: true);
-
-    private void PlayEverySeed(int levelIndex, int seeds, bool keys)
+    internal static void PlayEverySeed(ITestOutputHelper output, int levelIndex, int seeds, bool keys)
     {
         var wins = 0;
         long frames = 0;
@@ -42,4 +38,13 @@ public class SoakTests(ITestOutputHelper output)
         output.WriteLine(name + (keys ? " by keys" : "") + ": " + wins + "/" + seeds + " wins, " + (wins == 0 ? 0 : frames / wins) + " frames per win, " + stuck.Count + " stuck");
         Assert.True(stuck.Count == 0, name + ": " + string.Join("; ", stuck));
     }
+}
+
+/// <summary>The same with keys alone; a class of its own, so it runs beside the pointer's.</summary>
+[Trait("Category", "Soak")]
+public class KeyboardSoakTests(ITestOutputHelper output)
+{
+    [Theory]
+    [MemberData(nameof(SoakTests.LevelIndexes), MemberType = typeof(SoakTests))]
+    public void Every_level_is_won_with_keys_alone(int levelIndex) => SoakTests.PlayEverySeed(output, levelIndex, SoakTests.Seeds, keys: true);
 }

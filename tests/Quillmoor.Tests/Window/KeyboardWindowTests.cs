@@ -1,0 +1,41 @@
+using Xunit.Abstractions;
+using static Quillmoor.Tests.Window.DesktopDriver;
+
+namespace Quillmoor.Tests.Window;
+
+/// <summary>Real key presses (xdotool) in the game's window pick an item up and carry it to the next slot.</summary>
+[Collection(VirtualDisplay.Collection)]
+public class KeyboardWindowTests(ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void EnterPicksUpTheFramedItemAndTheArrowAndEnterCarryItOver()
+    {
+        var display = VirtualDisplay.Shared;
+        output.WriteLine(display.Reason);
+        Skip.IfNot(display.Available, display.Reason);
+        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+
+        using var data = new TempFolder();
+        // past the tutorial, whose hand would allow only one item
+        File.WriteAllText(data.File("progress.json"), "{\"Level\": 1}");
+        var log = data.File("quillmoor.log");
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--frames", "36000");
+        WaitForLogLine(log, "window ready", game);
+        var window = FindWindow(display.Name!, game);
+        // without a window manager the keyboard goes where the pointer is
+        Xdo(display.Name!, "mousemove", "--window", window, "270", "100");
+        // Enter now and then (a second one would drop the item again) until the grid is in and the item lifts
+        var polls = 0;
+        WaitFor(log, game, "a pick-up by Enter", lines =>
+        {
+            var hit = lines.FirstOrDefault(l => l.Contains("keys: picked up the item of slot 1", StringComparison.Ordinal));
+            if (hit == null && polls++ % 20 == 0) Xdo(display.Name!, "key", "--delay", "0", "Return");
+            return hit;
+        });
+        Xdo(display.Name!, "key", "--delay", "0", "Right");
+        Xdo(display.Name!, "key", "--delay", "0", "Return");
+        var outcome = WaitFor(log, game, "the drop", lines => lines.FirstOrDefault(l =>
+            l.Contains("Same items.. Merge 'em", StringComparison.Ordinal) || l.Contains("Not the same item..No merge", StringComparison.Ordinal)));
+        output.WriteLine(outcome);
+    }
+}
