@@ -20,6 +20,8 @@ public sealed class KeyboardBot : IBot
     private readonly Random random;
     private readonly int pauseFrames;
     private int waiting;
+    private double? gridShownSince;
+    private bool followingHand;
 
     public KeyboardBot(GameHost host, GameSceneRefs scene, bool watchable, int seed)
     {
@@ -39,6 +41,8 @@ public sealed class KeyboardBot : IBot
     public void Tick()
     {
         if (keys.Busy) return;
+        // keys planned for free play are of no use once the guide's hand asks for its move
+        if (!followingHand && queued.Count > 0 && eyes.TutorialHand != null) queued.Clear();
         if (waiting > 0) { waiting--; return; }
         if (queued.Count == 0) Decide();
         if (queued.Count == 0) return;
@@ -55,7 +59,11 @@ public sealed class KeyboardBot : IBot
             waiting = 10;
             return;
         }
-        if (!eyes.GridShown) { waiting = 5; return; }
+        if (!eyes.GridShown) { gridShownSince = null; waiting = 5; return; }
+        // a person takes a moment to look at the grid that just came up, and at the hand that may appear on it
+        gridShownSince ??= host.Clock.Time;
+        if (host.Clock.Time - gridShownSince < 0.5) { waiting = 2; return; }
+        followingHand = eyes.TutorialHand != null;
         if (eyes.TutorialHand is { } hand)
         {
             FollowHint(hand);

@@ -26,11 +26,25 @@ public sealed class TutorialKeyHint : Behaviour
         var wanted = Host.Input.KeysLastUsed && from >= 0 && MoveStillToMake(from);
         if (box.ActiveSelf != wanted) box.SetActive(wanted);
         if (!wanted) return;
+        KeepOnScreen();
         (int Selected, int From, int To, bool Carrying) now = (keys.Selected, from, grid.GuidedTo, keys.Carrying);
         if (now == shown) return;
         shown = now;
         label.Text = Describe(now.Selected, now.From, now.To, now.Carrying);
     }
+
+    /// <summary>Above the hand, and wholly on the screen however near its edge the hand is.</summary>
+    private void KeepOnScreen()
+    {
+        var hand = Transform.Position;
+        var half = box!.GetComponent<UIElement>()?.WorldSize.X * 0.5f ?? 0f;
+        var x = Math.Clamp(hand.X, half + 10f, Host.Screen.Width - half - 10f);
+        var at = new System.Numerics.Vector3(x, hand.Y + AboveHand, 0);
+        if (box.Transform.Position != at) box.Transform.Position = at;
+    }
+
+    /// <summary>How far above the hand's point the keys show: clear of the frame around the slot.</summary>
+    public const float AboveHand = 190f;
 
     /// <summary>The hand goes on showing a move already made until the next one can start: say nothing meanwhile.</summary>
     private bool MoveStillToMake(int from)

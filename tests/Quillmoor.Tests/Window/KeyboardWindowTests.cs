@@ -34,8 +34,11 @@ public class KeyboardWindowTests(ITestOutputHelper output)
         });
         Xdo(display.Name!, "key", "--delay", "0", "Right");
         Xdo(display.Name!, "key", "--delay", "0", "Return");
+        // the item is dropped on the next slot; on a slow machine a last Enter of the wait may have dropped it back
+        // home already, and then this Enter picks up the next slot's item: the arrow and Enter arrived either way
         var outcome = WaitFor(log, game, "the drop", lines => lines.FirstOrDefault(l =>
-            l.Contains("Same items.. Merge 'em", StringComparison.Ordinal) || l.Contains("Not the same item..No merge", StringComparison.Ordinal)));
+            l.Contains("Same items.. Merge 'em", StringComparison.Ordinal) || l.Contains("Not the same item..No merge", StringComparison.Ordinal)
+            || l.Contains("keys: picked up the item of slot 2", StringComparison.Ordinal)));
         output.WriteLine(outcome);
     }
 }
