@@ -175,10 +175,14 @@ public class KeyboardPlayTests
         kit.Host.Input.ReportKeyHeld(GameKey.PanModifier, true);
         kit.Host.Input.ReportKeyHeld(GameKey.Right, true);
         for (var i = 0; i < 400; i++) kit.Host.Key(GameKey.Right);
+        var stopped = camera.Transform.Position.X;
+        for (var i = 0; i < 20; i++) kit.Host.Key(GameKey.Right);
         kit.Host.Input.ReportKeyHeld(GameKey.PanModifier, false);
         kit.Host.Input.ReportKeyHeld(GameKey.Right, false);
-        Assert.True(camera.Transform.Position.X > at.X);
-        Assert.Equal(8f, camera.Transform.Position.X, 0.01f);
+        Assert.True(stopped > at.X);
+        // held at the pan limit, as a mouse pan is
+        Assert.Equal(stopped, camera.Transform.Position.X, 0.001f);
+        Assert.True(stopped <= camera.GetComponent<TouchCameraController>()!.BoundaryMax.X + 0.001f);
         Assert.Equal(selected, kit.Scene.Keys.Selected);
     }
 
@@ -205,14 +209,25 @@ public class KeyboardPlayTests
         Assert.False(menu.confirm.ActiveSelf);
         Assert.True(menu.IsOpen);
 
+        // up the right-hand column to the music's "+", and Enter turns it up
         var music = menu.settings.MusicVolume;
-        Press(kit, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Up, GameKey.Confirm);
+        Press(kit, GameKey.Right);
+        MoveTo(kit, GameKey.Up, "Music up");
+        Press(kit, GameKey.Confirm);
         kit.Host.StepFrames(2);
-        Assert.NotEqual(music, menu.settings.MusicVolume);
+        Assert.Equal(Math.Min(1f, music + 0.1f), menu.settings.MusicVolume, 0.001f);
 
-        Press(kit, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Right, GameKey.Confirm);
+        MoveTo(kit, GameKey.Down, "Quit");
+        Press(kit, GameKey.Confirm);
         kit.Host.StepFrames(2);
         Assert.True(quit);
+    }
+
+    /// <summary>Steps one way until the frame is on the named button.</summary>
+    private static void MoveTo(PlayKit kit, GameKey way, string button)
+    {
+        for (var i = 0; i < 12 && kit.Scene.Keys.SelectedButton?.Name != button; i++) Press(kit, way);
+        Assert.Equal(button, kit.Scene.Keys.SelectedButton?.Name);
     }
 
     private readonly record struct Vector2Tolerance(float Within) : IEqualityComparer<Vector2>
