@@ -54,7 +54,7 @@ internal sealed partial class Builder
         var outHand = Picture("Zoom out", zoom.Transform, new Vector2(680, 1040), new Vector2(300, 300), ui.ZoomOutHand, new Rgba(1, 1, 1, 0));
         Picture("Wheel", zoom.Transform, new Vector2(540, 760), new Vector2(170, 170), ui.MouseWheelHint);
         Label("Zoom text", zoom.Transform, new Vector2(540, 600), new Vector2(960, 90), "Pinch, or roll the mouse wheel, to zoom", 46, TextLight, outline: true);
-        Label("Zoom text 2", zoom.Transform, new Vector2(540, 520), new Vector2(960, 80), "Click anywhere to play", 40, TextLight, outline: true);
+        Label("Zoom text 2", zoom.Transform, new Vector2(540, 520), new Vector2(960, 80), "Click anywhere, or press Enter, to play", 40, TextLight, outline: true);
         zoom.SetActive(false);
         grid.zoomAnimParent = zoom;
         grid.zoomScreenDim = dim.SceneObject;
