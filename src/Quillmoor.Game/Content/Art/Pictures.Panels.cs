@@ -119,8 +119,8 @@ public static partial class Pictures
         {
             var a = MathF.Tau * i / rays;
             const float half = MathF.PI / rays * 0.55f;
-            s.Poly(Palette.GoldLight.WithAlpha(0.75f), c, c + Sketch.Dir(a - half) * 250, c + Sketch.Dir(a + half) * 250);
-            s.Poly(Palette.Lighter(Palette.Sun, 0.6f).WithAlpha(0.8f), c, c + Sketch.Dir(a - half * 0.5f) * 205, c + Sketch.Dir(a + half * 0.5f) * 205);
+            s.Poly(Palette.Gold.WithAlpha(0.95f), c, c + Sketch.Dir(a - half) * 250, c + Sketch.Dir(a + half) * 250);
+            s.Poly(Palette.Lighter(Palette.Sun, 0.5f), c, c + Sketch.Dir(a - half * 0.5f) * 205, c + Sketch.Dir(a + half * 0.5f) * 205);
         }
         s.Circle(c, 80, Palette.Lighter(Palette.Sun, 0.5f).WithAlpha(0.6f));
         return s.Build("sun-rays", 512, 512);
