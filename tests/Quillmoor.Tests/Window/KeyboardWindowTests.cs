@@ -3,12 +3,12 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 
 namespace Quillmoor.Tests.Window;
 
-/// <summary>Real key presses (xdotool) in the game's window pick an item up and carry it to the next slot.</summary>
+/// <summary>Real key presses (xdotool) in the game's window pick an item up, carry it to the next slot, and put one back with Esc.</summary>
 [Collection(VirtualDisplay.Collection)]
 public class KeyboardWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void EnterPicksUpTheFramedItemAndTheArrowAndEnterCarryItOver()
+    public void EnterPicksUpTheFramedItemTheArrowAndEnterCarryItOverAndEscPutsItBackWithoutThePauseMenu()
     {
         var display = VirtualDisplay.Shared;
         output.WriteLine(display.Reason);
@@ -40,5 +40,30 @@ public class KeyboardWindowTests(ITestOutputHelper output)
             l.Contains("Same items.. Merge 'em", StringComparison.Ordinal) || l.Contains("Not the same item..No merge", StringComparison.Ordinal)
             || l.Contains("keys: picked up the item of slot 2", StringComparison.Ordinal)));
         output.WriteLine(outcome);
+
+        // Esc with an item in the keys' hand puts it back and leaves the pause menu shut
+        if (!outcome.Contains("picked up", StringComparison.Ordinal))
+        {
+            var before = Count(log, "keys: picked up");
+            var tries = 0;
+            WaitFor(log, game, "a second pick-up", lines =>
+            {
+                if (lines.Count(l => l.Contains("keys: picked up", StringComparison.Ordinal)) > before) return "lifted";
+                if (tries++ % 20 == 0) Xdo(display.Name!, "key", "--delay", "0", "Return");
+                return null;
+            });
+        }
+        Xdo(display.Name!, "key", "--delay", "0", "Escape");
+        WaitForLogLine(log, "keys: the item goes back to slot", game);
+        Assert.Equal(0, Count(log, "pause menu opened"));
+    }
+
+    private static int Count(string log, string text)
+    {
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var n = 0;
+        while (reader.ReadLine() is { } line) if (line.Contains(text, StringComparison.Ordinal)) n++;
+        return n;
     }
 }
