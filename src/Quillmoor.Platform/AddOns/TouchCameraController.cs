@@ -69,13 +69,17 @@ public sealed class TouchCameraController : Behaviour
         Transform.Position = new Vector3(MathUtil.Lerp(pos.X, target.X, k), pos.Y, MathUtil.Lerp(pos.Z, target.Z, k));
     }
 
-    /// <summary>Zooms as that many turns of the wheel would (positive zooms in), within the limits.</summary>
+    /// <summary>
+    /// Zooms as that many turns of the wheel would (positive zooms in), within the limits. A view the game itself
+    /// zoomed past a limit (the tutorial's zoom-out) comes back a wheel step at a time instead of jumping.
+    /// </summary>
     public void Zoom(float notches)
     {
         camera ??= GetComponent<Camera>();
         if (camera == null) return;
-        var size = camera.OrthographicSize * (1f - WheelZoomStep * notches);
-        camera.OrthographicSize = Math.Clamp(size, ZoomMin, ZoomMax);
+        var now = camera.OrthographicSize;
+        var size = now * (1f - WheelZoomStep * notches);
+        camera.OrthographicSize = Math.Clamp(size, MathF.Min(ZoomMin, now), MathF.Max(ZoomMax, now));
         ClampPosition();
     }
 

@@ -116,6 +116,29 @@ public class AddOnTests
     }
 
     [Fact]
+    public void A_view_zoomed_past_the_limit_by_the_game_comes_back_a_wheel_step_at_a_time()
+    {
+        var host = new HeadlessHost();
+        var camera = MapCamera(host, new Vector3(0, 20, 0), new Vector3(90, 0, 0));
+        var pan = camera.SceneObject.AddComponent<TouchCameraController>();
+        host.Start();
+        camera.OrthographicSize = pan.ZoomMax + 10;
+        host.MouseMove(new Vector2(540, 1200));
+
+        host.Scroll(-1);
+        host.Step();
+        Assert.Equal(pan.ZoomMax + 10, camera.OrthographicSize);
+        host.Scroll(1);
+        host.Step();
+        Assert.Equal((pan.ZoomMax + 10) * (1 - pan.WheelZoomStep), camera.OrthographicSize, 3);
+        // back inside, the limits hold again both ways
+        for (var i = 0; i < 3; i++) { host.Scroll(1); host.Step(); }
+        Assert.True(camera.OrthographicSize < pan.ZoomMax);
+        for (var i = 0; i < 50; i++) { host.Scroll(-1); host.Step(); }
+        Assert.Equal(pan.ZoomMax, camera.OrthographicSize);
+    }
+
+    [Fact]
     public void Particles_flying_to_a_target_all_arrive_one_event_each_and_the_emitter_empties()
     {
         var host = new HeadlessHost();
