@@ -81,13 +81,13 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         {
             XNextEvent(display, eventBuffer);
             var cookie = (XGenericEventCookie*)eventBuffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie)) continue;
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || !XGetEventData(display, cookie)) continue;
             var raw = (XIRawEvent*)cookie->Data;
             var button = raw->Detail - 1;
             if (button is >= 0 and < Buttons)
             {
-                if (cookie->EvType == XIRawButtonPress) { presses[button]++; endedHeld[button] = true; }
-                else if (cookie->EvType == XIRawButtonRelease) { releases[button]++; endedHeld[button] = false; }
+                if (cookie->Header.EvType == XIRawButtonPress) { presses[button]++; endedHeld[button] = true; }
+                else if (cookie->Header.EvType == XIRawButtonRelease) { releases[button]++; endedHeld[button] = false; }
             }
             XFreeEventData(display, cookie);
         }
@@ -109,8 +109,9 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>What every generic event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -118,6 +119,12 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -125,12 +132,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -22,6 +22,17 @@ public static class DesktopDriver
         return p.ExitCode == 0 ? stdout : null;
     }
 
+    /// <summary>Starts the game on the display, waits for its first frame and finds its window (xdotool must be there).</summary>
+    public static (DesktopProcess Game, string Window, string Log) StartAndFind(VirtualDisplay display, TempFolder data, params string[] args)
+    {
+        Skip.IfNot(display.Available, display.Reason);
+        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
+        var log = data.File("quillmoor.log");
+        var game = DesktopProcess.Start(display.Name, ["--data-dir", data.Path, "--mute", "--frames", "36000", .. args]);
+        WaitForLogLine(log, "window ready", game);
+        return (game, FindWindow(display.Name!, game), log);
+    }
+
     /// <summary>The game's window on the display, once it shows.</summary>
     public static string FindWindow(string display, DesktopProcess game)
     {

@@ -16,20 +16,14 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
     {
         var display = VirtualDisplay.Shared;
         output.WriteLine(display.Reason);
-        Skip.IfNot(display.Available, display.Reason);
-        var xdotool = Tools.Find("xdotool");
-        Skip.If(xdotool == null, "xdotool is not installed (apt-get install xdotool)");
-
         using var data = new TempFolder();
-        var log = data.File("quillmoor.log");
-        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", windowW + "x" + windowH, "--mute", "--gallery", "--frames", "36000");
-        WaitForLogLine(log, "window ready", game);
+        var (game, window, log) = StartAndFind(display, data, "--window", windowW + "x" + windowH, "--gallery");
+        using var _ = game;
 
         // where the canvas point is in the window: canvas 1080x1920 fitted and centred, y flipped
         var scale = Math.Min(windowW / 1080.0, windowH / 1920.0);
         var x = (int)Math.Round((windowW - 1080 * scale) / 2 + canvasX * scale);
         var y = (int)Math.Round((windowH - 1920 * scale) / 2 + (1920 - canvasY) * scale);
-        var window = FindWindow(display.Name!, game);
         Xdo(display.Name!, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Xdo(display.Name!, "mousedown", "1");
         var line = WaitForLogLine(log, "touch 0 began at", game);
@@ -46,15 +40,10 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
     [SkippableFact]
     public void AClickOnTheGalleryButtonClicksIt()
     {
-        var display = VirtualDisplay.Shared;
-        Skip.IfNot(display.Available, display.Reason);
-        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
-
         using var data = new TempFolder();
-        var log = data.File("quillmoor.log");
-        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--gallery", "--frames", "36000");
-        WaitForLogLine(log, "window ready", game);
-        var window = FindWindow(display.Name!, game);
+        var (game, window, log) = StartAndFind(VirtualDisplay.Shared, data, "--window", "540x960", "--gallery");
+        using var _ = game;
+        var display = VirtualDisplay.Shared;
         // the play button sits at canvas (540, 885); the window shows the canvas at half size
         Xdo(display.Name!, "mousemove", "--window", window, "270", "517");
         Xdo(display.Name!, "mousedown", "1");

@@ -14,13 +14,9 @@ public class QuickInputTests(ITestOutputHelper output)
     {
         var display = VirtualDisplay.Shared;
         output.WriteLine(display.Reason);
-        Skip.IfNot(display.Available, display.Reason);
-        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
-
         using var data = new TempFolder();
-        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--frames", "36000");
-        WaitForLogLine(data.File("quillmoor.log"), "window ready", game);
-        var window = FindWindow(display.Name!, game);
+        var (game, window, _) = StartAndFind(display, data, "--window", "540x960");
+        using var _ = game;
         // without a window manager the keyboard goes where the pointer is
         Xdo(display.Name!, "mousemove", "--window", window, "270", "300");
         Xdo(display.Name!, "key", "--delay", "0", key);
@@ -31,15 +27,10 @@ public class QuickInputTests(ITestOutputHelper output)
     public void ClicksWithNoTimeBetweenPressAndReleaseEachArrive()
     {
         var display = VirtualDisplay.Shared;
-        Skip.IfNot(display.Available, display.Reason);
-        Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
-
         using var data = new TempFolder();
-        var log = data.File("quillmoor.log");
-        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--window", "540x960", "--mute", "--gallery", "--frames", "36000");
-        WaitForLogLine(log, "window ready", game);
+        var (game, window, log) = StartAndFind(display, data, "--window", "540x960", "--gallery");
+        using var _ = game;
         Assert.Contains("quick clicks: X11 button events read beside raylib", File.ReadAllText(log));
-        var window = FindWindow(display.Name!, game);
         Xdo(display.Name!, "mousemove", "--window", window, "270", "300");
         // press and release go out back to back: both land between two of raylib's samples
         Xdo(display.Name!, "click", "--repeat", "6", "--delay", "120", "1");
