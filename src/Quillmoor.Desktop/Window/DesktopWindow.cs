@@ -153,6 +153,7 @@ public static class DesktopWindow
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
         session.Menu?.FullscreenWasSet(IsFullscreen());
+        if (!audio.Audible) session.Menu?.SoundUnavailable(options.Mute ? "Sound off (--mute)" : "No sound device");
 
         var exit = 0;
         using (renderer)

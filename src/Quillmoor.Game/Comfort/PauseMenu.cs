@@ -22,6 +22,7 @@ public sealed class PauseMenu : Behaviour
     public TextLabel? awaySoundValue;
     public TextLabel? hintsValue;
     public GameSettings settings = new();
+    private string? soundUnavailable;
 
     public event Action<bool>? FullscreenChanged;
     public event Action? QuitRequested;
@@ -66,6 +67,16 @@ public sealed class PauseMenu : Behaviour
         settings.Muted = !settings.Muted;
         ApplyVolumes();
         Save();
+    }
+
+    /// <summary>
+    /// Nothing can be heard whatever the settings say (no sound device, or sound turned off for this run): the
+    /// Sound row says so; the settings are still kept for the next run.
+    /// </summary>
+    public void SoundUnavailable(string reason)
+    {
+        soundUnavailable = reason;
+        Refresh();
     }
 
     /// <summary>Turning a volume up is asking to hear it: it unmutes too.</summary>
@@ -167,7 +178,7 @@ public sealed class PauseMenu : Behaviour
 
     private void Refresh()
     {
-        if (muteCaption != null) muteCaption.Text = settings.Muted ? "Sound is muted" : "Sound";
+        if (muteCaption != null) muteCaption.Text = soundUnavailable ?? (settings.Muted ? "Sound is muted" : "Sound");
         if (muteValue != null) muteValue.Text = settings.Muted ? "Unmute" : "Mute";
         if (musicValue != null) musicValue.Text = settings.Muted ? "Muted" : Percent(settings.MusicVolume);
         if (soundValue != null) soundValue.Text = settings.Muted ? "Muted" : Percent(settings.SoundVolume);

@@ -50,6 +50,17 @@ public class PauseTests
         Assert.Equal("Muted", menu.musicValue!.Text);
     }
 
+    [Fact]
+    public void Where_nothing_can_be_heard_the_sound_row_says_why_and_the_setting_is_kept()
+    {
+        var kit = GameTestKit.Start();
+        var menu = kit.Scene.PauseMenu;
+        menu.SoundUnavailable("No sound device");
+        menu.ToggleMute();
+        Assert.Equal(("No sound device", "Unmute"), (menu.muteCaption!.Text, menu.muteValue!.Text));
+        Assert.True(menu.settings.Muted);
+    }
+
     /// <summary>While muted the menu says so and offers to unmute; turning a volume up unmutes, turning it down does not.</summary>
     [Theory]
     [InlineData("Sound switch", false, 0.8f)]
