@@ -43,6 +43,19 @@ public sealed class BotEyes
         }
     }
 
+    /// <summary>Whether the grid shows a move: a pair of equal pictures or a finished item (<paramref name="scratch"/> is filled with the slots).</summary>
+    public bool ShowsAMove(List<SlotView> scratch)
+    {
+        Slots(scratch);
+        for (var i = 0; i < scratch.Count; i++)
+        {
+            if (scratch[i].Picture == null) continue;
+            if (scratch[i].Framed) return true;
+            for (var j = i + 1; j < scratch.Count; j++) if (scratch[j].Picture == scratch[i].Picture) return true;
+        }
+        return false;
+    }
+
     public bool GridShown => scene.Game.bottomPanel != null && Math.Abs(scene.Game.bottomPanel.Transform.LocalPosition.Y - scene.Game.bottomPanelShowPosition) < 1f;
 
     public static bool Showing(SceneObject? o) => o != null && o.ActiveInHierarchy && o.Transform.LossyScale.X > 0.98f;

@@ -147,15 +147,5 @@ public sealed class KeyboardBot : IBot
         return false;
     }
 
-    public bool BoardHasMove()
-    {
-        eyes.Slots(slots);
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Picture == null) continue;
-            if (slots[i].Framed) return true;
-            for (var j = i + 1; j < slots.Count; j++) if (slots[j].Picture == slots[i].Picture) return true;
-        }
-        return false;
-    }
+    public bool BoardHasMove() => eyes.ShowsAMove(slots);
 }

@@ -156,7 +156,8 @@ public sealed partial class PlayerBot : IBot
             path.Clear();
             path.Add(s.Screen);
             offScreen.Clear();
-            objects.Sort((a, b) => Vector2.DistanceSquared(a.Screen, s.Screen).CompareTo(Vector2.DistanceSquared(b.Screen, s.Screen)));
+            nearest.From = s.Screen;
+            objects.Sort(nearest);
             foreach (var o in objects)
             {
                 if (OnMapArea(o.Screen)) path.Add(o.Screen - OffsetOfDroppable);
@@ -237,15 +238,16 @@ public sealed partial class PlayerBot : IBot
     }
 
     /// <summary>Whether the grid shows a move: a pair of equal pictures or a finished item.</summary>
-    public bool BoardHasMove()
+    public bool BoardHasMove() => eyes.ShowsAMove(slots);
+
+    // one comparer for every sort, so a move's search for its object makes no garbage
+    private readonly NearestFirst nearest = new();
+
+    private sealed class NearestFirst : IComparer<BotEyes.MapObjectView>
     {
-        eyes.Slots(slots);
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Picture == null) continue;
-            if (slots[i].Framed) return true;
-            for (var j = i + 1; j < slots.Count; j++) if (slots[j].Picture == slots[i].Picture) return true;
-        }
-        return false;
+        public Vector2 From;
+
+        public int Compare(BotEyes.MapObjectView a, BotEyes.MapObjectView b) =>
+            Vector2.DistanceSquared(a.Screen, From).CompareTo(Vector2.DistanceSquared(b.Screen, From));
     }
 }
