@@ -108,31 +108,31 @@ internal sealed partial class Builder
         holder.banner = plate;
     }
 
+    /// <summary>A hidden speech bubble with a line of text, that takes no pointer hits.</summary>
+    private (SceneObject Tag, Image Back, TextLabel Text) SpeechTag(string name, Transform root)
+    {
+        var tag = Node(name, root, Vector2.Zero);
+        var back = tag.AddComponent<Image>();
+        back.Sprite = art.Ui.SpeechBubble;
+        back.Size = new Vector2(440, 130);
+        back.PreserveAspect = false;
+        back.RaycastTarget = false;
+        var text = Label(name + " text", tag.Transform, new Vector2(0, 10), new Vector2(400, 80), "", 36, TextDark);
+        tag.SetActive(false);
+        return (tag, back, text);
+    }
+
     private void BuildComforts(Transform root, PauseMenu menu, TouchManager touch, IdleHint hint)
     {
         hint.menu = menu;
         menu.Opened += hint.Hide;
 
-        var tagObject = Node("Item tag", root, Vector2.Zero);
-        var tagImage = tagObject.AddComponent<Image>();
-        tagImage.Sprite = art.Ui.SpeechBubble;
-        tagImage.Size = new Vector2(440, 130);
-        tagImage.PreserveAspect = false;
-        tagImage.RaycastTarget = false;
-        var tagText = Label("Item tag text", tagObject.Transform, new Vector2(0, 10), new Vector2(400, 80), "", 36, TextDark);
-        tagObject.SetActive(false);
+        var (tagObject, _, tagText) = SpeechTag("Item tag", root);
         var info = Node("Item info", root, Vector2.Zero).AddComponent<ItemInfoTag>();
         info.tag = tagObject;
         info.text = tagText;
 
-        var dropTag = Node("Drop tag", root, Vector2.Zero);
-        var dropBack = dropTag.AddComponent<Image>();
-        dropBack.Sprite = art.Ui.SpeechBubble;
-        dropBack.Size = new Vector2(440, 130);
-        dropBack.PreserveAspect = false;
-        dropBack.RaycastTarget = false;
-        var dropText = Label("Drop tag text", dropTag.Transform, new Vector2(0, 10), new Vector2(400, 80), "", 36, TextDark);
-        dropTag.SetActive(false);
+        var (dropTag, dropBack, dropText) = SpeechTag("Drop tag", root);
         // the items find it on the touch manager they already know
         var wrongDrop = touch.SceneObject.AddComponent<WrongDropTag>();
         wrongDrop.tag = dropTag;
