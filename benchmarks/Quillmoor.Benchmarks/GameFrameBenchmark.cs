@@ -1,5 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Flow;

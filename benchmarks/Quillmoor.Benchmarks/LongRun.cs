@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Quillmoor.Game.Bot;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Content.Art;
-using Quillmoor.Game.Content.Sound;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Benchmarks;

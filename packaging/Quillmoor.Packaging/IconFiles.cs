@@ -1,4 +1,4 @@
-using Quillmoor.Game.Content.Art;
+using Quillmoor.Art;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Packaging;

@@ -1,10 +1,10 @@
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Gallery;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Content.Art;
 using Quillmoor.Game.Content.LevelFiles;
-using Quillmoor.Game.Content.Sound;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Content.Art;
-using Quillmoor.Game.Content.Sound;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 

@@ -1,5 +1,5 @@
+using Quillmoor.Art;
 using Raylib_cs;
-using Quillmoor.Game.Content.Art;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Desktop.Window;

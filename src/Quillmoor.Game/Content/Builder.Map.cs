@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Game.Content.Effects;
+using Quillmoor.Art;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Flow;
 using Quillmoor.Game.Grid;

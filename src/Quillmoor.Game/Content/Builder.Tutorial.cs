@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Art;
 using Quillmoor.Game.Scenery;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;

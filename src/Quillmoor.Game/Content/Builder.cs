@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Quillmoor.Game.Audio;
 using BankSound = Quillmoor.Game.Audio.Sound;
 using Quillmoor.Game.Content.LevelFiles;

@@ -1,3 +1,5 @@
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Quillmoor.Game.Audio;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Drag;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Game.Content.Art;
+using Quillmoor.Art;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Art;

@@ -1,6 +1,6 @@
+using Quillmoor.Art;
 using Quillmoor.Game.Content;
 using System.Numerics;
-using Quillmoor.Game.Content.Art;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Art;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Quillmoor.Game.Content.Art;
+using Quillmoor.Art;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Art;

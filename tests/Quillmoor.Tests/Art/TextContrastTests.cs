@@ -1,6 +1,6 @@
 using System.Numerics;
+using Quillmoor.Art;
 using Quillmoor.Game.Content;
-using Quillmoor.Game.Content.Art;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quillmoor.Art;
+using Quillmoor.Art.Sound;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Drag;

@@ -1,4 +1,4 @@
-using Quillmoor.Game.Content.Sound;
+using Quillmoor.Art.Sound;
 using Quillmoor.Platform.Audio;
 
 namespace Quillmoor.Tests.Sound;

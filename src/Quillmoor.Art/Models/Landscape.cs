@@ -1,0 +1,197 @@
+using System.Numerics;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Art;
+
+/// <summary>Islands, the sea round them and the clouds above.</summary>
+internal static class Landscape
+{
+    /// <summary>The colours of an island's ground: its grass, the lighter inner meadow, and the cliff below the sand.</summary>
+    private sealed record GroundColours(Rgba Grass, Rgba Meadow, Rgba Cliff, Rgba CliffDark);
+
+    private static readonly Dictionary<string, GroundColours> themes = new(StringComparer.Ordinal)
+    {
+        ["green"] = new(Palette.Grass, Palette.GrassLight, Palette.Cliff, Palette.CliffDark),
+        // golden stubble and russet earth: islands late in the year
+        ["autumn"] = new(Palette.AutumnGrass, Palette.AutumnMeadow, Palette.AutumnCliff, Palette.AutumnCliff * 0.82f),
+    };
+
+    /// <summary>The looks an island's ground can have; the first is the default.</summary>
+    public static IReadOnlyList<string> Themes { get; } = themes.Keys.ToArray();
+
+    public const float SeaLevel = -0.6f;
+    private const int OutlinePoints = 36;
+
+    public static Mesh Island(int seed, float radiusX, float radiusZ, string theme = "green")
+    {
+        CheckRadii(radiusX, radiusZ);
+        if (!themes.TryGetValue(theme, out var colours))
+            throw new ArgumentException($"unknown island theme '{theme}'; known themes: {string.Join(", ", themes.Keys)}", nameof(theme));
+        var wobble = Wobble(seed);
+        var b = new MeshBuilder();
+        List<Vector3> Ring(float scale, float y, float extra) => Enumerable.Range(0, OutlinePoints).Select(i =>
+        {
+            var a = MathF.Tau * i / OutlinePoints;
+            var k = wobble[i] * scale;
+            return new Vector3(MathF.Cos(a) * (radiusX * k + extra), y, MathF.Sin(a) * (radiusZ * k + extra));
+        }).ToList();
+
+        var grassEdge = Ring(1f, 0f, 0f);
+        b.Disc(Vector3.Zero, grassEdge.Select(p => new Vector2(p.X, p.Z)).ToArray(), colours.Grass);
+        // a lighter inner meadow breaks up the big flat green
+        using (b.At(new Vector3(radiusX * 0.15f, 0.005f, radiusZ * 0.1f)))
+            b.Disc(Vector3.Zero, Ring(0.55f, 0, 0).Select(p => new Vector2(p.X, p.Z)).ToArray(), colours.Meadow);
+        var sandTop = Ring(1f, -0.02f, 0.05f);
+        var sandOut = Ring(1f, -0.25f, 0.5f);
+        b.Band(sandTop, sandOut, new Vector3(0, -3f, 0), Palette.Sand, Palette.Sand);
+        // the cliff ends at the sea: there is no water plane to hide what lies under it
+        var cliffBottom = Ring(1f, SeaLevel, 0.62f);
+        b.Band(sandOut, cliffBottom, Vector3.Zero, colours.Cliff, colours.CliffDark);
+        return b.Build($"island-{theme}-{seed}");
+    }
+
+    /// <summary>How far out an island's shallows and foam reach, for its radii: the shallows' outer edge and the foam's.</summary>
+    private static (Vector2 Shallow, Vector2 Foam) ShoreReach(float radiusX, float radiusZ) =>
+        (new Vector2(radiusX * 1.12f + 1.4f, radiusZ * 1.12f + 1.4f), new Vector2(radiusX * 1.12f + 1.7f, radiusZ * 1.12f + 1.7f));
+
+    /// <summary>
+    /// The shallows and the white foam round an island. Where a neighbour's shore reaches into this one's, the water
+    /// between them is split where they are equally near (each as far out as its size), so two shores that meet
+    /// make one outline round both instead of two crossing rings.
+    /// </summary>
+    public static Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null)
+    {
+        CheckRadii(radiusX, radiusZ);
+        var b = new MeshBuilder();
+        const int points = 96;
+        var (shallow, foam) = ShoreReach(radiusX, radiusZ);
+        var shallowIn = new Vector2[points]; var shallowOut = new Vector2[points];
+        var foamIn = new Vector2[points]; var foamOut = new Vector2[points];
+        for (var i = 0; i < points; i++)
+        {
+            var a = MathF.Tau * i / points;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var from = dir * new Vector2(radiusX * 0.9f, radiusZ * 0.9f);
+            var to = dir * foam;
+            var cut = Vector2.Lerp(from, to, ShoreCut(from, to, foam, neighbours));
+            var edge = dir * shallow;
+            // the shallows end at their edge or at the cut; the foam runs from the edge to the cut, if it gets that far
+            var shallowEnd = Vector2.Distance(from, cut) < Vector2.Distance(from, edge) ? cut : edge;
+            shallowIn[i] = from;
+            shallowOut[i] = shallowEnd;
+            foamIn[i] = shallowEnd;
+            foamOut[i] = cut;
+        }
+        Flat(b, shallowIn, shallowOut, SeaLevel + 0.02f, Palette.WaterLight);
+        Flat(b, foamIn, foamOut, SeaLevel + 0.025f, Palette.Lighter(Palette.WaterLight, 0.6f));
+        return b.Build("island-boundary");
+    }
+
+    /// <summary>How far from <paramref name="from"/> to <paramref name="to"/> (0 to 1) the water stays nearer this island than any neighbour.</summary>
+    private static float ShoreCut(Vector2 from, Vector2 to, Vector2 reach, IReadOnlyList<NeighbourShore>? neighbours)
+    {
+        if (neighbours == null || neighbours.Count == 0) return 1f;
+        bool Ours(float t)
+        {
+            var p = Vector2.Lerp(from, to, t);
+            var own = (p / reach).Length();
+            foreach (var n in neighbours)
+            {
+                if (((p - n.Offset) / ShoreReach(n.Radius.X, n.Radius.Y).Foam).Length() < own) return false;
+            }
+            return true;
+        }
+        if (Ours(1f)) return 1f;
+        const int steps = 24;
+        var inside = 0f;
+        for (var s = 1; s <= steps; s++)
+        {
+            var t = s / (float)steps;
+            if (Ours(t)) { inside = t; continue; }
+            // the border lies between the last point that was ours and this one
+            var outside = t;
+            for (var k = 0; k < 12; k++)
+            {
+                var mid = (inside + outside) / 2;
+                if (Ours(mid)) inside = mid; else outside = mid;
+            }
+            return Ours(0) ? inside : 0f;
+        }
+        return inside;
+    }
+
+    public static Mesh Cloud(int variant)
+    {
+        var rng = new Random(7919 + Models.VariantOf(variant) * 31);
+        var b = new MeshBuilder();
+        var puffs = 4 + rng.Next(3);
+        var white = Palette.Cloud;
+        for (var i = 0; i < puffs; i++)
+        {
+            var x = -4.5f + 9f * i / (puffs - 1);
+            var r = 2.0f + (1 - MathF.Abs(x) / 5f) * 1.4f + (float)rng.NextDouble() * 0.5f;
+            b.Sphere(new Vector3(x, r * 0.25f, (float)rng.NextDouble() * 1.2f - 0.6f), new Vector3(r, r * 0.72f, r * 0.8f), white, subdivisions: 2);
+        }
+        b.Sphere(new Vector3(0, -0.2f, 0), new Vector3(5.5f, 1.1f, 2.4f), Palette.Lighter(Palette.SkyLow, 0.5f), subdivisions: 2);
+        return b.Build($"cloud-v{Models.VariantOf(variant)}");
+    }
+
+    /// <summary>The open sea's colour as the map shows it: the frame is cleared to it, so the sea costs no drawing.</summary>
+    public static Rgba SeaColour => Lighting.Lit(Palette.Water, Vector3.UnitY);
+
+    /// <summary>Ripples on the sea over a square of <paramref name="size"/>; the water itself is the backdrop.</summary>
+    public static Mesh Water(float size)
+    {
+        if (!(size > 0) || float.IsInfinity(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "the sea needs a positive size");
+        var b = new MeshBuilder();
+        var rng = new Random(4242);
+        var ripples = Math.Clamp((int)(size * size / 60f), 8, 160);
+        for (var i = 0; i < ripples; i++)
+        {
+            var c = new Vector3(((float)rng.NextDouble() - 0.5f) * size * 0.95f, SeaLevel + 0.01f, ((float)rng.NextDouble() - 0.5f) * size * 0.95f);
+            var len = 0.8f + (float)rng.NextDouble() * 1.4f;
+            var col = i % 3 == 0 ? Palette.Lighter(Palette.WaterLight, 0.3f) : Palette.WaterLight;
+            b.Quad(c + new Vector3(-len, 0, -0.06f), c + new Vector3(len, 0, -0.06f), c + new Vector3(len * 0.8f, 0, 0.06f), c + new Vector3(-len * 0.8f, 0, 0.06f), Vector3.UnitY, col);
+        }
+        return b.Build("sea");
+    }
+
+    /// <summary>A flat band between two outlines; where a side of it has no width (a shore cut short) only a triangle or nothing is left.</summary>
+    private static void Flat(MeshBuilder b, Vector2[] inner, Vector2[] outer, float y, Rgba color)
+    {
+        const float none = 1e-4f;
+        for (var i = 0; i < inner.Length; i++)
+        {
+            var j = (i + 1) % inner.Length;
+            var (a, bb, c, d) = (new Vector3(inner[i].X, y, inner[i].Y), new Vector3(inner[j].X, y, inner[j].Y),
+                new Vector3(outer[j].X, y, outer[j].Y), new Vector3(outer[i].X, y, outer[i].Y));
+            var wideI = Vector2.Distance(inner[i], outer[i]) > none;
+            var wideJ = Vector2.Distance(inner[j], outer[j]) > none;
+            if (wideI && wideJ) b.Quad(a, bb, c, d, Vector3.UnitY, color);
+            else if (wideI) b.Triangle(a, bb, d, Vector3.UnitY, color);
+            else if (wideJ) b.Triangle(a, bb, c, Vector3.UnitY, color);
+        }
+    }
+
+    /// <summary>A smooth, seeded radius factor per outline point, within about ±6%.</summary>
+    private static float[] Wobble(int seed)
+    {
+        var rng = new Random(seed);
+        var p1 = (float)rng.NextDouble() * MathF.Tau;
+        var p2 = (float)rng.NextDouble() * MathF.Tau;
+        var p3 = (float)rng.NextDouble() * MathF.Tau;
+        var result = new float[OutlinePoints];
+        for (var i = 0; i < OutlinePoints; i++)
+        {
+            var a = MathF.Tau * i / OutlinePoints;
+            result[i] = 1f + 0.03f * MathF.Sin(2 * a + p1) + 0.02f * MathF.Sin(3 * a + p2) + 0.012f * MathF.Sin(5 * a + p3);
+        }
+        return result;
+    }
+
+    private static void CheckRadii(float radiusX, float radiusZ)
+    {
+        if (!(radiusX > 0) || !(radiusZ > 0) || float.IsInfinity(radiusX) || float.IsInfinity(radiusZ))
+            throw new ArgumentOutOfRangeException(nameof(radiusX), $"island radii must be positive, got {radiusX} by {radiusZ}");
+    }
+}
