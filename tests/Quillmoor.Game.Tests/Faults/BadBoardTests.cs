@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Tests.Play;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Faults;
 

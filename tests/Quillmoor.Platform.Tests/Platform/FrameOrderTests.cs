@@ -16,7 +16,7 @@ public class FrameOrderTests
     private sealed class PhysicsCounter : Behaviour
     {
         public int Steps;
-        protected override void OnPhysicsStep() => Steps++;
+        protected internal override void OnPhysicsStep() => Steps++;
     }
 
     /// <summary>Adds a recorder to another object from inside its own per-frame call.</summary>
@@ -24,7 +24,7 @@ public class FrameOrderTests
     {
         public List<string> Calls = new();
         public long SpawnOnFrame;
-        protected override void OnFrame()
+        protected internal override void OnFrame()
         {
             if (Host.Clock.FrameCount == SpawnOnFrame) SceneObject.AddRecorder(Calls, "late");
         }

@@ -3,7 +3,6 @@ using Quillmoor.Game.Comfort;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Platform.Store;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Platform;
 

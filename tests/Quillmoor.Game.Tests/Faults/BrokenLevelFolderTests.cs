@@ -1,6 +1,5 @@
 using Quillmoor.Game.Content;
 using Quillmoor.Tests.Content;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Faults;
 

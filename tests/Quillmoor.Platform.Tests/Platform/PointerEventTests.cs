@@ -59,7 +59,7 @@ public class PointerEventTests
     private sealed class OverUIWatcher : Behaviour
     {
         public List<bool> Seen = new();
-        protected override void OnFrame()
+        protected internal override void OnFrame()
         {
             if (Host.Input.TouchCount > 0) Seen.Add(Host.Events.IsPointerOverUI(Host.Input.GetTouch(0).FingerId));
         }

@@ -10,7 +10,7 @@ public class DestroyTests
     private sealed class Destroyer : Behaviour
     {
         public SceneObject? Target;
-        protected override void OnFrame()
+        protected internal override void OnFrame()
         {
             if (Target.IsAlive()) Host.World.Destroy(Target);
         }
@@ -20,8 +20,8 @@ public class DestroyTests
     {
         public SceneObject? Target;
         public List<string> Seen = new();
-        protected override void OnFrame() => Seen.Add("frame " + Target.IsAlive() + " " + Target!.Transform.Position.X);
-        protected override void OnAfterFrame() => Seen.Add("after " + Target.IsAlive() + " " + Target!.Name);
+        protected internal override void OnFrame() => Seen.Add("frame " + Target.IsAlive() + " " + Target!.Transform.Position.X);
+        protected internal override void OnAfterFrame() => Seen.Add("after " + Target.IsAlive() + " " + Target!.Name);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class CopyTests
         public Transform? Grandchild { get; set; }
         public string SeenAtCreation = "";
 
-        protected override void OnCreate() => SeenAtCreation = Child?.Name + "@" + Child?.SceneObject.World.Objects.Count;
+        protected internal override void OnCreate() => SeenAtCreation = Child?.Name + "@" + Child?.SceneObject.World.Objects.Count;
     }
 
     private static (HeadlessHost host, SceneObject template, Holder holder, SceneObject outside) BuildTemplate()

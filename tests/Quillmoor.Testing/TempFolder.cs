@@ -1,4 +1,4 @@
-namespace Quillmoor.Tests.Window;
+namespace Quillmoor.Tests;
 
 public sealed class TempFolder : IDisposable
 {

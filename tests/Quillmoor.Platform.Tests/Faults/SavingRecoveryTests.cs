@@ -1,7 +1,6 @@
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Platform.Store;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Faults;
 

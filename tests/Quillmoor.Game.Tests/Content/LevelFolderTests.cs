@@ -2,7 +2,6 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Platform;
 using Quillmoor.Tests.Game;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Content;
 

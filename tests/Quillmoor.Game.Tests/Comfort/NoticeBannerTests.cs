@@ -3,7 +3,6 @@ using Quillmoor.Game.Comfort;
 using Quillmoor.Platform.Store;
 using Quillmoor.Platform.UI;
 using Quillmoor.Tests.Game;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Comfort;
 

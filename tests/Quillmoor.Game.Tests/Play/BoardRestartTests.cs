@@ -4,7 +4,6 @@ using Quillmoor.Game.Grid;
 using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Platform.Store;
-using Quillmoor.Tests.Window;
 
 namespace Quillmoor.Tests.Play;
 

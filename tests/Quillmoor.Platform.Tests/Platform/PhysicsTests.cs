@@ -11,7 +11,7 @@ public class PhysicsTests
     private sealed class Contacts : Behaviour
     {
         public List<string> Entered = new();
-        protected override void OnTriggerEnter(Collider other) => Entered.Add(Host.Clock.FrameCount + ":" + other.Name);
+        protected internal override void OnTriggerEnter(Collider other) => Entered.Add(Host.Clock.FrameCount + ":" + other.Name);
     }
 
     private static (SceneObject, Contacts) Body(HeadlessHost host, string name, Vector3 at, bool trigger)

@@ -24,11 +24,11 @@ public sealed class Recorder : Behaviour
 
     private void Note(string moment) => Calls.Add(Host.Clock.FrameCount + ":" + Label + "." + moment);
 
-    protected override void OnCreate() => Note("create");
-    protected override void OnFirstFrame() => Note("first");
-    protected override void OnFrame() => Note("frame");
-    protected override void OnAfterFrame() => Note("after");
-    protected override void OnPhysicsStep() => Note("physics");
+    protected internal override void OnCreate() => Note("create");
+    protected internal override void OnFirstFrame() => Note("first");
+    protected internal override void OnFrame() => Note("frame");
+    protected internal override void OnAfterFrame() => Note("after");
+    protected internal override void OnPhysicsStep() => Note("physics");
 
     public void Ping() => Note("ping");
     public void Pong() => Note("pong");
