@@ -2,7 +2,6 @@ using System.Diagnostics.Tracing;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Session;
-using Quillmoor.Desktop.Window;
 
 namespace Quillmoor.Benchmarks;
 
@@ -24,10 +23,11 @@ public static class AllocationSources
             var host = HostSetup.Create(options, null, out var logFile);
             using var _ = logFile;
             var session = SceneBuilder.BuildScene(host, options);
-            for (var i = 0; i < 600; i++) { session.BeforeStep(); host.Step(DesktopWindow.FixedStep); }
+            var driver = new Platform.FrameDriver(host, new SessionPhases(session, null));
+            for (var i = 0; i < 600; i++) driver.RunFrame();
             using var listener = new Sampler();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++) { session.BeforeStep(); host.Step(DesktopWindow.FixedStep); }
+            for (var i = 0; i < frames; i++) driver.RunFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine((bytes / (double)frames).ToString("0.0") + " bytes per played frame over " + frames + " frames");
             foreach (var (type, count) in listener.Counts.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine(count + "\t" + type + Owners(type));

@@ -33,7 +33,7 @@ public class BusyFrameBenchmark
     }
 
     private HeadlessHost host = null!;
-    private int frame;
+    private FrameDriver driver = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -63,14 +63,10 @@ public class BusyFrameBenchmark
         }
         host.MouseDown(new Vector2(90, 200));
         host.StepFrames(120);
+        // the pointer keeps moving between two slots, so drag events flow every frame
+        driver = new FrameDriver(host, new SwingingPointer(host, new Vector2(390, 500), new Vector2(690, 800)));
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        // the pointer keeps moving between two slots, so drag events flow every frame
-        frame++;
-        host.MouseMove((frame & 1) == 0 ? new Vector2(390, 500) : new Vector2(690, 800));
-        host.Step();
-    }
+    public void Frame() => driver.RunFrame();
 }

@@ -17,8 +17,7 @@ namespace Quillmoor.Benchmarks;
 public class GameFrameBenchmark
 {
     private HeadlessHost host = null!;
-    private Vector2 a, b;
-    private int frame;
+    private FrameDriver driver = null!;
 
     [Params("largest", "stress-100", "stress-1000")]
     public string Level { get; set; } = "largest";
@@ -48,18 +47,12 @@ public class GameFrameBenchmark
         host.RunFor(8f);
         // pick up an item and keep it moving over the map
         var slot = scene.Slots[5].Transform.Position;
-        a = new Vector2(300, 1200);
-        b = new Vector2(780, 1300);
         host.MouseDown(new Vector2(slot.X, slot.Y));
         host.Step();
+        driver = new FrameDriver(host, new SwingingPointer(host, new Vector2(300, 1200), new Vector2(780, 1300)));
         for (var i = 0; i < 5000; i++) Frame();
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        frame++;
-        host.MouseMove((frame & 1) == 0 ? a : b);
-        host.Step();
-    }
+    public void Frame() => driver.RunFrame();
 }

@@ -15,6 +15,7 @@ public class HeadlessFrameBenchmark
     }
 
     private HeadlessHost host = null!;
+    private FrameDriver driver = null!;
 
     [Params(1000)]
     public int Objects { get; set; }
@@ -26,8 +27,9 @@ public class HeadlessFrameBenchmark
         for (var i = 0; i < Objects; i++) host.World.Create("object " + i).AddComponent<EmptyStep>();
         // past the first-frame calls and the first physics steps, into the steady state
         host.StepFrames(120);
+        driver = new FrameDriver(host, new FramePhases());
     }
 
     [Benchmark]
-    public void Frame() => host.Step();
+    public void Frame() => driver.RunFrame();
 }

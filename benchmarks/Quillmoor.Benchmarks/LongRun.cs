@@ -48,7 +48,7 @@ public static class LongRun
         SynthesizedSounds.StartMaking();
         var host = new HeadlessHost(seed, memoryLogCapacity: 4096);
         var scene = GameScene.Build(host, GameScene.LoadLevels(GameScene.DefaultLevelFolder), new ProceduralArt(), new SynthesizedSounds());
-        var bot = new PlayerBot(host, scene, BotPace.Fast, seed);
+        var driver = new FrameDriver(host, new BotPlays(new PlayerBot(host, scene, BotPace.Fast, seed)));
         var wins = 0;
         long lastWin = 0, longestGap = 0;
         var winning = false;
@@ -56,8 +56,7 @@ public static class LongRun
         var quarters = new List<(double Heap, double Resident)>();
         for (var frame = 1; frame <= frames; frame++)
         {
-            bot.Tick();
-            host.Step();
+            driver.RunFrame();
             var now = scene.Game.WinMenuShowedOnce;
             if (now && !winning)
             {

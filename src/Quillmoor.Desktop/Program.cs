@@ -76,28 +76,8 @@ namespace Quillmoor.Desktop
             var (exit, prepared) = Prepare(host, options);
             if (exit != 0 || prepared == null) return exit;
             var session = prepared.Build();
-            var reported = host.Store.WriteCount;
-            var board = host.SideFile(Game.Grid.Board.BoardKeeper.FileName);
-            var boardReported = board.WriteCount;
             using var stop = new StopSignals();
-            for (var i = 0; i < options.Frames && stop.Received == null; i++)
-            {
-                session.BeforeStep();
-                host.Step(DesktopWindow.FixedStep);
-                if (options.ReportSaves && host.Store.WriteCount != reported)
-                {
-                    reported = host.Store.WriteCount;
-                    Console.Out.WriteLine("saved " + reported + " " + Game.Bot.SaveReport.Describe(host.Store.WrittenValues));
-                    Console.Out.Flush();
-                }
-                if (options.ReportSaves && board.WriteCount != boardReported)
-                {
-                    boardReported = board.WriteCount;
-                    Console.Out.WriteLine("board " + boardReported);
-                    Console.Out.Flush();
-                }
-                if (session.QuitRequested) break;
-            }
+            new Platform.FrameDriver(host, new Session.HeadlessPhases(host, session, stop, options.ReportSaves)) { FrameLimit = options.Frames }.Run();
             HostSetup.Close(host);
             return 0;
         }

@@ -53,6 +53,7 @@ public static class LevelChangeMemory
             renderer = new SceneRenderer(game);
             input = new InputPump();
         }
+        var driver = new FrameDriver(game, new WindowFrame(game, renderer, session, input));
         var pid = Environment.ProcessId;
         var lowest = new List<int>();
         var low = int.MaxValue;
@@ -61,15 +62,7 @@ public static class LevelChangeMemory
         long frames = 0;
         while (lowest.Count < changes)
         {
-            if (input != null) input.Report(game, SceneRenderer.CurrentLetterbox(game));
-            session.BeforeStep();
-            game.Step(DesktopWindow.FixedStep);
-            if (renderer != null)
-            {
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                Raylib.EndDrawing();
-            }
+            driver.RunFrame();
             frames++;
             if (frames % 30 == 0 && ResidentMemory.ResidentMegabytes(pid) is { } mb && mb < low) low = mb;
             var now = game.Store.GetInt(GameManager.LevelKey, 0);

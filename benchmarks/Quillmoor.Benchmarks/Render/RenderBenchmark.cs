@@ -60,33 +60,18 @@ public static class RenderBenchmark
             Raylib.EndDrawing();
         }
 
-        long drawAllocated = 0;
-        void Game()
-        {
-            input.Report(game, SceneRenderer.CurrentLetterbox(game));
-            session.BeforeStep();
-            game.Step(DesktopWindow.FixedStep);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.BeginDrawing();
-            gameRenderer.Draw();
-            Raylib.EndDrawing();
-            drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        void Gallery()
-        {
-            gallery.Step(DesktopWindow.FixedStep);
-            Raylib.BeginDrawing();
-            galleryRenderer.Draw();
-            Raylib.EndDrawing();
-        }
+        var gameFrame = new WindowFrame(game, gameRenderer, session, input);
+        var gameDriver = new FrameDriver(game, gameFrame);
+        var galleryDriver = new FrameDriver(gallery, new WindowFrame(gallery, galleryRenderer));
+        void Game() => gameDriver.RunFrame();
+        void Gallery() => galleryDriver.RunFrame();
 
         for (var i = 0; i < Warmup; i++) { Bare(); Game(); Gallery(); }
         var bare = new double[Frames];
         var level = new double[Frames];
         var scene = new double[Frames];
         long gameAllocated = 0;
-        drawAllocated = 0;
+        gameFrame.DrawingBytes = 0;
         for (var start = 0; start < Frames; start += Block)
         {
             Time(Bare, bare, start);
@@ -103,7 +88,7 @@ public static class RenderBenchmark
             + gameRenderer.SpriteTextures + " sprites on " + gameRenderer.AtlasPages + " atlas page(s), " + gameRenderer.InterfaceTextureChanges
             + " interface texture changes; window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
         // the bot's moves make items, tweens and saves, as a player's would; the drawing itself makes nothing
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes, of which drawing {drawAllocated / (double)Frames:0} bytes"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes, of which drawing {gameFrame.DrawingBytes / (double)Frames:0} bytes"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {galleryMedian:0.000} ms per frame, ratio {galleryMedian / bareMedian:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level:     median {levelMedian:0.000} ms per frame over {Frames} frames"));

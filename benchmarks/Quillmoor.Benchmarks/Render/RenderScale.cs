@@ -33,15 +33,10 @@ public static class RenderScale
         Raylib.SetTargetFPS(0);
         var smallRenderer = new SceneRenderer(small);
         var largeRenderer = new SceneRenderer(large);
-        void Frame(GameHost host, SceneRenderer renderer)
-        {
-            host.Step(DesktopWindow.FixedStep);
-            Raylib.BeginDrawing();
-            renderer.Draw();
-            Raylib.EndDrawing();
-        }
-        void Small() => Frame(small, smallRenderer);
-        void Large() => Frame(large, largeRenderer);
+        var smallFrame = new FrameDriver(small, new WindowFrame(small, smallRenderer));
+        var largeFrame = new FrameDriver(large, new WindowFrame(large, largeRenderer));
+        void Small() => smallFrame.RunFrame();
+        void Large() => largeFrame.RunFrame();
 
         for (var i = 0; i < Warmup; i++) { Small(); Large(); }
         var smallTimes = new double[Frames];
@@ -70,7 +65,7 @@ public static class RenderScale
         var host = new GameHost(new HostOptions { Seed = 7, MemoryLogCapacity = 4096 });
         host.Store.SetInt(GameManager.LevelKey, 1);
         GameScene.Build(host, new[] { shipped[1], generated }, art, sounds);
-        for (var i = 0; i < 8 * 60; i++) host.Step(DesktopWindow.FixedStep);
+        new FrameDriver(host, new FramePhases()) { FrameLimit = 8 * 60 }.Run();
         return host;
     }
 }

@@ -40,54 +40,15 @@ public static partial class RenderStages
             var text = new TextRenderer();
             var map = new MapRenderer(shader, meshes);
             var ui = new UiRenderer(sprites, text);
-            var input = new InputPump();
-            string[] names = ["step", "sprites", "clear", "map", "ui", "present"];
-            var times = new double[names.Length][];
-            for (var s = 0; s < names.Length; s++) times[s] = new double[Frames];
-            var clock = new Stopwatch();
-            var allocated = new long[names.Length];
-            var allocatedBefore = 0L;
-
-            for (var f = -Warmup; f < Frames; f++)
-            {
-                var mark = 0;
-                void Lap(double[][] into, int frame)
-                {
-                    glFinish();
-                    var now = GC.GetAllocatedBytesForCurrentThread();
-                    if (frame >= 0)
-                    {
-                        into[mark][frame] = clock.Elapsed.TotalMilliseconds;
-                        allocated[mark] += now - allocatedBefore;
-                    }
-                    allocatedBefore = now;
-                    mark++;
-                    clock.Restart();
-                }
-                clock.Restart();
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                input.Report(game, SceneRenderer.CurrentLetterbox(game));
-                session.BeforeStep();
-                game.Step(DesktopWindow.FixedStep);
-                Lap(times, f);
-                var box = SceneRenderer.CurrentLetterbox(game);
-                Raylib.BeginDrawing();
-                var showsAbove = ui.Prepare(game, box, box);
-                Lap(times, f);
-                SceneRenderer.ClearAbove(MapRenderer.Backdrop(game), showsAbove, 1, Raylib.GetRenderHeight());
-                Lap(times, f);
-                map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove);
-                Lap(times, f);
-                ui.Draw(game, box, box);
-                Lap(times, f);
-                Raylib.EndDrawing();
-                Lap(times, f);
-            }
-            for (var s = 0; s < names.Length; s++)
+            var stages = new Stages(game, session, new InputPump(), ui, map, Frames);
+            var driver = new FrameDriver(game, stages);
+            for (stages.Frame = -Warmup; stages.Frame < Frames; stages.Frame++) driver.RunFrame();
+            var (times, allocated) = (stages.Times, stages.Allocated);
+            for (var s = 0; s < Stages.Names.Length; s++)
             {
                 Array.Sort(times[s]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{names[s],-8} median {times[s][Frames / 2]:0.000} ms  p90 {times[s][Frames * 9 / 10]:0.000} ms  allocated {allocated[s] / (double)Frames:0} bytes a frame"));
+                    $"{Stages.Names[s],-8} median {times[s][Frames / 2]:0.000} ms  p90 {times[s][Frames * 9 / 10]:0.000} ms  allocated {allocated[s] / (double)Frames:0} bytes a frame"));
             }
             sprites.Dispose();
             meshes.Dispose();
@@ -100,6 +61,66 @@ public static partial class RenderStages
         finally
         {
             Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>The render benchmark's level frame, with a lap (the GPU drained, the time and bytes since the last lap) after each part.</summary>
+    private sealed class Stages(GameHost game, Desktop.Session.GameSession session, InputPump input, UiRenderer ui, MapRenderer map, int frames) : FramePhases
+    {
+        public static readonly string[] Names = ["step", "sprites", "clear", "map", "ui", "present"];
+        public readonly double[][] Times = Names.Select(_ => new double[frames]).ToArray();
+        public readonly long[] Allocated = new long[Names.Length];
+        /// <summary>Below 0 while warming up: not counted.</summary>
+        public int Frame;
+        private readonly Stopwatch clock = new();
+        private long allocatedBefore;
+        private int mark;
+        private float showsAbove;
+
+        public override void Input()
+        {
+            mark = 0;
+            clock.Restart();
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            input.Report(game, SceneRenderer.CurrentLetterbox(game));
+        }
+
+        public override void Bot() => session.BeforeStep();
+
+        public override bool Draw()
+        {
+            Lap();
+            var box = SceneRenderer.CurrentLetterbox(game);
+            Raylib.BeginDrawing();
+            showsAbove = ui.Prepare(game, box, box);
+            Lap();
+            SceneRenderer.ClearAbove(MapRenderer.Backdrop(game), showsAbove, 1, Raylib.GetRenderHeight());
+            Lap();
+            map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove);
+            Lap();
+            ui.Draw(game, box, box);
+            Lap();
+            return true;
+        }
+
+        public override void Pace(bool drawn)
+        {
+            Raylib.EndDrawing();
+            Lap();
+        }
+
+        private void Lap()
+        {
+            glFinish();
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            if (Frame >= 0)
+            {
+                Times[mark][Frame] = clock.Elapsed.TotalMilliseconds;
+                Allocated[mark] += now - allocatedBefore;
+            }
+            allocatedBefore = now;
+            mark++;
+            clock.Restart();
         }
     }
 }

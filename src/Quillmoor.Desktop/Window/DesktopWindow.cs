@@ -12,7 +12,7 @@ namespace Quillmoor.Desktop.Window;
 public static class DesktopWindow
 {
     public const string WindowTitle = "Quillmoor";
-    public const float FixedStep = 1f / 60f;
+    public const float FixedStep = FrameDriver.FixedStep;
     private static readonly Color StartSky = new(124, 195, 238, 255);
 
     /// <summary>Opens the window at this size, or ends the process with the no-display message (exit 3) when there is none.</summary>
@@ -82,32 +82,12 @@ public static class DesktopWindow
         if (window.Opened)
         {
             window.NoteWindowedPlace();
-            new WindowSettings(window.Width, window.Height, IsFullscreen(), window.X, window.Y).Save(options.DataDirectory, null);
+            new WindowSettings(window.Width, window.Height, WindowState.IsFullscreen(), window.X, window.Y).Save(options.DataDirectory, null);
             DisplayGuard.Warnings = null;
             audio.Dispose();
             Raylib.CloseWindow();
         }
         return exit;
-    }
-
-    private sealed class WindowState(WindowSettings? remembered, (int Width, int Height)? asked, bool fullscreen, StopSignals stop)
-    {
-        public readonly WindowSettings? Remembered = remembered;
-        public readonly (int Width, int Height)? Asked = asked;
-        public readonly bool Fullscreen = fullscreen;
-        public readonly StopSignals Stop = stop;
-        public int Width, Height;
-        public int? X, Y;
-        public bool Opened;
-
-        /// <summary>Keeps the size and place while the window is not fullscreen, to come back to (a round trip to the display: not every frame).</summary>
-        public void NoteWindowedPlace()
-        {
-            if (IsFullscreen()) return;
-            (Width, Height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var at = Raylib.GetWindowPosition();
-            (X, Y) = ((int)at.X, (int)at.Y);
-        }
     }
 
     private static int RunGame(DesktopOptions options, RaylibAudioOutput audio, Func<GameHost, (int Exit, PreparedScene? Scene)> prepareScene,
@@ -123,135 +103,55 @@ public static class DesktopWindow
         }
         var (problem, prepared) = prepareScene(host);
         if (problem != 0 || prepared == null) return problem == 0 ? 1 : problem;
-        var build = prepared.Build;
-        double? pictureShownAt = null;
-
-        GameSession session;
-        SceneRenderer renderer;
-        if (window.Opened)
-        {
-            session = build();
-            renderer = new SceneRenderer();
-        }
-        else
-        {
-            // the scene is built beside the window opening and the renderer loading its shaders and letters;
-            // neither side touches the other's until both are done
-            var building = Task.Run(build);
-            var placed = Open(window.Remembered, window.Asked, window.Fullscreen, host.Log);
-            (window.Width, window.Height, window.X, window.Y) = (placed.Width, placed.Height, placed.X, placed.Y);
-            window.Opened = true;
-            window.NoteWindowedPlace();
-            renderer = new SceneRenderer();
-            if (prepared.StartPicture != null) pictureShownAt = ShowStartPicture(renderer, prepared.StartPicture, host.Screen, building);
-            session = building.GetAwaiter().GetResult();
-        }
-        renderer.Attach(host);
-        // said only now: the log belonged to the scene's builder until it finished
-        if (pictureShownAt is { } shown) host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first picture: {shown:0.00} s after start"));
+        var (session, renderer) = BuildInWindow(host, prepared, window);
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
-        session.Menu?.FullscreenWasSet(IsFullscreen());
+        session.Menu?.FullscreenWasSet(WindowState.IsFullscreen());
         if (!audio.Audible) session.Menu?.SoundUnavailable(options.Mute ? "Sound off (--mute)" : "No sound device");
 
-        var exit = 0;
+        int exit;
         using (renderer)
         {
             renderer.PointerIsMouse = !session.BotPlays;
-            using var input = new InputPump(host.Log);
-            var keys = new KeyTaps();
-            var gameKeys = new GameKeysPump();
-            var targetFps = -1;
-            var frame = 0;
-            // only a real loss of focus pauses: a window that never had it (no window manager) does not
-            var hadFocus = false;
-            var away = false;
-            var shotTaken = false;
-            var last = false;
-            using var pacing = new QuietPacing();
-            while (!Raylib.WindowShouldClose())
-            {
-                if (window.Stop.Received is { } signal)
-                {
-                    host.Log.Info("stopped by " + signal + ": closing down as through Quit");
-                    break;
-                }
-                keys.Collect();
-                if (keys.Tapped(KeyboardKey.F11) || (keys.Tapped(KeyboardKey.Enter) && KeyTaps.AltDown()))
-                {
-                    window.NoteWindowedPlace();
-                    Raylib.ToggleBorderlessWindowed();
-                    session.Menu?.FullscreenWasSet(IsFullscreen());
-                }
-                if (session.FullscreenWanted is { } wanted)
-                {
-                    if (wanted != IsFullscreen())
-                    {
-                        window.NoteWindowedPlace();
-                        Raylib.ToggleBorderlessWindowed();
-                    }
-                    session.FullscreenWanted = null;
-                }
-                gameKeys.Report(host.Input, keys);
-                // Esc puts back what the keys hold; otherwise it is the pause menu's
-                if (gameKeys.BackPressed && session.Scene?.Keys.Carrying == true) host.Input.ReportKeyTap(Platform.Input.GameKey.Back);
-                else if (gameKeys.BackPressed && (keys.Tapped(KeyboardKey.Escape) || session.Menu?.IsOpen == true)) session.Menu?.Toggle();
-                if (gameKeys.MenuPressed) session.Menu?.Toggle();
-                if (keys.Tapped(KeyboardKey.M)) session.Menu?.ToggleMute();
-                var focused = Raylib.IsWindowFocused();
-                hadFocus |= focused;
-                var unseen = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
-                if (((hadFocus && !focused) || unseen) != away)
-                {
-                    away = !away;
-                    if (!session.BotPlays && options.Frames == null) session.Menu?.WindowAway(away);
-                }
-                if (host.Clock.TargetFrameRate != targetFps)
-                {
-                    targetFps = host.Clock.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
-                }
-
-                input.Report(host, SceneRenderer.CurrentLetterbox(host));
-                session.BeforeStep();
-                var dt = options.FixedStep ? FixedStep : pacing.StepSeconds(FixedStep);
-                host.Step(dt);
-                audio.Tick(host.Clock.Time);
-
-                var pace = QuietPacing.For(host.Paused, away, unseen, options.Frames == null);
-                if (pacing.ShouldDraw(pace, host.FrameChanged, renderer.Shaking, audio.LoopsSounding))
-                {
-                    Raylib.BeginDrawing();
-                    renderer.Draw();
-                    frame++;
-                    last = options.Frames is { } n && frame >= n;
-                    if (last && options.Screenshot != null)
-                    {
-                        shotTaken = true;
-                        if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
-                    }
-                    Raylib.EndDrawing();
-                    if (frame == 1) host.Log.Info(ReadyLine());
-                    if (frame == 2) GiveBackStartupMemory();
-                }
-                else pacing.EndUndrawnFrame();
-                if (last || session.QuitRequested) break;
-                if (session.RestartRequested) { restart = true; break; }
-            }
-            pacing.Dispose();
-            if (options.Screenshot != null && !shotTaken && !restart)
-            {
-                // closed by the player before --frames ran out: the picture as it was
-                Raylib.BeginDrawing();
-                renderer.Draw();
-                if (!SaveScreenshot(options.Screenshot, host.Log)) exit = 1;
-                Raylib.EndDrawing();
-            }
+            using var phases = new WindowPhases(host, session, renderer, audio, options, window);
+            var end = new FrameDriver(host, phases) { FrameLimit = options.Frames }.Run();
+            restart = end == RunEnd.Requested && session.RestartRequested && !session.QuitRequested;
+            phases.EndRun(restart);
+            exit = phases.ShotFailed ? 1 : 0;
         }
         HostSetup.Close(host);
         audio.StopEverything();
         return exit;
+    }
+
+    /// <summary>
+    /// Builds the game's scene and the renderer for it. The first time, the window opens meanwhile and shows the
+    /// level's loading picture until the scene is built.
+    /// </summary>
+    private static (GameSession Session, SceneRenderer Renderer) BuildInWindow(GameHost host, PreparedScene prepared, WindowState window)
+    {
+        if (window.Opened)
+        {
+            var rebuilt = prepared.Build();
+            var again = new SceneRenderer();
+            again.Attach(host);
+            return (rebuilt, again);
+        }
+        // the scene is built beside the window opening and the renderer loading its shaders and letters;
+        // neither side touches the other's until both are done
+        var building = Task.Run(prepared.Build);
+        var placed = Open(window.Remembered, window.Asked, window.Fullscreen, host.Log);
+        (window.Width, window.Height, window.X, window.Y) = (placed.Width, placed.Height, placed.X, placed.Y);
+        window.Opened = true;
+        window.NoteWindowedPlace();
+        var renderer = new SceneRenderer();
+        double? pictureShownAt = prepared.StartPicture == null ? null : ShowStartPicture(renderer, prepared.StartPicture, host.Screen, building);
+        var session = building.GetAwaiter().GetResult();
+        renderer.Attach(host);
+        // said only now: the log belonged to the scene's builder until it finished
+        if (pictureShownAt is { } shown) host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first picture: {shown:0.00} s after start"));
+        return (session, renderer);
     }
 
     /// <summary>
@@ -277,23 +177,6 @@ public static class DesktopWindow
         while (!building.Wait(20));
         return shown.Value;
     }
-
-    /// <summary>The first frame is drawn: how big, and how long after the process started (the cold start).</summary>
-    private static string ReadyLine()
-    {
-        var seconds = ProcessClock.SecondsSinceStart();
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"window ready: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {seconds:0.00} s after start");
-    }
-
-    /// <summary>
-    /// Building the scene and its first pictures leaves tens of megabytes of garbage that steady play, which
-    /// allocates nothing, would never collect: collect it once, and hand the freed memory back to the system.
-    /// </summary>
-    private static void GiveBackStartupMemory() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-
-    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>Writes the frame drawn so far; raylib's own screenshot call would drop the folder.</summary>
     public static unsafe bool SaveScreenshot(string path, GameLog? log)

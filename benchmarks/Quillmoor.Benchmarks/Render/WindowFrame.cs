@@ -1,0 +1,40 @@
+using Raylib_cs;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
+using Quillmoor.Desktop.Window;
+using Quillmoor.Platform;
+
+namespace Quillmoor.Benchmarks.Render;
+
+/// <summary>
+/// A frame in a benchmark's window: the mouse (raylib's sample only), the session's bot, the step and the
+/// renderer's picture, each where it is given; no pacing, so frames come as fast as they go. Counts the bytes the
+/// drawing allocates.
+/// </summary>
+public sealed class WindowFrame(GameHost host, SceneRenderer? renderer, GameSession? session = null, InputPump? pointer = null) : FramePhases
+{
+    private long before;
+
+    /// <summary>Bytes allocated between the start of drawing and the picture shown, over every frame so far.</summary>
+    public long DrawingBytes { get; set; }
+
+    public override void Input() => pointer?.Report(host, SceneRenderer.CurrentLetterbox(host));
+
+    public override void Bot() => session?.BeforeStep();
+
+    public override bool Draw()
+    {
+        if (renderer == null) return false;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        return true;
+    }
+
+    public override void Pace(bool drawn)
+    {
+        if (!drawn) return;
+        Raylib.EndDrawing();
+        DrawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
