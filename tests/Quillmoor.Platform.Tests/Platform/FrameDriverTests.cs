@@ -23,7 +23,7 @@ public class FrameDriverTests
     private sealed class GameStep : Behaviour
     {
         public List<string> Calls = new();
-        protected override void OnFrame() => Calls.Add("game frame " + Host.Clock.FrameCount);
+        protected internal override void OnFrame() => Calls.Add("game frame " + Host.Clock.FrameCount);
     }
 
     [Fact]
