@@ -21,7 +21,7 @@ public static class Invariants
     public static string? Check(GameSceneRefs scene, ProgressWatch watch)
     {
         var grid = scene.Grid;
-        var dragLayer = scene.Canvas.SceneObject.Host.World.FindWithTag("TouchManager")?.GetComponent<TouchManager>()?.parentWhileDragging;
+        var dragLayer = scene.DragLayer;
         var inSlots = 0;
         foreach (var slot in scene.Slots)
         {

@@ -23,7 +23,7 @@ internal sealed partial class Builder
 
     private readonly List<SceneObject> loadingScreens = new();
 
-    private sealed record InterfaceRefs(Canvas Canvas, Button Next, Button Continue, Comfort.PauseMenu Pause, Keys.SelectionFrame Selection);
+    private sealed record InterfaceRefs(Canvas Canvas, Transform DragLayer, Button Next, Button Continue, Comfort.PauseMenu Pause, Keys.SelectionFrame Selection);
 
     private SceneObject Node(string name, Transform parent, Vector2 position)
     {
@@ -74,7 +74,8 @@ internal sealed partial class Builder
         var touchObject = Node("TouchManager", root, Vector2.Zero);
         touchObject.Tag = "TouchManager";
         var touch = touchObject.AddComponent<TouchManager>();
-        touch.parentWhileDragging = Node("Dragged items", root, Vector2.Zero).Transform;
+        var dragLayer = Node("Dragged items", root, Vector2.Zero).Transform;
+        touch.parentWhileDragging = dragLayer;
 
         var hint = BuildIdleHint(root);
         var cont = BuildTutorialInterface(root, ui);
@@ -97,9 +98,9 @@ internal sealed partial class Builder
         var cursor = world.Create("Cursor");
         var script = cursor.AddComponent<CursorScript>();
         script.hoveringCursor = ui.Pointer;
-        script.hoveringCursorOffset = Art.Pictures.PointerHotSpot;
+        script.hoveringCursorOffset = Pictures.PointerHotSpot;
         script.clickedCursor = ui.PointerPress;
-        script.clickedCursorOffset = Art.Pictures.PointerHotSpot;
+        script.clickedCursorOffset = Pictures.PointerHotSpot;
         BuildComforts(root, pause, touch, hint);
         BuildNoticeBanner(root);
         // made last, so it is drawn over everything it can frame
@@ -108,7 +109,7 @@ internal sealed partial class Builder
         var selection = frame.SceneObject.AddComponent<Keys.SelectionFrame>();
         selection.image = frame;
         frame.SceneObject.SetActive(false);
-        return new InterfaceRefs(canvas, next, cont, pause, selection);
+        return new InterfaceRefs(canvas, dragLayer, next, cont, pause, selection);
     }
 
     private Transform coinIcon = null!;

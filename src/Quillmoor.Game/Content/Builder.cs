@@ -81,11 +81,12 @@ internal sealed partial class Builder
         grid.emptySlotObject = template;
         grid.newObjectSpawnScaleTime = 0.3f;
         grid.allSlots.AddRange(slots);
+        grid.DragLayer = ui.DragLayer;
         gameObject.AddComponent<ParticleEffect>().particle = BuildLandingBurst();
 
         var refs = new GameSceneRefs
         {
-            Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, Camera = camera, Slots = slots, LevelData = levelData,
+            Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, DragLayer = ui.DragLayer, Camera = camera, Slots = slots, LevelData = levelData,
             NextButton = ui.Next, ContinueButton = ui.Continue, PauseMenu = ui.Pause,
         };
         refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);

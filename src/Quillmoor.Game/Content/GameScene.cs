@@ -19,6 +19,8 @@ public sealed class GameSceneRefs
     public required GridManager Grid { get; init; }
     public required AudioManager Audio { get; init; }
     public required Canvas Canvas { get; init; }
+    /// <summary>The interface node a carried item rides in, away from its slot.</summary>
+    public required Transform DragLayer { get; init; }
     public required Camera Camera { get; init; }
     public required IReadOnlyList<SceneObject> Slots { get; init; }
     public required IReadOnlyList<LevelData> LevelData { get; init; }

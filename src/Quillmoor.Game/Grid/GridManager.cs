@@ -51,8 +51,8 @@ public sealed partial class GridManager : Behaviour
     /// <summary>Finished items used up on the map whose objects do not show their finished look yet: the board waits for them.</summary>
     public int PlacementsUnderway { get; internal set; }
 
-    /// <summary>The layer a carried item rides in, away from its slot.</summary>
-    internal Transform? DragLayer => Host.World.FindWithTag("TouchManager")?.GetComponent<TouchManager>()?.parentWhileDragging;
+    /// <summary>The layer a carried item rides in, away from its slot; the scene hands it over.</summary>
+    internal Transform? DragLayer { get; set; }
 
     protected override void OnCreate()
     {

@@ -179,8 +179,7 @@ public sealed partial class KeyboardPlay : IInputDriver
 
     private ItemDragDropHandler? FindCarried()
     {
-        var layer = host.World.FindWithTag("TouchManager")?.GetComponent<TouchManager>()?.parentWhileDragging;
-        if (layer == null) return null;
+        var layer = scene.DragLayer;
         for (var i = layer.ChildCount - 1; i >= 0; i--)
         {
             var h = layer.GetChild(i).SceneObject.GetComponent<ItemDragDropHandler>();
