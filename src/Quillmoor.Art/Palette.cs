@@ -20,13 +20,11 @@ public static class Palette
     public static readonly Rgba Water = Rgba.Hex("5EC4DC");
     public static readonly Rgba WaterDeep = Rgba.Hex("4AAFCB");
     public static readonly Rgba WaterLight = Rgba.Hex("9BE0EC");
-    public static readonly Rgba Hedge = Rgba.Hex("79BD5E");
     public static readonly Rgba Rock = Rgba.Hex("B8B4AE");
     public static readonly Rgba Soil = Rgba.Hex("B98A5E");
 
     // sky
     public static readonly Rgba Sky = Rgba.Hex("9ED8F5");
-    public static readonly Rgba SkyHigh = Rgba.Hex("7CC3EE");
     public static readonly Rgba SkyLow = Rgba.Hex("DDF2FB");
     public static readonly Rgba Sun = Rgba.Hex("FFE38A");
     public static readonly Rgba Cloud = Rgba.Hex("FFFFFF");
@@ -74,7 +72,6 @@ public static class Palette
     public static Rgba Lighter(Rgba c, float t) => Rgba.Lerp(c, new Rgba(1, 1, 1, c.A), t);
     public static readonly Rgba TextDark = Rgba.Hex("5A3E2B");
     public static readonly Rgba TextLight = Rgba.Hex("FFFFFF");
-    public static readonly Rgba TextMuted = Rgba.Hex("9A8068");
     public static readonly Rgba TextOutline = Rgba.Hex("6B4A2E");
     public static readonly Rgba Shadow = new(0.25f, 0.15f, 0.08f, 0.18f);
 }

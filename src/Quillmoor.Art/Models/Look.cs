@@ -26,7 +26,4 @@ public readonly record struct Look(Rgba Roof, Rgba Wall, Rgba Accent, Rgba Trim)
         var i = ((variant % looks.Length) + looks.Length) % looks.Length;
         return looks[i] with { Index = i };
     }
-
-    public Rgba RoofDark => Roof * 0.82f;
-    public Rgba WallShade => Wall * 0.9f;
 }

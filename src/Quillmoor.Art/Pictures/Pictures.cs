@@ -78,21 +78,4 @@ public static partial class Pictures
         s.Rect(0, 0, 4, 4, Rgba.White);
         return s.Build("white", 4, 4);
     }
-
-    /// <summary>A soft cloud for the loading screen; 400 x 220.</summary>
-    public static Sprite Cloud2D()
-    {
-        var s = new Sketch();
-        void Puffs(Vector2 shift, Rgba color)
-        {
-            s.RoundRect(new Vector2(50, 120) + shift, new Vector2(300, 80), 40, color);
-            s.Circle(new Vector2(115, 125) + shift, 62, color);
-            s.Circle(new Vector2(200, 100) + shift, 85, color);
-            s.Circle(new Vector2(285, 128) + shift, 62, color);
-        }
-        Puffs(new Vector2(0, 10), Palette.Lighter(Palette.Sky, 0.55f));
-        Puffs(Vector2.Zero, Rgba.White);
-        s.Circle(new Vector2(170, 70), 22, Rgba.White);
-        return s.Build("cloud", 400, 220);
-    }
 }

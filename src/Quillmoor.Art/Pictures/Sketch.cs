@@ -63,13 +63,6 @@ internal sealed class Sketch
         }
     }
 
-    public void RegularPolygon(Vector2 c, float radius, int sides, float turnDegrees, Rgba color)
-    {
-        var pts = new Vector2[sides];
-        for (var i = 0; i < sides; i++) pts[i] = c + Dir(turnDegrees * MathF.PI / 180f + MathF.Tau * i / sides) * radius;
-        Poly(color, pts);
-    }
-
     /// <summary>A filled arch: the part of a circle above (or below) its centre line.</summary>
     public void HalfDisc(Vector2 c, float radius, bool top, Rgba color, int steps = 16)
     {

@@ -59,13 +59,6 @@ public static class CommandLine
         return root;
     }
 
-    public static string Usage()
-    {
-        var output = new StringWriter();
-        Build().Parse("--help").Invoke(new InvocationConfiguration { Output = output, Error = output });
-        return output.ToString();
-    }
-
     /// <summary>Parses the arguments; on help or an error it has already printed what to say.</summary>
     public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr)
     {

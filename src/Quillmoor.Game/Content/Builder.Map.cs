@@ -77,7 +77,7 @@ internal sealed partial class Builder
 
         var variants = new Dictionary<string, int>();
         foreach (var island in data.Islands) BuildIsland(parent, island, variants, data);
-        foreach (var s in data.Scenery) BuildScenery(parent, s, null);
+        foreach (var s in data.Scenery) BuildScenery(parent, s);
         return level;
     }
 
@@ -175,7 +175,7 @@ internal sealed partial class Builder
             people.Transform.LocalPosition = new Vector3(mesh.Bounds.Max.X + 0.5f, 0, mesh.Bounds.Min.Z - 0.3f);
             change.objectsPeople = people;
         }
-        foreach (var s in data.Scenery) BuildScenery(o, s, change);
+        foreach (var s in data.Scenery) BuildScenery(o, s);
         foreach (var part in art.MovingParts(data.Kind))
         {
             var p = world.Create(data.Name + " " + part.Scenery, o.Transform);
@@ -191,7 +191,7 @@ internal sealed partial class Builder
         return o;
     }
 
-    private SceneObject BuildScenery(SceneObject parent, SceneryData s, ChangeMaterial? owner)
+    private SceneObject BuildScenery(SceneObject parent, SceneryData s)
     {
         var o = world.Create(parent.Name + " " + s.Type, parent.Transform);
         o.Transform.LocalPosition = s.Position;
@@ -232,7 +232,7 @@ internal sealed partial class Builder
                 world.Create(o.Name + " spot", parent.Transform).AddComponent<Flow.MapCoinSpot>().coin = o;
                 break;
             case "harvest":
-                BuildHarvest(o, s);
+                BuildHarvest(o);
                 break;
         }
         return o;
@@ -263,7 +263,7 @@ internal sealed partial class Builder
         grow.finishedObject = grown;
     }
 
-    private void BuildHarvest(SceneObject o, SceneryData s)
+    private void BuildHarvest(SceneObject o)
     {
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;

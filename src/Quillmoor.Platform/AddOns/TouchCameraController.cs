@@ -34,9 +34,6 @@ public sealed class TouchCameraController : Behaviour
     public (Vector2 Min, Vector2 Max) BoundsAt(float size) =>
         ViewPerZoom is { } v ? v.Narrow(BoundaryMin, BoundaryMax, ZoomMin, size) : (BoundaryMin, BoundaryMax);
 
-    /// <summary>True while a pan drag is under way.</summary>
-    public bool IsPanning => panning;
-
     protected internal override void OnFirstFrame() => camera = GetComponent<Camera>();
 
     protected internal override void OnFrame()

@@ -57,11 +57,7 @@ public sealed class InputState
     /// <summary>The player's last input was a key or a gamepad, not the mouse or a finger.</summary>
     public bool KeysLastUsed { get; private set; }
 
-    /// <summary>A driver steers the pointer in this frame: the device's mouse is ignored until it stops.</summary>
-    public bool PointerSteered => steered;
-
-    /// <summary>The device's own mouse, whatever a driver steers: where the player's hand is.</summary>
-    public Vector2 DeviceMousePosition => deviceMouse;
+    /// <summary>The device's own left button, whatever a driver steers: the player's hand is pressing.</summary>
     public bool DeviceMouseDown => rawButtons[0];
 
     /// <summary>The cursor picture the game wants; null shows the system cursor.</summary>

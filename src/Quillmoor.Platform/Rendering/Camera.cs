@@ -17,8 +17,6 @@ public sealed class Camera : Behaviour
 
     private Vector2 ScreenSize => new(Host.Screen.Width, Host.Screen.Height);
 
-    public float Aspect => ScreenSize.X / ScreenSize.Y;
-
     /// <summary>World to view space (x right, y up, z forward from the camera).</summary>
     public Matrix4x4 ViewMatrix
     {

@@ -37,8 +37,6 @@ public sealed class Material
     /// <summary>The material this instance was copied from, or null for an original.</summary>
     public Material? Source { get; }
 
-    public Material Original => Source ?? this;
-
     /// <summary>Bumped on every change so a renderer can tell when to re-read the properties.</summary>
     public int Version { get; private set; }
 

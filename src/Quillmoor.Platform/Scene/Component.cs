@@ -52,7 +52,6 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (value && sceneObject != null && !IsDestroyed && SceneObject.ActiveInHierarchy) Host.World.OnBehaviourEnabled(this);
         }
     }
 

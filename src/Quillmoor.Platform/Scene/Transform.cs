@@ -113,10 +113,4 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = null;
     }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var p = this; p != null; p = p.Parent) if (p == other) return true;
-        return false;
-    }
 }

@@ -40,8 +40,6 @@ public sealed class World
         }
     }
 
-    public bool IsLoading => loading;
-
     private void CreateComponents(SceneObject o)
     {
         for (var i = 0; i < o.components.Count; i++)
@@ -84,8 +82,6 @@ public sealed class World
         CreateComponents(t.SceneObject);
         for (var i = 0; i < t.ChildCount; i++) CreateTree(t.GetChild(i));
     }
-
-    internal void OnBehaviourEnabled(Behaviour b) { }
 
     public SceneObject? FindWithTag(string tag)
     {

@@ -30,7 +30,6 @@ public abstract class Tween
     public bool IsRelative { get; private set; }
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; private set; }
-    internal bool Fresh { get; set; } = true;
     internal Transform? Drives { get; init; }
     internal TweenChannel Channel { get; init; }
     internal bool HasBegun => begun;

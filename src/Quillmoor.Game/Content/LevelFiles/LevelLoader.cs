@@ -51,14 +51,6 @@ public static class LevelLoader
         return levels;
     }
 
-    public static LevelData LoadFile(string path)
-    {
-        var problems = new LevelProblems();
-        var level = ReadFile(path, problems);
-        problems.ThrowIfErrors();
-        return level!;
-    }
-
     /// <summary>One file, or null when it has errors (noted in <paramref name="problems"/>).</summary>
     public static LevelData? ReadFile(string path, LevelProblems problems)
     {

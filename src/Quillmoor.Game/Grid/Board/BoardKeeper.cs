@@ -39,7 +39,6 @@ public sealed class BoardKeeper
 
     private GameHost Host => grid.Host;
     private SideFile File => Host.SideFile(FileName);
-    public bool Live => live;
 
     /// <summary>At the start of a run: reads the board left by the last one; a damaged file is set aside with one warning.</summary>
     public void LoadSaved()
