@@ -1,3 +1,4 @@
+using Quillmoor.Game.Eyes;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Keys;
 using Quillmoor.Platform;
@@ -13,10 +14,10 @@ public sealed class KeyboardBot : IBot
 {
     private readonly GameHost host;
     private readonly GameSceneRefs scene;
-    private readonly BotEyes eyes;
+    private readonly PlayerEyes eyes;
     private readonly KeyboardPlay keys;
     private readonly Queue<GameKey> queued = new();
-    private readonly List<BotEyes.SlotView> slots = new();
+    private readonly List<PlayerEyes.SlotView> slots = new();
     private readonly Random random;
     private readonly int pauseFrames;
     private int waiting;
@@ -27,7 +28,7 @@ public sealed class KeyboardBot : IBot
     {
         this.host = host;
         this.scene = scene;
-        eyes = new BotEyes(scene);
+        eyes = new PlayerEyes(scene);
         keys = scene.Keys;
         pauseFrames = watchable ? 12 : 1;
         random = new Random(seed);

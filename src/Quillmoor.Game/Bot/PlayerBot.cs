@@ -1,3 +1,4 @@
+using Quillmoor.Game.Eyes;
 using System.Numerics;
 using Quillmoor.Game.Content;
 using Quillmoor.Platform;
@@ -24,12 +25,12 @@ public sealed partial class PlayerBot : IBot
 {
     private readonly GameHost host;
     private readonly GameSceneRefs scene;
-    private readonly BotEyes eyes;
+    private readonly PlayerEyes eyes;
     private readonly PointerScript pointer = new();
     private readonly BotPace pace;
     private readonly Random random;
-    private readonly List<BotEyes.SlotView> slots = new();
-    private readonly List<BotEyes.MapObjectView> objects = new();
+    private readonly List<PlayerEyes.SlotView> slots = new();
+    private readonly List<PlayerEyes.MapObjectView> objects = new();
     private readonly List<Vector2> path = new();
 
     // the tutorial hand glides from the item to drag to where it goes, then jumps back: a jump shows both ends
@@ -47,7 +48,7 @@ public sealed partial class PlayerBot : IBot
     {
         this.host = host;
         this.scene = scene;
-        eyes = new BotEyes(scene);
+        eyes = new PlayerEyes(scene);
         this.pace = careless ? BotPace.Careless : pace;
         random = new Random(seed);
         this.careless = careless;
@@ -74,9 +75,9 @@ public sealed partial class PlayerBot : IBot
     {
         if (careless && CarelessMoment()) return;
         if (eyes.LoadingShowing) { pointer.Wait(pace.PauseFrames); return; }
-        if (ButtonReady(eyes.NextShowing, eyes.NextGrown)) { TapAt(BotEyes.ScreenOf(scene.NextButton.Transform)); return; }
+        if (ButtonReady(eyes.NextShowing, eyes.NextGrown)) { TapAt(PlayerEyes.ScreenOf(scene.NextButton.Transform)); return; }
         if (eyes.ZoomHintShowing) { TapAt(new Vector2(540, 1300)); return; }
-        if (ButtonReady(eyes.ContinueShowing, eyes.ContinueGrown)) { TapAt(BotEyes.ScreenOf(scene.ContinueButton.Transform)); return; }
+        if (ButtonReady(eyes.ContinueShowing, eyes.ContinueGrown)) { TapAt(PlayerEyes.ScreenOf(scene.ContinueButton.Transform)); return; }
         if (!eyes.GridShown) { gridShownSince = null; pointer.Wait(pace.PauseFrames); return; }
         // a person takes a moment to look at the grid that just came up (and at the hand that may appear on it)
         gridShownSince ??= host.Clock.Time;
@@ -129,7 +130,7 @@ public sealed partial class PlayerBot : IBot
         handLast = handStart = handTarget = null;
     }
 
-    private BotEyes.SlotView Nearest(Vector2 p)
+    private PlayerEyes.SlotView Nearest(Vector2 p)
     {
         var best = slots[0];
         foreach (var s in slots) if (Vector2.DistanceSquared(s.Screen, p) < Vector2.DistanceSquared(best.Screen, p)) best = s;
@@ -243,11 +244,11 @@ public sealed partial class PlayerBot : IBot
     // one comparer for every sort, so a move's search for its object makes no garbage
     private readonly NearestFirst nearest = new();
 
-    private sealed class NearestFirst : IComparer<BotEyes.MapObjectView>
+    private sealed class NearestFirst : IComparer<PlayerEyes.MapObjectView>
     {
         public Vector2 From;
 
-        public int Compare(BotEyes.MapObjectView a, BotEyes.MapObjectView b) =>
+        public int Compare(PlayerEyes.MapObjectView a, PlayerEyes.MapObjectView b) =>
             Vector2.DistanceSquared(a.Screen, From).CompareTo(Vector2.DistanceSquared(b.Screen, From));
     }
 }

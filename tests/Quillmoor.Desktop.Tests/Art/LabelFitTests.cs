@@ -3,7 +3,6 @@ using Quillmoor.Desktop.Rendering;
 using Quillmoor.Game.Comfort;
 using Quillmoor.Game.Grid;
 using Quillmoor.Platform.UI;
-using Quillmoor.Tests.Game;
 using Raylib_cs;
 using Image = Quillmoor.Platform.UI.Image;
 
@@ -18,7 +17,7 @@ public class LabelFitTests
     /// <summary>The longest texts code puts into labels that start empty, by label name.</summary>
     private static Dictionary<string, string[]> PlayTexts()
     {
-        var levels = GameTestKit.ShippedLevels();
+        var levels = Fixtures.ShippedLevels();
         var kinds = levels.SelectMany(l => l.Islands).SelectMany(i => i.Objects).Select(o => MapObjectInfo.Pretty(o.Name)).Distinct().ToList();
         return new Dictionary<string, string[]>
         {
@@ -37,10 +36,10 @@ public class LabelFitTests
         var fontPath = TextRenderer.FontCandidates.FirstOrDefault(File.Exists);
         Skip.If(fontPath == null, "no TTF font installed (apt-get install fonts-dejavu-core)");
         var widths = new Advances(fontPath!);
-        var kit = GameTestKit.Start();
+        var player = GameDriver.Start();
         var playTexts = PlayTexts();
         var problems = new List<string>();
-        var labels = kit.Host.World.Objects.Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>().ToList();
+        var labels = player.Host.World.Objects.Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>().ToList();
         Assert.NotEmpty(labels);
         foreach (var label in labels)
         {

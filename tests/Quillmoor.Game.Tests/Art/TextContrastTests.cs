@@ -28,7 +28,7 @@ public class TextContrastTests
     {
         var host = new HeadlessHost(1);
         host.Store.SetInt("Level", 1);
-        GameScene.Build(host, GameTestKit.ShippedLevels(), new ProceduralArt(), GameTestKit.Sounds);
+        GameScene.Build(host, Fixtures.ShippedLevels(), new ProceduralArt(), GameDriver.Sounds);
         var problems = new List<string>();
         var checkedPlain = 0;
         foreach (var label in host.World.Objects.Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>())

@@ -11,8 +11,8 @@ public sealed class BotRun
 {
     public BotRun(int seed, string? dataDir = null, IReadOnlyList<Quillmoor.Game.Content.LevelFiles.LevelData>? levels = null, Action<HeadlessHost>? beforeBuild = null, bool careless = false, bool keys = false)
     {
-        Kit = GameTestKit.Start(levels, seed, dataDir, beforeBuild);
-        Bot = keys ? new KeyboardBot(Kit.Host, Kit.Scene, watchable: false, seed) : new PlayerBot(Kit.Host, Kit.Scene, BotPace.Fast, seed, careless);
+        Player = GameDriver.Start(levels, seed, dataDir, beforeBuild);
+        Bot = keys ? new KeyboardBot(Player.Host, Player.Scene, watchable: false, seed) : new PlayerBot(Player.Host, Player.Scene, BotPace.Fast, seed, careless);
     }
 
     private readonly Invariants.ProgressWatch watch = new();
@@ -21,12 +21,12 @@ public sealed class BotRun
     /// <summary>Frames after which every invariant was checked.</summary>
     public long CheckedFrames { get; private set; }
 
-    public GameTestKit Kit { get; }
+    public GameDriver Player { get; }
     public IBot Bot { get; }
     /// <summary>The pointer bot, when it is the one playing.</summary>
     public PlayerBot PointerBot => (PlayerBot)Bot;
-    public HeadlessHost Host => Kit.Host;
-    public GameSceneRefs Scene => Kit.Scene;
+    public HeadlessHost Host => Player.Host;
+    public GameSceneRefs Scene => Player.Scene;
 
     public void Frame()
     {
@@ -50,7 +50,7 @@ public sealed class BotRun
         for (var i = 0; i < maxFrames; i++)
         {
             Frame();
-            if (BotEyes.Showing(Scene.NextButton.SceneObject) && Scene.Game.winMenuParent!.ActiveInHierarchy)
+            if (Player.Eyes.NextShowing)
                 return new Outcome((int)(Host.Clock.FrameCount - start), null);
             var busy = !Scene.Game.gridVisible || Scene.Game.WinMenuShowedOnce || Bot.BoardHasMove()
                 || Host.DelayedCalls.CountPending(Scene.Grid, "InGameSpawnWithPercentage") > 0;
@@ -103,6 +103,6 @@ public sealed class BotRun
         var parts = new List<string>();
         foreach (var slot in Scene.Slots)
             parts.Add(slot.Transform.ChildCount == 0 ? "-" : slot.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.Image>()?.Sprite?.Name ?? "?");
-        return string.Join(",", parts) + " | " + string.Join(" / ", Kit.Log.TakeLast(4));
+        return string.Join(",", parts) + " | " + string.Join(" / ", Player.Log.TakeLast(4));
     }
 }

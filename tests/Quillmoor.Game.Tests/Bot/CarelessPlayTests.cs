@@ -13,7 +13,7 @@ public class CarelessPlayTests(ITestOutputHelper output)
     internal static void PlayEveryLevel(ITestOutputHelper output, int seed, int extraWins = 0)
     {
         var run = new BotRun(seed, careless: true);
-        var levels = GameTestKit.ShippedLevels().Count;
+        var levels = Fixtures.ShippedLevels().Count;
         var result = run.PlayWins(levels + extraWins);
         output.WriteLine("seed " + seed + ": " + result.Count + " wins in " + result.Frames + " frames, invariants checked after " + run.CheckedFrames
             + " frames; careless drops " + run.PointerBot.CarelessDrops + ", Esc mid-drag " + run.PointerBot.EscapesMidDrag + ", pans and zooms " + run.PointerBot.PansAndZooms);

@@ -16,7 +16,7 @@ public class KeyboardBotTests
             Assert.True(run.Host.RunUntil(() => { run.Bot.Tick(); return !run.Scene.Game.winMenuParent!.ActiveInHierarchy; }, 10), "Enter presses Next");
         }
         // the tutorial's hand showed the keys, and the mouse was never touched
-        Assert.Contains(run.Kit.Log, l => l == "cursor movement 4");
+        Assert.Contains(run.Player.Log, l => l == "cursor movement 4");
         Assert.False(run.Host.Input.DeviceMouseDown);
         Assert.True(run.Bot.Placements > 0);
     }
@@ -27,30 +27,30 @@ public class TutorialKeyHintTests
     [Fact]
     public void The_hand_shows_the_keys_for_its_move_from_where_the_frame_is_only_after_a_key_was_used()
     {
-        var kit = Quillmoor.Tests.Game.GameTestKit.Start();
-        var hint = kit.Scene.Grid.tutorialCursor!.GetComponent<Quillmoor.Game.Tutorial.TutorialKeyHint>()!;
-        var continueButton = kit.Scene.ContinueButton;
-        Assert.True(kit.Host.RunUntil(() =>
+        var player = GameDriver.Start();
+        var hint = player.Scene.Grid.tutorialCursor!.GetComponent<Quillmoor.Game.Tutorial.TutorialKeyHint>()!;
+        var continueButton = player.Scene.ContinueButton;
+        Assert.True(player.Host.RunUntil(() =>
         {
             // Enter answers the guide until the hand shows its first move
-            if (Quillmoor.Game.Bot.BotEyes.Showing(continueButton.SceneObject)) kit.Host.Input.ReportKeyTap(Quillmoor.Platform.Input.GameKey.Confirm);
-            return kit.Log.Contains("cursor movement 1");
+            if (player.Eyes.ContinueShowing) player.Host.Input.ReportKeyTap(Quillmoor.Platform.Input.GameKey.Confirm);
+            return player.Log.Contains("cursor movement 1");
         }, 30));
-        kit.Host.MouseMove(new System.Numerics.Vector2(500, 1500));
-        kit.Host.StepFrames(2);
+        player.Host.MouseMove(new System.Numerics.Vector2(500, 1500));
+        player.Host.StepFrames(2);
         Assert.False(hint.box!.ActiveInHierarchy);
 
-        kit.Host.Key(Quillmoor.Platform.Input.GameKey.Left);
-        kit.Host.Step();
+        player.Host.Key(Quillmoor.Platform.Input.GameKey.Left);
+        player.Host.Step();
         Assert.True(hint.box.ActiveInHierarchy);
         Assert.Equal("Enter   → Enter", hint.label!.Text);
-        kit.Host.Key(Quillmoor.Platform.Input.GameKey.Down);
-        kit.Host.Key(Quillmoor.Platform.Input.GameKey.Right);
-        kit.Host.Step();
+        player.Host.Key(Quillmoor.Platform.Input.GameKey.Down);
+        player.Host.Key(Quillmoor.Platform.Input.GameKey.Right);
+        player.Host.Step();
         Assert.Equal("↑ ← Enter   → Enter", hint.label.Text);
 
-        kit.Host.MouseMove(new System.Numerics.Vector2(520, 1500));
-        kit.Host.StepFrames(2);
+        player.Host.MouseMove(new System.Numerics.Vector2(520, 1500));
+        player.Host.StepFrames(2);
         Assert.False(hint.box.ActiveInHierarchy);
     }
 }

@@ -13,12 +13,12 @@ public class MonkeyTests
     public void Two_hundred_thousand_random_pointer_events_keep_the_game_whole()
     {
         const int events = 200_000;
-        var levels = GameTestKit.ShippedLevels();
+        var levels = Fixtures.ShippedLevels();
         var random = new Random(12345);
         var perLevel = events / levels.Count;
         for (var level = 0; level < levels.Count; level++)
         {
-            var kit = GameTestKit.Start(levels, seed: level + 1, beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, level));
+            var player = GameDriver.Start(levels, seed: level + 1, beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, level));
             var watch = new Invariants.ProgressWatch();
             var down = false;
             var second = false;
@@ -30,14 +30,14 @@ public class MonkeyTests
                 if (roll < 12) { down = !down; at = RandomPoint(random); }
                 else if (roll < 80) at += new Vector2(random.Next(-90, 91), random.Next(-90, 91));
                 else if (roll < 84) second = !second;
-                else if (roll < 86) kit.Host.Input.ReportScroll(random.Next(-2, 3));
+                else if (roll < 86) player.Host.Input.ReportScroll(random.Next(-2, 3));
                 else at = RandomPoint(random);
                 at = Vector2.Clamp(at, Vector2.Zero, new Vector2(1079, 1919));
-                kit.Host.Input.ReportMouse(at, down);
+                player.Host.Input.ReportMouse(at, down);
                 touches[0] = (1, new Vector2(1079, 1919) - at);
-                kit.Host.Input.ReportTouches(second ? touches : ReadOnlySpan<(int, Vector2)>.Empty);
-                kit.Host.Step();
-                var broken = Invariants.Check(kit.Scene, watch);
+                player.Host.Input.ReportTouches(second ? touches : ReadOnlySpan<(int, Vector2)>.Empty);
+                player.Host.Step();
+                var broken = Invariants.Check(player.Scene, watch);
                 Assert.True(broken == null, "level " + level + ", event " + i + ": " + broken);
             }
         }

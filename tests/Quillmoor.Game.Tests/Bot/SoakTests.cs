@@ -14,7 +14,7 @@ public class SoakTests(ITestOutputHelper output)
     public static TheoryData<int> LevelIndexes()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < GameTestKit.ShippedLevels().Count; i++) data.Add(i);
+        for (var i = 0; i < Fixtures.ShippedLevels().Count; i++) data.Add(i);
         return data;
     }
 
@@ -34,7 +34,7 @@ public class SoakTests(ITestOutputHelper output)
             if (result.Frames > 0) { wins++; frames += result.Frames; }
             else stuck.Add("seed " + seed + ": " + result.Stuck);
         }
-        var name = GameTestKit.ShippedLevels()[levelIndex].LevelName;
+        var name = Fixtures.ShippedLevels()[levelIndex].LevelName;
         output.WriteLine(name + (keys ? " by keys" : "") + ": " + wins + "/" + seeds + " wins, " + (wins == 0 ? 0 : frames / wins) + " frames per win, " + stuck.Count + " stuck");
         Assert.True(stuck.Count == 0, name + ": " + string.Join("; ", stuck));
     }

@@ -12,49 +12,49 @@ public class PauseTests
     [Fact]
     public void While_the_menu_is_open_no_tween_delayed_call_or_spawn_runs()
     {
-        var kit = GameTestKit.Start(beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, 1));
-        var host = kit.Host;
+        var player = GameDriver.Start(beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, 1));
+        var host = player.Host;
         host.RunFor(0.1f);
-        var menu = kit.Scene.PauseMenu;
+        var menu = player.Scene.PauseMenu;
         menu.Open();
         var time = host.Clock.Time;
         var frames = host.Clock.FrameCount;
-        var cloud = kit.Scene.Game.clouds1!.Transform.Position;
+        var cloud = player.Scene.Game.clouds1!.Transform.Position;
         var pending = host.DelayedCalls.PendingCount;
         host.StepFrames(600);
         Assert.Equal(time, host.Clock.Time);
         Assert.Equal(frames, host.Clock.FrameCount);
-        Assert.Equal(cloud, kit.Scene.Game.clouds1!.Transform.Position);
+        Assert.Equal(cloud, player.Scene.Game.clouds1!.Transform.Position);
         Assert.Equal(pending, host.DelayedCalls.PendingCount);
-        Assert.Empty(kit.ItemsInSlots());
+        Assert.Empty(player.ItemsInSlots());
 
         // the menu's own button still answers, and play goes on from where it stood
         var resume = host.World.Find("Resume")!;
-        host.Tap(GameTestKit.ScreenOf(resume));
+        host.Tap(GameDriver.ScreenOf(resume));
         Assert.False(menu.IsOpen);
-        Assert.True(kit.WaitForGrid());
-        Assert.InRange(kit.ItemsInSlots().Count(), 11, 12);
+        Assert.True(player.WaitForGrid());
+        Assert.InRange(player.ItemsInSlots().Count(), 11, 12);
     }
 
     [Fact]
     public void Volumes_and_mute_reach_the_audio_mix()
     {
-        var kit = GameTestKit.Start();
-        var menu = kit.Scene.PauseMenu;
+        var player = GameDriver.Start();
+        var menu = player.Scene.PauseMenu;
         menu.ChangeMusic(-0.3f);
         menu.ChangeSound(+0.5f);
-        Assert.Equal(0.5f, kit.Host.AudioMix.MusicVolume, 3);
-        Assert.Equal(1f, kit.Host.AudioMix.EffectsVolume, 3);
+        Assert.Equal(0.5f, player.Host.AudioMix.MusicVolume, 3);
+        Assert.Equal(1f, player.Host.AudioMix.EffectsVolume, 3);
         menu.ToggleMute();
-        Assert.Equal(0f, kit.Host.AudioMix.VolumeOf(Quillmoor.Platform.Audio.AudioGroup.Music));
+        Assert.Equal(0f, player.Host.AudioMix.VolumeOf(Quillmoor.Platform.Audio.AudioGroup.Music));
         Assert.Equal("Muted", menu.musicValue!.Text);
     }
 
     [Fact]
     public void Where_nothing_can_be_heard_the_sound_row_says_why_and_the_setting_is_kept()
     {
-        var kit = GameTestKit.Start();
-        var menu = kit.Scene.PauseMenu;
+        var player = GameDriver.Start();
+        var menu = player.Scene.PauseMenu;
         menu.SoundUnavailable("No sound device");
         menu.ToggleMute();
         Assert.Equal(("No sound device", "Unmute"), (menu.muteCaption!.Text, menu.muteValue!.Text));
@@ -69,14 +69,14 @@ public class PauseTests
     [InlineData("Sounds up", false, 0.8f)]
     public void A_muted_game_is_unmuted_from_the_menu(string button, bool stillMuted, float musicAfter)
     {
-        var kit = GameTestKit.Start();
-        var host = kit.Host;
-        var menu = kit.Scene.PauseMenu;
+        var player = GameDriver.Start();
+        var host = player.Host;
+        var menu = player.Scene.PauseMenu;
         menu.ToggleMute(); // the M key
         menu.Open();
         Assert.Equal(("Sound is muted", "Unmute", "Muted"), (menu.muteCaption!.Text, menu.muteValue!.Text, menu.soundValue!.Text));
 
-        host.Tap(GameTestKit.ScreenOf(host.World.Find(button)!));
+        host.Tap(GameDriver.ScreenOf(host.World.Find(button)!));
         Assert.Equal(stillMuted, menu.settings.Muted);
         Assert.Equal(stillMuted, host.AudioMix.Muted);
         Assert.Equal(musicAfter, menu.settings.MusicVolume, 3);
@@ -140,35 +140,35 @@ public class SettingsFileTests : IDisposable
 
 public class IdleHintTests
 {
-    private static (GameTestKit Kit, IdleHint Hint) Level()
+    private static (GameDriver Player, IdleHint Hint) Level()
     {
-        var kit = GameTestKit.Start(beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, 1));
-        Assert.True(kit.WaitForGrid());
-        kit.Host.StepFrames(30);
-        var hint = kit.Host.World.Find("Idle hint")!.GetComponent<IdleHint>()!;
-        return (kit, hint);
+        var player = GameDriver.Start(beforeBuild: h => h.Store.SetInt(GameManager.LevelKey, 1));
+        Assert.True(player.WaitForGrid());
+        player.Host.StepFrames(30);
+        var hint = player.Host.World.Find("Idle hint")!.GetComponent<IdleHint>()!;
+        return (player, hint);
     }
 
     [Fact]
     public void After_eight_idle_seconds_a_pair_glows_and_any_input_stops_it()
     {
-        var (kit, hint) = Level();
-        kit.Host.MouseMove(new Vector2(540, 1300));
-        kit.Host.Step();
-        kit.Host.RunFor(IdleHint.IdleSeconds - 0.5f);
+        var (player, hint) = Level();
+        player.Host.MouseMove(new Vector2(540, 1300));
+        player.Host.Step();
+        player.Host.RunFor(IdleHint.IdleSeconds - 0.5f);
         Assert.False(hint.IsShowing);
-        kit.Host.RunFor(0.6f);
+        player.Host.RunFor(0.6f);
         Assert.True(hint.IsShowing);
         var (tileA, tileB) = hint.GlowingTiles;
-        var glowing = kit.Scene.Slots.Select(s => s.GetComponent<Quillmoor.Platform.UI.Image>()!).Where(i => i.Color != Rgba.White).ToList();
+        var glowing = player.Scene.Slots.Select(s => s.GetComponent<Quillmoor.Platform.UI.Image>()!).Where(i => i.Color != Rgba.White).ToList();
         Assert.Equal(new[] { tileA, tileB }.OrderBy(t => t!.SceneObject.Name), glowing.OrderBy(t => t.SceneObject.Name));
         var pictures = glowing.Select(s => s.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.Image>()!).ToList();
         Assert.Same(pictures[0].Sprite, pictures[1].Sprite);
         // the glow is the tile's, under the item: the pictures keep their own colours
         Assert.All(pictures, p => Assert.Equal(Rgba.White, p.Color));
 
-        kit.Host.MouseMove(new Vector2(541, 1300));
-        kit.Host.Step();
+        player.Host.MouseMove(new Vector2(541, 1300));
+        player.Host.Step();
         Assert.False(hint.IsShowing);
         Assert.All(glowing, t => Assert.Equal(Rgba.White, t.Color));
     }
@@ -176,12 +176,12 @@ public class IdleHintTests
     [Fact]
     public void The_hint_can_be_switched_off_and_never_shows_in_the_tutorial()
     {
-        var (kit, hint) = Level();
-        kit.Scene.PauseMenu.ToggleHints();
-        kit.Host.RunFor(IdleHint.IdleSeconds + 2);
+        var (player, hint) = Level();
+        player.Scene.PauseMenu.ToggleHints();
+        player.Host.RunFor(IdleHint.IdleSeconds + 2);
         Assert.False(hint.IsShowing);
 
-        var tutorial = GameTestKit.Start();
+        var tutorial = GameDriver.Start();
         tutorial.Host.RunFor(40);
         Assert.False(tutorial.Host.World.Find("Idle hint")!.GetComponent<IdleHint>()!.IsShowing);
     }
@@ -189,13 +189,13 @@ public class IdleHintTests
     [Fact]
     public void Resting_the_mouse_on_an_item_shows_what_it_builds()
     {
-        var (kit, _) = Level();
-        var item = kit.ItemIn(0)!;
-        kit.Host.MouseMove(GameTestKit.ScreenOf(item.SceneObject));
-        kit.Host.RunFor(0.3f);
-        var tag = kit.Host.World.Find("Item tag")!;
+        var (player, _) = Level();
+        var item = player.ItemIn(0)!;
+        player.Host.MouseMove(GameDriver.ScreenOf(item.SceneObject));
+        player.Host.RunFor(0.3f);
+        var tag = player.Host.World.Find("Item tag")!;
         Assert.False(tag.ActiveSelf);
-        kit.Host.RunFor(0.3f);
+        player.Host.RunFor(0.3f);
         Assert.True(tag.ActiveSelf);
         var text = tag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text;
         Assert.Matches("^[A-Z][a-z ]+: stage 1 of [1-3]$", text);

@@ -24,28 +24,28 @@ public class NoticeBannerTests
             case Trouble.DamagedSettings: File.WriteAllText(data.File(GameSettings.FileName), "[]"); break;
             case Trouble.FolderInTheWayOfProgress: Directory.CreateDirectory(data.File("progress.json")); break;
         }
-        var kit = GameTestKit.Start(dataDir: data.Path);
-        kit.Host.StepFrames(2);
+        var player = GameDriver.Start(dataDir: data.Path);
+        player.Host.StepFrames(2);
 
-        var banner = kit.Host.World.Find("Notice banner")!;
+        var banner = player.Host.World.Find("Notice banner")!;
         Assert.True(banner.ActiveInHierarchy);
         var text = banner.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
         Assert.StartsWith(says, text.Text.Replace('\n', ' '));
         Assert.All(text.Text.Split('\n'), line => Assert.True(line.Length <= NoticeBanner.LineLetters, line));
         var middle = new Vector2(banner.Transform.Position.X, banner.Transform.Position.Y);
-        Assert.NotSame(banner, kit.Host.Events.Raycast(middle)?.SceneObject);
+        Assert.NotSame(banner, player.Host.Events.Raycast(middle)?.SceneObject);
 
         if (trouble == Trouble.FolderInTheWayOfProgress)
         {
-            kit.Host.RunFor(30);
+            player.Host.RunFor(30);
             Assert.True(banner.ActiveInHierarchy, "the banner stays while saving fails");
             Directory.Delete(data.File("progress.json"));
-            kit.Host.RunFor((float)SaveWriter.LongestRetryDelay + 0.1f);
+            player.Host.RunFor((float)SaveWriter.LongestRetryDelay + 0.1f);
             Assert.Equal("Progress is saved again", text.Text);
             Assert.True(File.Exists(data.File("progress.json")));
             seconds = PersistentStore.SavedAgainNoticeSeconds;
         }
-        kit.Host.RunFor((float)seconds + 0.1f);
+        player.Host.RunFor((float)seconds + 0.1f);
         Assert.False(banner.ActiveInHierarchy);
     }
 

@@ -13,11 +13,11 @@ public class LevelFolderTests
     {
         // every JSON file beside the schema is a level
         var files = Directory.GetFiles(GameScene.DefaultLevelFolder, "*.json").Select(Path.GetFileName).Where(f => f != LevelLoader.SchemaFileName).Order(StringComparer.Ordinal).ToArray();
-        var levels = GameTestKit.ShippedLevels();
+        var levels = Fixtures.ShippedLevels();
         Assert.Equal(files, levels.Select(l => l.FileName));
         Assert.Equal("Tutorial", levels[0].LevelName);
         var host = new HeadlessHost();
-        var scene = GameScene.Build(host, levels, GameTestKit.Art, GameTestKit.Sounds);
+        var scene = GameScene.Build(host, levels, GameDriver.Art, GameDriver.Sounds);
         host.Start();
         host.StepFrames(5);
         Assert.NotNull(scene.Game);

@@ -28,7 +28,7 @@ public class LevelFramingTests
         return data;
     }
 
-    private static LevelData Level(string file) => GameTestKit.ShippedLevels().Single(l => l.FileName == file);
+    private static LevelData Level(string file) => Fixtures.ShippedLevels().Single(l => l.FileName == file);
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

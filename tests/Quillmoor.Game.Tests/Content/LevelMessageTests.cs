@@ -39,7 +39,7 @@ public class LevelMessageTests
         """;
 
     [Fact]
-    public void TheGoodLevelLoads() => Assert.Equal("Broken Shore", GameTestKit.ParseLevel(GoodLevel, File).LevelName);
+    public void TheGoodLevelLoads() => Assert.Equal("Broken Shore", Fixtures.Parse(GoodLevel, File).LevelName);
 
     /// <summary><paramref name="path"/> is a dotted path with [i] indexes; a null value removes the field.</summary>
     [Theory]
@@ -101,7 +101,7 @@ public class LevelMessageTests
     [InlineData("islands[0].objects[0].kind", "\"cotage\"", "islands[0].objects[0].kind", "(did you mean \"cottage\"?)")]
     public void ABrokenRuleNamesTheFileAndTheField(string path, string? value, string field, string expected)
     {
-        var message = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(Break(path, value), File)).Message;
+        var message = Assert.Throws<ContentException>(() => Fixtures.Parse(Break(path, value), File)).Message;
         Assert.StartsWith(File + ": field \"" + field + "\" ", message);
         Assert.Contains(expected, message);
     }
@@ -143,7 +143,7 @@ public class LevelMessageTests
         };
         Assert.Equal(expected.Length, problems.All.Count);
         for (var i = 0; i < expected.Length; i++) Assert.StartsWith(File + ": " + expected[i], problems.All[i].ToString());
-        var thrown = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(json, File));
+        var thrown = Assert.Throws<ContentException>(() => Fixtures.Parse(json, File));
         Assert.Equal(3, thrown.Problems.Count);
         Assert.Equal(3, thrown.Message.Split('\n').Length);
     }
@@ -154,7 +154,7 @@ public class LevelMessageTests
     [InlineData("{ \"levelName\": ", "not valid JSON")]
     public void AFileThatIsNoLevelAtAllSaysSo(string json, string expected)
     {
-        var message = Assert.Throws<ContentException>(() => GameTestKit.ParseLevel(json, File)).Message;
+        var message = Assert.Throws<ContentException>(() => Fixtures.Parse(json, File)).Message;
         Assert.StartsWith(File + ": ", message);
         Assert.Contains(expected, message);
     }

@@ -13,10 +13,10 @@ public class BadBoardTests
     private static JsonObject RealBoard()
     {
         using var data = new TempFolder();
-        var kit = PlayKit.StartAndFill(seed: 3, dataDir: data.Path);
-        Assert.True(BoardRestartTests.PlayOneMove(kit));
-        kit.Host.RunFor(2f);
-        kit.Host.Shutdown();
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 3, dataDir: data.Path);
+        Assert.True(BoardRestartTests.PlayOneMove(player));
+        player.Host.RunFor(2f);
+        player.Host.Shutdown();
         return JsonNode.Parse(File.ReadAllText(data.File(BoardKeeper.FileName)))!.AsObject();
     }
 
@@ -50,15 +50,15 @@ public class BadBoardTests
         using var data = new TempFolder();
         File.WriteAllText(data.File("progress.json"), "{\"Coin\": 40, \"Level\": 0}");
         File.WriteAllBytes(data.File(BoardKeeper.FileName), bytes);
-        var kit = PlayKit.StartAndFill(seed: 3, dataDir: data.Path);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 3, dataDir: data.Path);
 
-        var warning = Assert.Single(kit.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
+        var warning = Assert.Single(player.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
         var aside = Assert.Single(Directory.GetFiles(data.Path, BoardKeeper.FileName + ".damaged-*"));
         Assert.Contains(aside, warning.Text + " (" + what + ")");
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.Contains(kit.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
-        Assert.DoesNotContain(kit.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
-        Assert.Equal(40, kit.Host.Store.GetInt("Coin"));
+        Assert.Contains(player.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
+        Assert.DoesNotContain(player.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.Equal(40, player.Host.Store.GetInt("Coin"));
     }
 
     public static readonly TheoryData<string, Action<JsonObject>, string> Mismatched = new()
@@ -75,13 +75,13 @@ public class BadBoardTests
     {
         using var data = new TempFolder();
         File.WriteAllBytes(data.File(BoardKeeper.FileName), Changed(change));
-        var kit = PlayKit.StartAndFill(seed: 3, dataDir: data.Path);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 3, dataDir: data.Path);
 
-        var warning = Assert.Single(kit.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
+        var warning = Assert.Single(player.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
         Assert.Contains(reason, warning.Text + " (" + what + ")");
         Assert.Empty(Directory.GetFiles(data.Path, BoardKeeper.FileName + ".damaged-*"));
-        Assert.Contains(kit.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
-        kit.Host.RunFor(1f);
+        Assert.Contains(player.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
+        player.Host.RunFor(1f);
         Assert.True(BoardJson.TryRead(File.ReadAllText(data.File(BoardKeeper.FileName)), 12, out var fresh, out var problem), problem);
         Assert.Null(fresh.UnfinishableObject());
     }
@@ -91,11 +91,11 @@ public class BadBoardTests
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File(BoardKeeper.FileName), RealBoard().ToJsonString());
-        var kit = Quillmoor.Tests.Game.GameTestKit.Start(dataDir: data.Path);
-        kit.Host.RunFor(1f);
+        var player = GameDriver.Start(dataDir: data.Path);
+        player.Host.RunFor(1f);
         Assert.False(File.Exists(data.File(BoardKeeper.FileName)));
-        Assert.DoesNotContain(kit.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
+        Assert.DoesNotContain(player.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
         // the tutorial's own fill: every slot, not all but one
-        Assert.Equal(12, kit.ItemsInSlots().Count());
+        Assert.Equal(12, player.ItemsInSlots().Count());
     }
 }

@@ -14,89 +14,89 @@ public class LevelAdvanceTests
     private static bool IsFirstFill(string line) =>
         line.StartsWith("pair yok,", StringComparison.Ordinal) || line.StartsWith("pair var,", StringComparison.Ordinal);
 
-    private static double? FirstFillTime(FlowKit kit, double after) =>
-        kit.Host.MemoryLog.Lines.Where(l => l.GameTime >= after && IsFirstFill(l.Text)).Select(l => (double?)l.GameTime).FirstOrDefault();
+    private static double? FirstFillTime(GameDriver player, double after) =>
+        player.Host.MemoryLog.Lines.Where(l => l.GameTime >= after && IsFirstFill(l.Text)).Select(l => (double?)l.GameTime).FirstOrDefault();
 
     [Fact]
     public void Next_runs_the_advance_on_its_timeline()
     {
-        var kit = FlowKit.StartAt(2);
-        kit.WinLevel(2);
-        var old = kit.Game.levels[2];
-        var next = kit.Game.levels[3];
-        Assert.True(Vector3.Distance(old.clouds1Open, kit.Game.clouds1!.Transform.Position) < 1e-3f);
-        Assert.True(kit.Host.DelayedCalls.CountPending(kit.Game, nameof(GameManager.showWinMenu)) > 0, "the win test still fires until the lists are cleared");
-        kit.Grid.focusGroupNumber = 1;
-        var startsBefore = kit.AnalyticsOf("game_started").Count;
+        var player = GameDriver.StartAt(2);
+        player.WinLevel(2);
+        var old = player.Game.levels[2];
+        var next = player.Game.levels[3];
+        Assert.True(Vector3.Distance(old.clouds1Open, player.Game.clouds1!.Transform.Position) < 1e-3f);
+        Assert.True(player.Host.DelayedCalls.CountPending(player.Game, nameof(GameManager.showWinMenu)) > 0, "the win test still fires until the lists are cleared");
+        player.Grid.focusGroupNumber = 1;
+        var startsBefore = player.AnalyticsOf("game_started").Count;
 
-        kit.TapNext();
-        var pressed = kit.Host.Clock.Time - 2 * (1f / 60f);   // the click lands on the release frame of the tap
-        Assert.Equal(3, kit.Host.Store.GetInt(GameManager.LevelKey, -1));
-        Assert.True(kit.Parent(3).ActiveSelf);
-        Assert.False(kit.Parent(2).ActiveSelf);
-        Assert.Equal("Four", kit.Game.levelNameText!.Text);
-        Assert.Equal(startsBefore + 1, kit.AnalyticsOf("game_started").Count);
-        Assert.Equal(new[] { "music-meadow", "ambience-birds" }, kit.Host.Sounds.Sounding());
+        player.TapNext();
+        var pressed = player.Host.Clock.Time - 2 * (1f / 60f);   // the click lands on the release frame of the tap
+        Assert.Equal(3, player.Host.Store.GetInt(GameManager.LevelKey, -1));
+        Assert.True(player.Parent(3).ActiveSelf);
+        Assert.False(player.Parent(2).ActiveSelf);
+        Assert.Equal("Four", player.Game.levelNameText!.Text);
+        Assert.Equal(startsBefore + 1, player.AnalyticsOf("game_started").Count);
+        Assert.Equal(new[] { "music-meadow", "ambience-birds" }, player.Host.Sounds.Sounding());
 
         var cloudsOnTheirWay = true;
         double? panelIn = null, rearmed = null, firstFill = null;
-        while (kit.Host.Clock.Time < pressed + 4)
+        while (player.Host.Clock.Time < pressed + 4)
         {
-            kit.Host.Step();
-            var c = kit.Game.clouds1.Transform.Position;
+            player.Host.Step();
+            var c = player.Game.clouds1.Transform.Position;
             cloudsOnTheirWay &= OnSegment(c, old.clouds1Open, next.clouds1Open);
-            if (panelIn == null && kit.Game.gridVisible) panelIn = kit.Host.Clock.Time - pressed;
-            if (rearmed == null && !kit.Game.WinMenuShowedOnce) rearmed = kit.Host.Clock.Time - pressed;
-            if (firstFill == null && FirstFillTime(kit, pressed) is { } t)
+            if (panelIn == null && player.Game.gridVisible) panelIn = player.Host.Clock.Time - pressed;
+            if (rearmed == null && !player.Game.WinMenuShowedOnce) rearmed = player.Host.Clock.Time - pressed;
+            if (firstFill == null && FirstFillTime(player, pressed) is { } t)
             {
                 firstFill = t - pressed;
-                Assert.Equal(4, kit.Grid.focusGroupNumber);
+                Assert.Equal(4, player.Grid.focusGroupNumber);
             }
         }
         Assert.True(cloudsOnTheirWay, "the clouds slide from the old open places straight to the new ones");
-        Assert.True(Vector3.Distance(next.clouds1Open, kit.Game.clouds1.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(next.clouds1Open, player.Game.clouds1.Transform.Position) < 1e-3f);
         Assert.Equal(1.0, firstFill!.Value, 1);
         Assert.Equal(2.0, panelIn!.Value, 1);
         Assert.Equal(2.0, rearmed!.Value, 1);
         // the old level's late calls found the flag still set: no second win
-        Assert.Single(kit.AnalyticsOf("game_finished"));
-        Assert.Equal(3, kit.Host.Store.GetInt(GameManager.LevelKey, -1));
-        Assert.False(kit.Game.winMenuParent!.ActiveSelf);
-        Assert.Equal(Vector3.Zero, kit.Game.winMenuObject!.Transform.LocalScale);
-        var level = kit.Game.levels[3];
-        Assert.Equal(new Vector2(level.leftBound, level.bottomBound), kit.Game.cameraController!.BoundaryMin);
+        Assert.Single(player.AnalyticsOf("game_finished"));
+        Assert.Equal(3, player.Host.Store.GetInt(GameManager.LevelKey, -1));
+        Assert.False(player.Game.winMenuParent!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, player.Game.winMenuObject!.Transform.LocalScale);
+        var level = player.Game.levels[3];
+        Assert.Equal(new Vector2(level.leftBound, level.bottomBound), player.Game.cameraController!.BoundaryMin);
     }
 
     [Fact]
     public void The_next_button_answers_once_per_showing_of_the_menu()
     {
-        var kit = FlowKit.StartAt(0);
-        kit.WinLevel(0);
-        var starts = kit.AnalyticsOf("game_started").Count;
-        kit.TapNext();
-        kit.TapNext();
-        kit.Host.RunFor(3);
-        Assert.Equal(starts + 1, kit.AnalyticsOf("game_started").Count);
-        Assert.Equal(1, kit.Host.MemoryLog.Lines.Count(l => IsFirstFill(l.Text) && l.GameTime > 1));
+        var player = GameDriver.StartAt(0);
+        player.WinLevel(0);
+        var starts = player.AnalyticsOf("game_started").Count;
+        player.TapNext();
+        player.TapNext();
+        player.Host.RunFor(3);
+        Assert.Equal(starts + 1, player.AnalyticsOf("game_started").Count);
+        Assert.Equal(1, player.Host.MemoryLog.Lines.Count(l => IsFirstFill(l.Text) && l.GameTime > 1));
 
         // the next level's win shows the menu again, and the button answers again
-        kit.WinLevel(1);
-        kit.TapNext();
-        Assert.Equal(starts + 2, kit.AnalyticsOf("game_started").Count);
-        Assert.Equal("Three", kit.Game.levelNameText!.Text);
+        player.WinLevel(1);
+        player.TapNext();
+        Assert.Equal(starts + 2, player.AnalyticsOf("game_started").Count);
+        Assert.Equal("Three", player.Game.levelNameText!.Text);
     }
 
     [Fact]
     public void After_the_last_level_the_advance_starts_position_one_and_shows_the_panel_for_a_tutorial_too()
     {
-        var levels = FlowKit.FourLevels().ToList();
-        levels[1] = FlowKit.Level(1, GameManager.TutorialName, new[] { FlowKit.Island("home", 0, "cottage:2", "well") }, ", \"tutorialObject\": \"cottage\"");
-        var kit = FlowKit.StartAt(3, levels);
-        kit.WinLevel(3);
-        kit.TapNext();
-        Assert.Equal(GameManager.TutorialName, kit.Game.levelNameText!.Text);
-        Assert.True(kit.Parent(1).ActiveSelf);
-        Assert.True(kit.Host.RunUntil(() => kit.Game.gridVisible, 2.5f));
+        var levels = Fixtures.FourLevels().ToList();
+        levels[1] = Fixtures.Level(1, GameManager.TutorialName, new[] { Fixtures.Island("home", 0, "cottage:2", "well") }, ", \"tutorialObject\": \"cottage\"");
+        var player = GameDriver.StartAt(3, levels);
+        player.WinLevel(3);
+        player.TapNext();
+        Assert.Equal(GameManager.TutorialName, player.Game.levelNameText!.Text);
+        Assert.True(player.Parent(1).ActiveSelf);
+        Assert.True(player.Host.RunUntil(() => player.Game.gridVisible, 2.5f));
     }
 
     [Fact]
@@ -107,34 +107,34 @@ public class LevelAdvanceTests
             "  { \"type\": \"grow\", \"model\": \"sprout\", \"height\": 1 }, { \"type\": \"harvest\", \"position\": [1.8, 0, -1.6] } ] }, " +
             "{ \"name\": \"dock\", \"kind\": \"dock\", \"position\": [3, 0], \"chain\": 1, \"scenery\": [" +
             "  { \"type\": \"sail\", \"model\": \"boat\", \"position\": [0, -0.6, -3.4], \"rotation\": 180, \"speed\": 1.2 } ] } ] }";
-        var levels = FlowKit.FourLevels().ToList();
-        levels[1] = FlowKit.Level(1, "Two", new[] { farm }, ", \"scenery\": [ { \"type\": \"coin\", \"position\": [0, 0.6, 4] } ]");
-        var kit = FlowKit.StartAt(1, levels);
-        var parent = kit.Parent(1);
-        SceneObject With<T>() where T : Component => FlowKit.Descendants(parent).Single(o => o.GetComponent<T>() != null && !o.IsDestroyed);
+        var levels = Fixtures.FourLevels().ToList();
+        levels[1] = Fixtures.Level(1, "Two", new[] { farm }, ", \"scenery\": [ { \"type\": \"coin\", \"position\": [0, 0.6, 4] } ]");
+        var player = GameDriver.StartAt(1, levels);
+        var parent = player.Parent(1);
+        SceneObject With<T>() where T : Component => GameDriver.Descendants(parent).Single(o => o.GetComponent<T>() != null && !o.IsDestroyed);
         var sprout = With<GrowPlant>();
         var grown = sprout.GetComponent<GrowPlant>()!.finishedObject!;
         var boat = With<MoveAfterActive>();
         var (sproutAt, boatAt) = (sprout.Transform.Position, boat.Transform.Position);
-        int Bales() => kit.Host.World.Objects.Count(o => !o.IsDestroyed && o.Name.EndsWith(" hay") && o.ActiveSelf);
+        int Bales() => player.Host.World.Objects.Count(o => !o.IsDestroyed && o.Name.EndsWith(" hay") && o.ActiveSelf);
 
-        Assert.True(kit.WaitForGrid());
+        Assert.True(player.WaitForGrid());
         var coin = With<TouchToCoin>();
-        var screen = kit.Scene.Camera.WorldToScreenPoint(coin.Transform.Position);
-        kit.Host.Tap(new Vector2(screen.X, screen.Y));
+        var screen = player.Scene.Camera.WorldToScreenPoint(coin.Transform.Position);
+        player.Host.Tap(new Vector2(screen.X, screen.Y));
         Assert.True(coin.IsDestroyed);
-        kit.FinishLevel(1);
-        Assert.True(kit.Host.RunUntil(() => Bales() > 0, 30), "the harvest makes a bale");
+        player.FinishLevel(1);
+        Assert.True(player.Host.RunUntil(() => Bales() > 0, 30), "the harvest makes a bale");
         Assert.True(grown.ActiveSelf);
         Assert.True(Vector3.Distance(boatAt, boat.Transform.Position) > 1f);
-        Assert.True(kit.Host.RunUntil(() => kit.WinMenuShown, 12));
+        Assert.True(player.Host.RunUntil(() => player.WinMenuShown, 12));
         for (var level = 2; level <= 3; level++)
         {
-            kit.TapNext();
-            kit.WinLevel(level);
+            player.TapNext();
+            player.WinLevel(level);
         }
-        kit.TapNext();
-        kit.Host.StepFrames(2);
+        player.TapNext();
+        player.Host.StepFrames(2);
 
         Assert.True(parent.ActiveSelf);
         Assert.True(sprout.ActiveSelf);
@@ -143,7 +143,7 @@ public class LevelAdvanceTests
         Assert.Equal(boatAt, boat.Transform.Position);
         Assert.Equal(0, Bales());
         Assert.False(With<TouchToCoin>().IsDestroyed);
-        kit.Host.RunFor(3f);
+        player.Host.RunFor(3f);
         Assert.Equal(boatAt, boat.Transform.Position);
         Assert.Equal(sproutAt, sprout.Transform.Position);
     }
@@ -154,13 +154,13 @@ public class LevelAdvanceTests
         var dir = Path.Combine(Path.GetTempPath(), "quillmoor-flow-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var first = FlowKit.Start(FlowKit.FourLevels(), dataDir: dir);
+            var first = GameDriver.Start(Fixtures.FourLevels(), dataDir: dir);
             first.WinLevel(0);
             var coins = first.Game.coinText!.Text;
             Assert.NotEqual("0", coins);
             first.Host.Shutdown();
 
-            var again = FlowKit.Start(FlowKit.FourLevels(), dataDir: dir);
+            var again = GameDriver.Start(Fixtures.FourLevels(), dataDir: dir);
             Assert.Equal("Two", again.Game.levelNameText!.Text);
             Assert.True(again.Parent(1).ActiveSelf);
             Assert.Equal(coins, again.Game.coinText!.Text);

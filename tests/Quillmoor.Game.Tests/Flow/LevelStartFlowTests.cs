@@ -8,11 +8,11 @@ public class LevelStartFlowTests
     [Fact]
     public void A_first_start_on_an_empty_store_plays_level_zero_with_no_coins()
     {
-        var kit = FlowKit.Start(FlowKit.FourLevels());
-        Assert.Equal("One", kit.Game.levelNameText!.Text);
-        Assert.Equal("0", kit.Game.coinText!.Text);
-        kit.Host.Step();
-        Assert.Equal(0, kit.Host.Store.GetInt(GameManager.LevelKey, -1));
+        var player = GameDriver.Start(Fixtures.FourLevels());
+        Assert.Equal("One", player.Game.levelNameText!.Text);
+        Assert.Equal("0", player.Game.coinText!.Text);
+        player.Host.Step();
+        Assert.Equal(0, player.Host.Store.GetInt(GameManager.LevelKey, -1));
     }
 
     [Theory]
@@ -25,14 +25,14 @@ public class LevelStartFlowTests
     [InlineData(-7, 0, true)]
     public void The_stored_level_starts_alone_and_sends_one_start_event(int stored, int expected, bool warns)
     {
-        var kit = FlowKit.StartAt(stored);
-        for (var i = 0; i < 4; i++) Assert.Equal(i == expected, kit.Parent(i).ActiveSelf);
-        Assert.Equal(FlowKit.Names[expected], kit.Game.levelNameText!.Text);
-        Assert.Equal(expected, kit.Host.Store.GetInt(GameManager.LevelKey, -99));
-        var started = Assert.Single(kit.AnalyticsOf("game_started"));
+        var player = GameDriver.StartAt(stored);
+        for (var i = 0; i < 4; i++) Assert.Equal(i == expected, player.Parent(i).ActiveSelf);
+        Assert.Equal(Fixtures.Names[expected], player.Game.levelNameText!.Text);
+        Assert.Equal(expected, player.Host.Store.GetInt(GameManager.LevelKey, -99));
+        var started = Assert.Single(player.AnalyticsOf("game_started"));
         Assert.Contains("\"level\": \"" + expected + "\"", started);
-        Assert.Equal(warns ? 1 : 0, kit.Warnings);
-        if (warns) Assert.Contains(kit.Host.MemoryLog.Texts(), t => t.Contains(stored.ToString()) && t.Contains("level " + expected));
+        Assert.Equal(warns ? 1 : 0, player.Warnings);
+        if (warns) Assert.Contains(player.Host.MemoryLog.Texts(), t => t.Contains(stored.ToString()) && t.Contains("level " + expected));
     }
 
     [Theory]
@@ -40,61 +40,61 @@ public class LevelStartFlowTests
     [InlineData(-3, 0)]
     public void An_out_of_range_stored_level_is_set_up_as_the_level_that_is_played(int stored, int played)
     {
-        var levels = Enumerable.Range(0, 4).Select(n => FlowKit.Level(n, FlowKit.Names[n],
-            new[] { FlowKit.Island("north", -5, "well", "silo") }, ", \"focusGroupNumber\": " + (n + 1))).ToList();
-        var kit = FlowKit.Start(levels, new Dictionary<string, int> { [GameManager.LevelKey] = stored });
-        Assert.True(kit.Parent(played).ActiveSelf);
-        Assert.Equal(played + 1, kit.Grid.focusGroupNumber);
-        Assert.Equal(1, kit.Warnings);
+        var levels = Enumerable.Range(0, 4).Select(n => Fixtures.Level(n, Fixtures.Names[n],
+            new[] { Fixtures.Island("north", -5, "well", "silo") }, ", \"focusGroupNumber\": " + (n + 1))).ToList();
+        var player = GameDriver.Start(levels, stored: new Dictionary<string, int> { [GameManager.LevelKey] = stored });
+        Assert.True(player.Parent(played).ActiveSelf);
+        Assert.Equal(played + 1, player.Grid.focusGroupNumber);
+        Assert.Equal(1, player.Warnings);
     }
 
     [Fact]
     public void Music_from_before_a_level_start_is_stopped_before_the_level_music_starts()
     {
-        var kit = FlowKit.StartAt(1);
-        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, kit.Host.Sounds.Sounding());
+        var player = GameDriver.StartAt(1);
+        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, player.Host.Sounds.Sounding());
 
-        kit.Scene.Audio.PlayLooped("music-orchard");
-        kit.Scene.Audio.Play("win");
-        kit.Game.StartLevel();
-        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, kit.Host.Sounds.Sounding());
-        var last = kit.Host.Sounds.History.TakeLast(2).Select(p => p.Clip);
+        player.Scene.Audio.PlayLooped("music-orchard");
+        player.Scene.Audio.Play("win");
+        player.Game.StartLevel();
+        Assert.Equal(new[] { "music-harbor", "ambience-waves" }, player.Host.Sounds.Sounding());
+        var last = player.Host.Sounds.History.TakeLast(2).Select(p => p.Clip);
         Assert.Equal(new[] { "music-harbor", "ambience-waves" }, last);
     }
 
     [Fact]
     public void The_loading_screen_hides_one_and_a_half_seconds_after_it_showed()
     {
-        var kit = FlowKit.StartAt(2);
-        var container = kit.Game.loadingScreenParent!;
-        var own = kit.Game.levels[2].loadingScreen!;
+        var player = GameDriver.StartAt(2);
+        var container = player.Game.loadingScreenParent!;
+        var own = player.Game.levels[2].loadingScreen!;
         Assert.True(container.ActiveSelf && own.ActiveSelf);
-        Assert.All(new[] { 0, 1, 3 }, i => Assert.False(kit.Game.levels[i].loadingScreen!.ActiveSelf));
-        Assert.True(kit.Host.RunUntil(() => !container.ActiveSelf, 3));
-        Assert.Equal(1.5, kit.Host.Clock.Time, 1);
+        Assert.All(new[] { 0, 1, 3 }, i => Assert.False(player.Game.levels[i].loadingScreen!.ActiveSelf));
+        Assert.True(player.Host.RunUntil(() => !container.ActiveSelf, 3));
+        Assert.Equal(1.5, player.Host.Clock.Time, 1);
         Assert.False(own.ActiveSelf);
     }
 
     [Fact]
     public void The_camera_gets_the_level_limits_when_the_clouds_have_opened()
     {
-        var kit = FlowKit.StartAt(1);
-        var level = kit.Game.levels[1];
-        var controller = kit.Game.cameraController!;
+        var player = GameDriver.StartAt(1);
+        var level = player.Game.levels[1];
+        var controller = player.Game.cameraController!;
         var bounds = new Vector2(level.leftBound, level.bottomBound);
         Assert.NotEqual(bounds, controller.BoundaryMin);
-        kit.Host.Step();
+        player.Host.Step();
         // placed closed at once, then opening
         var travel = Vector3.Distance(level.clouds4Open, level.clouds4Close);
-        Assert.True(Vector3.Distance(level.clouds4Close, kit.Game.clouds4!.Transform.Position) < travel * 0.05f);
+        Assert.True(Vector3.Distance(level.clouds4Close, player.Game.clouds4!.Transform.Position) < travel * 0.05f);
 
-        Assert.True(kit.Host.RunUntil(() => controller.BoundaryMin == bounds, 3));
-        Assert.Equal(1.5, kit.Host.Clock.Time, 1);
+        Assert.True(player.Host.RunUntil(() => controller.BoundaryMin == bounds, 3));
+        Assert.Equal(1.5, player.Host.Clock.Time, 1);
         Assert.Equal(new Vector2(level.rightBound, level.topBound), controller.BoundaryMax);
         Assert.Equal(level.minZoom, controller.ZoomMin);
         Assert.Equal(level.maxZoom, controller.ZoomMax);
-        Assert.True(Vector3.Distance(level.clouds4Open, kit.Game.clouds4.Transform.Position) < 1e-3f);
-        Assert.True(Vector3.Distance(level.clouds1Open, kit.Game.clouds1!.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(level.clouds4Open, player.Game.clouds4.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(level.clouds1Open, player.Game.clouds1!.Transform.Position) < 1e-3f);
     }
 
     [Theory]
@@ -102,14 +102,14 @@ public class LevelStartFlowTests
     [InlineData(true)]
     public void The_glide_slides_the_panel_in_except_in_the_tutorial(bool tutorial)
     {
-        var levels = FlowKit.FourLevels().ToList();
-        if (tutorial) levels[0] = FlowKit.Tutorial(4, "well", "tent:2");
-        var kit = FlowKit.Start(levels);
-        kit.Host.RunFor(4.9f);
-        Assert.False(kit.Game.gridVisible);
-        kit.Host.RunFor(3f);
-        Assert.Equal(!tutorial, kit.Game.gridVisible);
-        var y = kit.Game.bottomPanel!.Transform.LocalPosition.Y;
-        Assert.Equal(tutorial ? kit.Game.bottomPanelHidePosition : kit.Game.bottomPanelShowPosition, y, 3);
+        var levels = Fixtures.FourLevels().ToList();
+        if (tutorial) levels[0] = Fixtures.Tutorial(4, "well", "tent:2");
+        var player = GameDriver.Start(levels);
+        player.Host.RunFor(4.9f);
+        Assert.False(player.Game.gridVisible);
+        player.Host.RunFor(3f);
+        Assert.Equal(!tutorial, player.Game.gridVisible);
+        var y = player.Game.bottomPanel!.Transform.LocalPosition.Y;
+        Assert.Equal(tutorial ? player.Game.bottomPanelHidePosition : player.Game.bottomPanelShowPosition, y, 3);
     }
 }

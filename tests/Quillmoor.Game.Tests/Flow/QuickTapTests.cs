@@ -10,21 +10,21 @@ public class QuickTapTests
     [Fact]
     public void The_continue_button_tapped_while_it_grows_stays_hidden_through_the_guided_moves()
     {
-        var kit = GameTestKit.Start();
-        var grid = kit.Scene.Grid;
-        var button = kit.Scene.ContinueButton.Transform;
+        var player = GameDriver.Start();
+        var grid = player.Scene.Grid;
+        var button = player.Scene.ContinueButton.Transform;
         for (var line = 0; line < 2; line++)
         {
-            Assert.True(kit.Host.RunUntil(() => button.LocalScale.X > 0.2f, 10), "the continue button should start to grow");
+            Assert.True(player.Host.RunUntil(() => button.LocalScale.X > 0.2f, 10), "the continue button should start to grow");
             Assert.True(button.LocalScale.X < 0.9f);
-            kit.Host.Tap(GameTestKit.ScreenOf(kit.Scene.ContinueButton.SceneObject));
+            player.Host.Tap(GameDriver.ScreenOf(player.Scene.ContinueButton.SceneObject));
             if (line == 0) Assert.Equal(GridManager.MergeLine, grid.tutorialTextTypeWriter!.Label!.Text);
         }
         Assert.Equal(3, grid.tutorialTextCounter);
-        Assert.True(kit.WaitForGrid(), "the grid slides in after the greeting");
+        Assert.True(player.WaitForGrid(), "the grid slides in after the greeting");
         for (var i = 0; i < 180; i++)
         {
-            kit.Host.Step();
+            player.Host.Step();
             Assert.Equal(Vector3.Zero, button.LocalScale);
         }
         Assert.True(grid.cursorMovement1ShowedOnce);
@@ -34,24 +34,24 @@ public class QuickTapTests
     [Fact]
     public void The_win_menu_left_while_it_grows_grows_again_at_the_next_win()
     {
-        var kit = FlowKit.StartAt(0);
-        var menu = kit.Game.winMenuObject!.Transform;
-        Assert.True(kit.WaitForGrid());
-        kit.FinishLevel(0);
-        Assert.True(kit.Host.RunUntil(() => menu.LocalScale.X > 0.3f, 12), "the win menu should grow in");
+        var player = GameDriver.StartAt(0);
+        var menu = player.Game.winMenuObject!.Transform;
+        Assert.True(player.WaitForGrid());
+        player.FinishLevel(0);
+        Assert.True(player.Host.RunUntil(() => menu.LocalScale.X > 0.3f, 12), "the win menu should grow in");
         Assert.True(menu.LocalScale.X < 0.9f);
-        kit.TapNext();
-        kit.Host.RunFor(2f);
+        player.TapNext();
+        player.Host.RunFor(2f);
         Assert.Equal(Vector3.Zero, menu.LocalScale);
-        Assert.False(kit.Game.winMenuParent!.ActiveSelf);
+        Assert.False(player.Game.winMenuParent!.ActiveSelf);
 
-        Assert.True(kit.WaitForGrid());
-        kit.FinishLevel(1);
-        Assert.True(kit.Host.RunUntil(() => kit.Game.winMenuParent!.ActiveSelf, 12));
+        Assert.True(player.WaitForGrid());
+        player.FinishLevel(1);
+        Assert.True(player.Host.RunUntil(() => player.Game.winMenuParent!.ActiveSelf, 12));
         Assert.Equal(Vector3.Zero, menu.LocalScale);
-        Assert.True(kit.Host.RunUntil(() => kit.WinMenuShown, 4));
-        kit.TapNext();
-        kit.Host.StepFrames(2);
-        Assert.True(kit.Host.RunUntil(() => menu.LocalScale == Vector3.Zero, 2), "the Next button answers once the menu stands");
+        Assert.True(player.Host.RunUntil(() => player.WinMenuShown, 4));
+        player.TapNext();
+        player.Host.StepFrames(2);
+        Assert.True(player.Host.RunUntil(() => menu.LocalScale == Vector3.Zero, 2), "the Next button answers once the menu stands");
     }
 }

@@ -169,7 +169,7 @@ public class SceneryTests
     {
         var host = new HeadlessHost();
         var script = host.World.Create("cursor").AddComponent<CursorScript>();
-        var art = FlowKit.Art.Ui;
+        var art = GameDriver.Art.Ui;
         script.hoveringCursor = art.HandPoint;
         script.clickedCursor = art.HandPress;
         script.clickedCursorOffset = new Vector2(3, 4);

@@ -10,11 +10,11 @@ public class TutorialFlowTests
     private const string NoObjectLeft = "focusgroup pool içerisinde obje kalmamış";
     private const string Redraw = "random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış";
 
-    private static FlowKit StartTutorial(int focusGroupNumber, params string[] others) =>
-        FlowKit.Start(new[] { FlowKit.Tutorial(focusGroupNumber, others), FlowKit.FourLevels()[1] });
+    private static GameDriver StartTutorial(int focusGroupNumber, params string[] others) =>
+        GameDriver.Start(new[] { Fixtures.Tutorial(focusGroupNumber, others), Fixtures.FourLevels()[1] });
 
-    private static List<SlotItem> Items(FlowKit kit) =>
-        kit.Scene.Slots.Select(s => new SlotItem(s.Transform.ChildCount > 0 ? s.Transform.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null)).ToList();
+    private static List<SlotItem> Items(GameDriver player) =>
+        player.Scene.Slots.Select(s => new SlotItem(s.Transform.ChildCount > 0 ? s.Transform.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null)).ToList();
 
     private sealed record SlotItem(ItemDragDropHandler? Handler)
     {
@@ -28,18 +28,18 @@ public class TutorialFlowTests
         foreach (var seed in new[] { 1, 2, 3, 4 })
         {
             // the well runs out of stage-0 items during the fill; draws that hit it are drawn again
-            var kit = FlowKit.Start(new[] { FlowKit.Tutorial(3, "well", "barn:3"), FlowKit.FourLevels()[1] }, seed: seed);
-            var cottage = kit.Grid.tutorialObject!.GetComponent<ObjectJourney>()!;
+            var player = GameDriver.Start(new[] { Fixtures.Tutorial(3, "well", "barn:3"), Fixtures.FourLevels()[1] }, seed: seed);
+            var cottage = player.Grid.tutorialObject!.GetComponent<ObjectJourney>()!;
             var quota = cottage.maxNumForJourney0Object;
-            Assert.True(kit.Host.RunUntil(() => kit.Scene.Slots.All(s => s.Transform.ChildCount > 0), 2));
-            var items = Items(kit);
+            Assert.True(player.Host.RunUntil(() => player.Scene.Slots.All(s => s.Transform.ChildCount > 0), 2));
+            var items = Items(player);
             Assert.All(items, i => Assert.Equal(0, i.Handler!.thisItemsJourneyNumber));
             Assert.All(items.Take(4), i => Assert.Equal("cottage", i.Object));
             Assert.All(items.Skip(4), i => Assert.Contains(i.Object, new[] { "well", "barn" }));
             Assert.InRange(items.Count(i => i.Object == "well"), 0, 2);
             Assert.Equal(quota - 4, cottage.maxNumForJourney0Object);
-            Assert.Equal(0, kit.Host.MemoryLog.Count(NoObjectLeft));
-            redraws += kit.Host.MemoryLog.Count(Redraw);
+            Assert.Equal(0, player.Host.MemoryLog.Count(NoObjectLeft));
+            redraws += player.Host.MemoryLog.Count(Redraw);
         }
         Assert.True(redraws > 0);
     }
@@ -47,14 +47,14 @@ public class TutorialFlowTests
     [Fact]
     public void The_fill_ends_when_no_object_of_the_focus_group_has_items_left()
     {
-        var kit = StartTutorial(2, "well");   // two stage-0 items besides the guided four
-        kit.Host.RunFor(1f);
-        var items = Items(kit);
+        var player = StartTutorial(2, "well");   // two stage-0 items besides the guided four
+        player.Host.RunFor(1f);
+        var items = Items(player);
         Assert.Equal(6, items.Count(i => i.Handler != null));
         Assert.Equal(2, items.Count(i => i.Object == "well"));
-        Assert.Equal(6, kit.Host.MemoryLog.Count(NoObjectLeft));
-        kit.Host.RunFor(2f);
-        Assert.True(kit.Grid.tutorialCharacterParent!.ActiveSelf, "the guide still comes");
+        Assert.Equal(6, player.Host.MemoryLog.Count(NoObjectLeft));
+        player.Host.RunFor(2f);
+        Assert.True(player.Grid.tutorialCharacterParent!.ActiveSelf, "the guide still comes");
     }
 
     public static TheoryData<int, string[], int, string?, bool, bool> Lines => new()
@@ -74,31 +74,31 @@ public class TutorialFlowTests
     [MemberData(nameof(Lines))]
     public void Each_step_of_the_guide_does_its_own_part(int counter, string[] sounds, int after, string? line, bool panel, bool zoomHint)
     {
-        var kit = StartTutorial(4, "well", "tent:2");
-        kit.Host.Step();
-        kit.Host.DelayedCalls.CancelAll(kit.Grid);   // the scripted run stays out of the way
-        var grid = kit.Grid;
+        var player = StartTutorial(4, "well", "tent:2");
+        player.Host.Step();
+        player.Host.DelayedCalls.CancelAll(player.Grid);   // the scripted run stays out of the way
+        var grid = player.Grid;
         var button = grid.tutorialButton!.Transform;
         var bubble = grid.tutorialTextTypeWriter!.Transform.Parent!.SceneObject;
         grid.tutorialCharacterParent!.SetActive(true);
         bubble.SetActive(true);
         button.LocalScale = Vector3.One;
         grid.tutorialTextTypeWriter.Label!.Text = "";
-        var heard = kit.Host.Sounds.History.Count;
+        var heard = player.Host.Sounds.History.Count;
 
         grid.tutorialTextCounter = counter;
         grid.TutorialCharacterText();
         Assert.Equal(after, grid.tutorialTextCounter);
-        kit.Host.Step();
+        player.Host.Step();
         Assert.False(bubble.ActiveSelf && line == null);
         Assert.True(button.LocalScale.X < 0.5f, "the button hides at once");
 
-        kit.Host.RunFor(3.5f);
-        Assert.Equal(sounds, kit.Host.Sounds.History.Skip(heard).Select(p => p.Clip).Where(c => c.StartsWith("pop", StringComparison.Ordinal)));
+        player.Host.RunFor(3.5f);
+        Assert.Equal(sounds, player.Host.Sounds.History.Skip(heard).Select(p => p.Clip).Where(c => c.StartsWith("pop", StringComparison.Ordinal)));
         Assert.Equal(line ?? "", grid.tutorialTextTypeWriter.Label.Text);
         Assert.Equal(line != null, bubble.ActiveSelf);
         Assert.Equal(line != null, button.LocalScale.X > 0.99f);
-        Assert.Equal(panel, kit.Game.gridVisible);
+        Assert.Equal(panel, player.Game.gridVisible);
         Assert.Equal(zoomHint, grid.zoomAnimParent!.ActiveSelf);
         Assert.Equal(counter != 5, grid.tutorialCharacterParent.ActiveSelf);
     }
@@ -106,25 +106,25 @@ public class TutorialFlowTests
     [Fact]
     public void The_zoom_hint_alternates_its_hands_until_a_click_dismisses_it()
     {
-        var kit = StartTutorial(4, "well", "tent:2");
-        kit.Host.Step();
-        kit.Host.DelayedCalls.CancelAll(kit.Grid);
-        kit.Grid.tutorialTextCounter = 5;
-        kit.Grid.TutorialCharacterText();
-        kit.Host.RunFor(1.2f);
-        var inHand = kit.Grid.zoomInHand!.GetComponent<Image>()!;
-        var outHand = kit.Grid.zoomOutHand!.GetComponent<Image>()!;
+        var player = StartTutorial(4, "well", "tent:2");
+        player.Host.Step();
+        player.Host.DelayedCalls.CancelAll(player.Grid);
+        player.Grid.tutorialTextCounter = 5;
+        player.Grid.TutorialCharacterText();
+        player.Host.RunFor(1.2f);
+        var inHand = player.Grid.zoomInHand!.GetComponent<Image>()!;
+        var outHand = player.Grid.zoomOutHand!.GetComponent<Image>()!;
         var sums = new List<float>();
         for (var i = 0; i < 90; i++)
         {
-            kit.Host.Step();
+            player.Host.Step();
             sums.Add(inHand.Color.A + outHand.Color.A);
         }
         Assert.All(sums, s => Assert.Equal(1f, s, 2));
-        Assert.Equal(0.75f, kit.Grid.zoomScreenDim!.GetComponent<Image>()!.Color.A, 2);
-        Assert.True(kit.Grid.zoomAnimParent!.ActiveSelf);
+        Assert.Equal(0.75f, player.Grid.zoomScreenDim!.GetComponent<Image>()!.Color.A, 2);
+        Assert.True(player.Grid.zoomAnimParent!.ActiveSelf);
 
-        kit.Host.Tap(new Vector2(100, 1500));
-        Assert.False(kit.Grid.zoomAnimParent.ActiveSelf);
+        player.Host.Tap(new Vector2(100, 1500));
+        Assert.False(player.Grid.zoomAnimParent.ActiveSelf);
     }
 }

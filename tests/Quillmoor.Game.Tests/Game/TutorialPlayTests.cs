@@ -5,56 +5,56 @@ namespace Quillmoor.Tests.Game;
 
 public class TutorialPlayTests
 {
-    private static void WaitForContinue(GameTestKit kit) =>
-        Assert.True(kit.Host.RunUntil(() => kit.Scene.ContinueButton.Transform.LocalScale.X > 0.99f, 10), "the continue button should grow back");
+    private static void WaitForContinue(GameDriver player) =>
+        Assert.True(player.Host.RunUntil(() => player.Scene.ContinueButton.Transform.LocalScale.X > 0.99f, 10), "the continue button should grow back");
 
-    private static void TapContinue(GameTestKit kit) => kit.Host.Tap(GameTestKit.ScreenOf(kit.Scene.ContinueButton.SceneObject));
+    private static void TapContinue(GameDriver player) => player.Host.Tap(GameDriver.ScreenOf(player.Scene.ContinueButton.SceneObject));
 
-    private static string Line(GameTestKit kit) => kit.Scene.Grid.tutorialTextTypeWriter!.Label!.Text;
+    private static string Line(GameDriver player) => player.Scene.Grid.tutorialTextTypeWriter!.Label!.Text;
 
     [Fact]
     public void The_tutorial_plays_through_following_the_hand()
     {
-        var kit = GameTestKit.Start();
-        var grid = kit.Scene.Grid;
-        WaitForContinue(kit);
-        Assert.Equal(GridManager.WelcomeLine, Line(kit));
-        TapContinue(kit);
-        WaitForContinue(kit);
-        Assert.Equal(GridManager.MergeLine, Line(kit));
-        TapContinue(kit);
-        Assert.True(kit.WaitForGrid(), "the grid slides in after the greeting");
-        kit.Host.StepFrames(2);
-        Assert.Contains("cursor movement 1", kit.Log);
+        var player = GameDriver.Start();
+        var grid = player.Scene.Grid;
+        WaitForContinue(player);
+        Assert.Equal(GridManager.WelcomeLine, Line(player));
+        TapContinue(player);
+        WaitForContinue(player);
+        Assert.Equal(GridManager.MergeLine, Line(player));
+        TapContinue(player);
+        Assert.True(player.WaitForGrid(), "the grid slides in after the greeting");
+        player.Host.StepFrames(2);
+        Assert.Contains("cursor movement 1", player.Log);
 
         // only the named item answers the pointer during a move
-        Assert.True(kit.ItemIn(0)!.image!.RaycastTarget);
-        Assert.False(kit.ItemIn(5)!.image!.RaycastTarget);
+        Assert.True(player.ItemIn(0)!.image!.RaycastTarget);
+        Assert.False(player.ItemIn(5)!.image!.RaycastTarget);
 
-        kit.DragSlotToSlot(0, 1);
-        Assert.True(kit.Host.RunUntil(() => kit.Log.Contains("cursor movement 2"), 5));
-        kit.DragSlotToSlot(3, 2);
-        Assert.True(kit.Host.RunUntil(() => kit.Log.Contains("cursor movement 3"), 5));
-        kit.DragSlotToSlot(1, 2);
-        Assert.True(kit.Host.RunUntil(() => kit.Log.Contains("cursor movement 4"), 5));
+        player.DragSlotToSlot(0, 1);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
+        player.DragSlotToSlot(3, 2);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 3"), 5));
+        player.DragSlotToSlot(1, 2);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 4"), 5));
 
-        var item = kit.ItemIn(2)!;
+        var item = player.ItemIn(2)!;
         Assert.True(item.isDroppable);
-        var target = kit.ScreenOfMapObject(grid.tutorialObject!) - new Vector2(item.offset.X, item.offset.Y);
-        kit.Host.Drag(GameTestKit.ScreenOf(kit.Scene.Slots[2]), target, steps: 20);
+        var target = player.ScreenOfMapObject(grid.tutorialObject!) - new Vector2(item.offset.X, item.offset.Y);
+        player.Host.Drag(GameDriver.ScreenOf(player.Scene.Slots[2]), target, steps: 20);
         Assert.True(item.isBeingPlaced, "the finished item is taken over by the placement over its object");
-        Assert.True(kit.Host.RunUntil(() => grid.allActiveObjects.Contains(grid.tutorialObject!), 3));
+        Assert.True(player.Host.RunUntil(() => grid.allActiveObjects.Contains(grid.tutorialObject!), 3));
 
-        Assert.True(kit.Host.RunUntil(() => grid.tutorialTextCounter == 4, 10), "the zoom-out counts the line machine on");
-        var zoomBefore = kit.Scene.Game.levels[0].defaultZoom;
-        var zoomStarted = kit.Host.Clock.Time;
-        Assert.True(kit.Host.RunUntil(() => grid.tutorialTextCounter == 5, 5));
-        Assert.Equal(1.5, kit.Host.Clock.Time - zoomStarted, 1);
-        Assert.Equal(zoomBefore + 10f, kit.Scene.Camera.OrthographicSize, 2);
-        WaitForContinue(kit);
-        Assert.Equal(GridManager.FillLine, Line(kit));
-        TapContinue(kit);
-        kit.Host.StepFrames(2);
+        Assert.True(player.Host.RunUntil(() => grid.tutorialTextCounter == 4, 10), "the zoom-out counts the line machine on");
+        var zoomBefore = player.Scene.Game.levels[0].defaultZoom;
+        var zoomStarted = player.Host.Clock.Time;
+        Assert.True(player.Host.RunUntil(() => grid.tutorialTextCounter == 5, 5));
+        Assert.Equal(1.5, player.Host.Clock.Time - zoomStarted, 1);
+        Assert.Equal(zoomBefore + 10f, player.Scene.Camera.OrthographicSize, 2);
+        WaitForContinue(player);
+        Assert.Equal(GridManager.FillLine, Line(player));
+        TapContinue(player);
+        player.Host.StepFrames(2);
         Assert.True(grid.zoomAnimParent!.ActiveSelf);
         Assert.Equal(5, grid.tutorialTextCounter);
     }

@@ -11,14 +11,14 @@ namespace Quillmoor.Tests.Play;
 public class BoardRestartTests
 {
     /// <summary>A player who merges the first equal pair, or carries a finished item onto its object.</summary>
-    internal static bool PlayOneMove(PlayKit kit)
+    internal static bool PlayOneMove(GameDriver player)
     {
-        var slots = kit.Scene.Slots.Count;
+        var slots = player.Scene.Slots.Count;
         for (var i = 0; i < slots; i++)
         {
-            if (kit.ItemIn(i) is { isDroppable: true } done)
+            if (player.ItemIn(i) is { isDroppable: true } done)
             {
-                kit.Drag(PlayKit.ScreenOf(kit.Slot(i)), kit.FingerFor(done, done.thisItemsObject!), steps: 16);
+                player.Drag(GameDriver.ScreenOf(player.Slot(i)), player.FingerFor(done, done.thisItemsObject!), steps: 16);
                 return true;
             }
         }
@@ -26,10 +26,10 @@ public class BoardRestartTests
         {
             for (var j = i + 1; j < slots; j++)
             {
-                var a = kit.ItemIn(i);
-                var b = kit.ItemIn(j);
-                if (a == null || b == null || PlayKit.Picture(a) != PlayKit.Picture(b)) continue;
-                kit.DragSlotToSlot(j, i);
+                var a = player.ItemIn(i);
+                var b = player.ItemIn(j);
+                if (a == null || b == null || GameDriver.Picture(a) != GameDriver.Picture(b)) continue;
+                player.DragSlotToSlot(j, i);
                 return true;
             }
         }
@@ -37,55 +37,55 @@ public class BoardRestartTests
     }
 
     /// <summary>What the grid shows and what its spawn policy will read, as one line.</summary>
-    internal static string Describe(PlayKit kit)
+    internal static string Describe(GameDriver player)
     {
-        var g = kit.Grid;
+        var g = player.Grid;
         var sb = new StringBuilder();
-        for (var i = 0; i < kit.Scene.Slots.Count; i++)
+        for (var i = 0; i < player.Scene.Slots.Count; i++)
         {
-            var item = kit.ItemIn(i);
+            var item = player.ItemIn(i);
             sb.Append(i).Append('=');
             if (item?.thisItemsObject is { } o)
             {
-                var j = PlayKit.Journey(o);
-                var picture = PlayKit.Picture(item);
+                var j = GameDriver.Journey(o);
+                var picture = GameDriver.Picture(item);
                 sb.Append(o.Name).Append('/').Append(picture == j.droppableSprite ? "done" : j.mergeImages.IndexOf(picture!).ToString());
             }
             sb.Append(' ');
         }
-        foreach (var o in kit.Host.World.Objects)
+        foreach (var o in player.Host.World.Objects)
         {
             if (o.GetComponent<ObjectJourney>() is not { Enabled: true } j || !o.ActiveInHierarchy) continue;
             sb.Append(o.Name).Append(':').Append(j.maxNumForJourney0Object).Append(',').Append(j.maxNumForJourney1Object).Append(',').Append(j.maxNumForJourney2Object).Append(' ');
         }
-        string SlotList(IEnumerable<Quillmoor.Platform.Scene.SceneObject> s) => string.Join(",", s.Select(x => kit.Scene.Slots.ToList().IndexOf(x)));
-        string ItemList(IEnumerable<Quillmoor.Platform.Scene.SceneObject> s) => string.Join(",", s.Select(x => kit.SlotOf(PlayKit.Handler(x))));
+        string SlotList(IEnumerable<Quillmoor.Platform.Scene.SceneObject> s) => string.Join(",", s.Select(x => player.Scene.Slots.ToList().IndexOf(x)));
+        string ItemList(IEnumerable<Quillmoor.Platform.Scene.SceneObject> s) => string.Join(",", s.Select(x => player.SlotOf(GameDriver.Handler(x))));
         sb.Append("empty ").Append(SlotList(g.emptySlots)).Append(" droppable ").Append(SlotList(g.droppableSlots))
           .Append(" stage0 ").Append(ItemList(g.journey0SlotsObjects)).Append(" stage0q ").Append(ItemList(g.journey0SlotsObjectsWithMergeJourney0Items))
           .Append(" focus ").Append(string.Join(",", g.focusGroupPool.Select(o => o.Name))).Append('/').Append(g.focusGroupNumber)
           .Append(" pool ").Append(string.Join(",", g.spawnableInactivePool.Select(o => o.Name)))
-          .Append(" draws ").Append(kit.Host.Random.Draws);
+          .Append(" draws ").Append(player.Host.Random.Draws);
         return sb.ToString();
     }
 
-    private static List<string> PlayOn(PlayKit kit, int moves)
+    private static List<string> PlayOn(GameDriver player, int moves)
     {
         var seen = new List<string>();
-        for (var m = 0; m < moves && PlayOneMove(kit); m++)
+        for (var m = 0; m < moves && PlayOneMove(player); m++)
         {
-            kit.Host.RunFor(2f);
-            seen.Add(Describe(kit));
+            player.Host.RunFor(2f);
+            seen.Add(Describe(player));
         }
         return seen;
     }
 
-    private static PlayKit PlayUntilQuit(string dataDir, int movesBefore, float quitAfter)
+    private static GameDriver PlayUntilQuit(string dataDir, int movesBefore, float quitAfter)
     {
-        var kit = PlayKit.StartAndFill(seed: 7, dataDir: dataDir);
-        PlayOn(kit, movesBefore - 1);
-        Assert.True(PlayOneMove(kit));
-        kit.Host.RunFor(quitAfter);
-        return kit;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: dataDir);
+        PlayOn(player, movesBefore - 1);
+        Assert.True(PlayOneMove(player));
+        player.Host.RunFor(quitAfter);
+        return player;
     }
 
     [Theory]
@@ -106,7 +106,7 @@ public class BoardRestartTests
         Assert.True(BoardJson.TryRead(File.ReadAllText(Path.Combine(restarted.Path, BoardKeeper.FileName)), 12, out var saved, out _));
         Assert.Equal(quitAfter < 0.22f, saved.PendingSpawns.Count > 0);
 
-        var c = PlayKit.StartAndFill(seed: 7, dataDir: restarted.Path);
+        var c = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: restarted.Path);
         c.Host.RunFor(3f);
         Assert.Contains(c.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
         Assert.DoesNotContain(c.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
@@ -118,24 +118,24 @@ public class BoardRestartTests
     public void AFinishedItemInFlightWhenTheGameStopsIsBackInItsSlotAndTheObjectStillGrey()
     {
         using var data = new TempFolder();
-        var kit = PlayKit.StartAndFill(seed: 7, dataDir: data.Path);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: data.Path);
         ItemDragDropHandler? done = null;
         for (var m = 0; m < 10 && done == null; m++)
         {
-            Assert.True(PlayOneMove(kit));
-            kit.Host.RunFor(2f);
-            done = Enumerable.Range(0, 12).Select(kit.ItemIn).FirstOrDefault(i => i is { isDroppable: true });
+            Assert.True(PlayOneMove(player));
+            player.Host.RunFor(2f);
+            done = Enumerable.Range(0, 12).Select(player.ItemIn).FirstOrDefault(i => i is { isDroppable: true });
         }
         Assert.NotNull(done);
-        var home = kit.SlotOf(done);
+        var home = player.SlotOf(done);
         var target = done.thisItemsObject!;
-        var before = Describe(kit);
-        Assert.True(PlayOneMove(kit));
+        var before = Describe(player);
+        Assert.True(PlayOneMove(player));
         Assert.True(done.isBeingPlaced);
-        kit.Host.RunFor(0.3f);
-        kit.Host.Shutdown();
+        player.Host.RunFor(0.3f);
+        player.Host.Shutdown();
 
-        var again = PlayKit.StartAndFill(seed: 7, dataDir: data.Path);
+        var again = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: data.Path);
         again.Host.RunFor(1f);
         Assert.Equal(before, Describe(again));
         Assert.Equal(target.Name, again.ItemIn(home)!.thisItemsObject!.Name);
@@ -149,17 +149,17 @@ public class BoardRestartTests
     public void AfterEveryFrameOfAPlacementTheFilesOnDiskLeaveEveryObjectFinishable()
     {
         using var data = new TempFolder();
-        var kit = PlayKit.StartAndFill(seed: 7, dataDir: data.Path);
-        while (!Enumerable.Range(0, 12).Any(i => kit.ItemIn(i) is { isDroppable: true }))
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: data.Path);
+        while (!Enumerable.Range(0, 12).Any(i => player.ItemIn(i) is { isDroppable: true }))
         {
-            Assert.True(PlayOneMove(kit));
-            kit.Host.RunFor(2f);
+            Assert.True(PlayOneMove(player));
+            player.Host.RunFor(2f);
         }
-        Assert.True(PlayOneMove(kit));
+        Assert.True(PlayOneMove(player));
         int agreeing = 0;
         for (var frame = 0; frame < 150; frame++)
         {
-            kit.Host.Step();
+            player.Host.Step();
             Assert.True(PersistentStore.TryParse(File.ReadAllText(data.File("progress.json")), out var progress, out _));
             Assert.True(BoardJson.TryRead(File.ReadAllText(data.File(BoardKeeper.FileName)), 12, out var board, out _));
             if (board.Objects.Any(o => o.Finished != (progress.GetValueOrDefault(o.Key) == 1))) continue;
@@ -173,15 +173,15 @@ public class BoardRestartTests
     public void TheBoardIsWrittenOnlyWhenItChanges()
     {
         using var data = new TempFolder();
-        var kit = PlayKit.StartAndFill(dataDir: data.Path);
-        var board = kit.Host.SideFile(BoardKeeper.FileName);
-        kit.Host.RunFor(2f);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), dataDir: data.Path);
+        var board = player.Host.SideFile(BoardKeeper.FileName);
+        player.Host.RunFor(2f);
         var resting = board.WriteCount;
         Assert.True(resting > 0);
-        kit.Host.RunFor(3f);
+        player.Host.RunFor(3f);
         Assert.Equal(resting, board.WriteCount);
-        Assert.True(PlayOneMove(kit));
-        kit.Host.RunFor(2f);
+        Assert.True(PlayOneMove(player));
+        player.Host.RunFor(2f);
         Assert.True(board.WriteCount > resting);
         Assert.True(BoardJson.TryRead(File.ReadAllText(data.File(BoardKeeper.FileName)), 12, out var saved, out var problem), problem);
         Assert.Null(saved.UnfinishableObject());
@@ -191,19 +191,19 @@ public class BoardRestartTests
     public void AWonLevelLeavesNoBoardAndTheNextStartsWithAFreshFill()
     {
         using var data = new TempFolder();
-        var kit = PlayKit.StartAndFill(PlayKit.SecondLevel, dataDir: data.Path);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(Fixtures.SecondLevel), dataDir: data.Path);
         var path = data.File(BoardKeeper.FileName);
-        for (var m = 0; m < 10 && !kit.Scene.Game.WinMenuShowedOnce; m++)
+        for (var m = 0; m < 10 && !player.Scene.Game.WinMenuShowedOnce; m++)
         {
-            if (!PlayOneMove(kit)) kit.Host.RunFor(1f);
-            kit.Host.RunFor(2f);
+            if (!PlayOneMove(player)) player.Host.RunFor(1f);
+            player.Host.RunFor(2f);
         }
-        Assert.True(kit.Host.RunUntil(() => kit.Scene.Game.WinMenuShowedOnce, 10));
-        kit.Host.RunFor(3f);
+        Assert.True(player.Host.RunUntil(() => player.Scene.Game.WinMenuShowedOnce, 10));
+        player.Host.RunFor(3f);
         Assert.False(File.Exists(path));
-        kit.Host.Shutdown();
+        player.Host.Shutdown();
 
-        var next = PlayKit.StartAndFill(PlayKit.SecondLevel, dataDir: data.Path);
+        var next = GameDriver.StartAndFill(Fixtures.PlayLevels(Fixtures.SecondLevel), dataDir: data.Path);
         Assert.DoesNotContain(next.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
         Assert.DoesNotContain(next.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
     }

@@ -15,19 +15,19 @@ public class GoalBadgeTests
     [Fact]
     public void EveryUnfinishedItemShowsItsFinishedObjectAndAFinishedOneShowsNone()
     {
-        var kit = PlayKit.StartAndFill();
-        var items = Enumerable.Range(0, kit.Scene.Slots.Count).Select(kit.ItemIn).OfType<Quillmoor.Game.Drag.ItemDragDropHandler>().ToList();
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var items = Enumerable.Range(0, player.Scene.Slots.Count).Select(player.ItemIn).OfType<Quillmoor.Game.Drag.ItemDragDropHandler>().ToList();
         Assert.NotEmpty(items);
         Assert.All(items, item =>
         {
             var goal = GoalOf(item);
             Assert.NotNull(goal);
-            Assert.Same(PlayKit.Journey(item.thisItemsObject!).droppableSprite, goal.Sprite);
+            Assert.Same(GameDriver.Journey(item.thisItemsObject!).droppableSprite, goal.Sprite);
             Assert.False(goal.RaycastTarget);
         });
 
-        var finished = kit.MakeDroppable(0, kit.MapObject("cottage"));
-        kit.Host.StepFrames(2);
+        var finished = player.MakeDroppable(0, player.MapObject("cottage"));
+        player.Host.StepFrames(2);
         Assert.Null(GoalOf(finished));
     }
 }

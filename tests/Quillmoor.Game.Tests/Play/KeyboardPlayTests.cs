@@ -9,12 +9,12 @@ namespace Quillmoor.Tests.Play;
 public class KeyboardPlayTests
 {
     /// <summary>Taps each key, then lets the keys finish acting it out.</summary>
-    internal static void Press(PlayKit kit, params GameKey[] keys)
+    internal static void Press(GameDriver player, params GameKey[] keys)
     {
         foreach (var key in keys)
         {
-            kit.Host.Key(key);
-            for (var i = 0; i < 120 && kit.Scene.Keys.Busy; i++) kit.Host.Step();
+            player.Host.Key(key);
+            for (var i = 0; i < 120 && player.Scene.Keys.Busy; i++) player.Host.Step();
         }
     }
 
@@ -31,203 +31,203 @@ public class KeyboardPlayTests
         return keys.ToArray();
     }
 
-    private static void SelectSlot(PlayKit kit, int slot) => Press(kit, ArrowsBetween(kit.Scene.Keys.Selected, slot));
+    private static void SelectSlot(GameDriver player, int slot) => Press(player, ArrowsBetween(player.Scene.Keys.Selected, slot));
 
     /// <summary>Picks up the item of one slot and drops it on another, by keys alone.</summary>
-    internal static void CarryByKeys(PlayKit kit, int from, int to)
+    internal static void CarryByKeys(GameDriver player, int from, int to)
     {
-        SelectSlot(kit, from);
-        Press(kit, GameKey.Confirm);
-        Press(kit, ArrowsBetween(from, to));
-        Press(kit, GameKey.Confirm);
-        kit.Host.RunFor(0.5f);
+        SelectSlot(player, from);
+        Press(player, GameKey.Confirm);
+        Press(player, ArrowsBetween(from, to));
+        Press(player, GameKey.Confirm);
+        player.Host.RunFor(0.5f);
     }
 
     [Fact]
     public void TheFrameShowsOnlyOnceAKeyIsUsedFollowsTheArrowsAndGoesWhenTheMouseMoves()
     {
-        var kit = PlayKit.StartAndFill();
-        var frame = kit.Scene.Keys.Frame;
-        kit.Host.StepFrames(3);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var frame = player.Scene.Keys.Frame;
+        player.Host.StepFrames(3);
         Assert.False(frame.SceneObject.ActiveSelf);
 
-        Press(kit, GameKey.Right, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Right, GameKey.Right, GameKey.Right, GameKey.Right);
-        Assert.Equal(2 * KeyboardPlay.Columns + 3, kit.Scene.Keys.Selected); // held at the last row and column
-        kit.Host.Step();
+        Press(player, GameKey.Right, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Right, GameKey.Right, GameKey.Right, GameKey.Right);
+        Assert.Equal(2 * KeyboardPlay.Columns + 3, player.Scene.Keys.Selected); // held at the last row and column
+        player.Host.Step();
         Assert.True(frame.SceneObject.ActiveSelf);
-        Assert.Equal(PlayKit.ScreenOf(kit.Slot(11)), PlayKit.ScreenOf(frame.SceneObject), new Vector2Tolerance(1f));
+        Assert.Equal(GameDriver.ScreenOf(player.Slot(11)), GameDriver.ScreenOf(frame.SceneObject), new Vector2Tolerance(1f));
 
-        kit.Host.MouseMove(new Vector2(300, 1200));
-        kit.Host.StepFrames(2);
+        player.Host.MouseMove(new Vector2(300, 1200));
+        player.Host.StepFrames(2);
         Assert.False(frame.SceneObject.ActiveSelf);
     }
 
     [Fact]
     public void EqualItemsCarriedTogetherByKeysMergeWithTheMouseDragsOwnLinesAndSounds()
     {
-        var kit = PlayKit.StartAndFill();
-        var barn = kit.MapObject("barn");
-        kit.MakeEqual(1, 6, barn, 0);
-        var before = kit.Host.Clock.Time;
-        var (carried, resting) = (kit.ItemIn(1)!, kit.ItemIn(6)!);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var barn = player.MapObject("barn");
+        player.MakeEqual(1, 6, barn, 0);
+        var before = player.Host.Clock.Time;
+        var (carried, resting) = (player.ItemIn(1)!, player.ItemIn(6)!);
 
-        CarryByKeys(kit, 1, 6);
+        CarryByKeys(player, 1, 6);
 
-        Assert.Same(carried, kit.ItemIn(6));
+        Assert.Same(carried, player.ItemIn(6));
         Assert.True(resting.IsDestroyed);
-        Assert.Same(PlayKit.Journey(barn).mergeImages[1], PlayKit.Picture(kit.ItemIn(6)!));
-        Assert.Equal(1, kit.LogCount("Same items.. Merge 'em"));
-        Assert.Contains("merge1", kit.SoundsSince(before));
-        Assert.False(kit.Scene.Keys.Carrying);
-        Assert.Equal(6, kit.Scene.Keys.Selected);
+        Assert.Same(GameDriver.Journey(barn).mergeImages[1], GameDriver.Picture(player.ItemIn(6)!));
+        Assert.Equal(1, player.LogCount("Same items.. Merge 'em"));
+        Assert.Contains("merge1", player.SoundsSince(before));
+        Assert.False(player.Scene.Keys.Carrying);
+        Assert.Equal(6, player.Scene.Keys.Selected);
     }
 
     [Fact]
     public void BackPutsTheItemHomeAndAnotherItemRefusesTheDrop()
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.ItemIn(0)!;
-        SelectSlot(kit, 0);
-        Press(kit, GameKey.Confirm, GameKey.Right, GameKey.Down);
-        Assert.True(kit.Scene.Keys.Carrying);
-        Assert.NotSame(kit.Slot(0).Transform, item.Transform.Parent);
-        Press(kit, GameKey.Back);
-        kit.Host.RunFor(0.5f);
-        Assert.Same(item, kit.ItemIn(0));
-        Assert.Equal(0, kit.Scene.Keys.Selected);
-        Assert.False(kit.Scene.Keys.Carrying);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.ItemIn(0)!;
+        SelectSlot(player, 0);
+        Press(player, GameKey.Confirm, GameKey.Right, GameKey.Down);
+        Assert.True(player.Scene.Keys.Carrying);
+        Assert.NotSame(player.Slot(0).Transform, item.Transform.Parent);
+        Press(player, GameKey.Back);
+        player.Host.RunFor(0.5f);
+        Assert.Same(item, player.ItemIn(0));
+        Assert.Equal(0, player.Scene.Keys.Selected);
+        Assert.False(player.Scene.Keys.Carrying);
 
-        var other = Enumerable.Range(1, 11).First(i => kit.ItemIn(i) is { } o && PlayKit.Picture(o) != PlayKit.Picture(item));
-        CarryByKeys(kit, 0, other);
-        Assert.Same(item, kit.ItemIn(0));
-        Assert.Equal(1, kit.LogCount("Not the same item..No merge"));
+        var other = Enumerable.Range(1, 11).First(i => player.ItemIn(i) is { } o && GameDriver.Picture(o) != GameDriver.Picture(item));
+        CarryByKeys(player, 0, other);
+        Assert.Same(item, player.ItemIn(0));
+        Assert.Equal(1, player.LogCount("Not the same item..No merge"));
     }
 
     [Fact]
     public void AFinishedItemGoesOntoItsObjectWithTabAndTheMapPansToShowItFirst()
     {
-        var kit = PlayKit.StartAndFill();
-        var cottage = kit.MapObject("cottage");
-        var item = kit.MakeDroppable(4, cottage);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var cottage = player.MapObject("cottage");
+        var item = player.MakeDroppable(4, cottage);
         // look away: the cottage is out of sight
-        var controller = kit.Scene.Camera.GetComponent<TouchCameraController>()!;
+        var controller = player.Scene.Camera.GetComponent<TouchCameraController>()!;
         controller.PanByScreen(new Vector2(-2000, 0));
-        var away = kit.Scene.Camera.Transform.Position;
-        Assert.True(kit.ScreenOfMapObject(cottage).X > 1080 || kit.ScreenOfMapObject(cottage).X < 0);
+        var away = player.Scene.Camera.Transform.Position;
+        Assert.True(player.ScreenOfMapObject(cottage).X > 1080 || player.ScreenOfMapObject(cottage).X < 0);
 
-        SelectSlot(kit, 4);
-        Press(kit, GameKey.Confirm, GameKey.NextTarget);
-        Assert.NotEqual(away, kit.Scene.Camera.Transform.Position);
+        SelectSlot(player, 4);
+        Press(player, GameKey.Confirm, GameKey.NextTarget);
+        Assert.NotEqual(away, player.Scene.Camera.Transform.Position);
         Assert.True(item.isBeingPlaced, "the item glided over its object and the game took it");
-        kit.Host.RunFor(2f);
-        Assert.Equal(1, kit.Host.Store.GetInt("play-first/cottage", 0));
-        Assert.False(kit.Scene.Keys.Carrying);
-        Assert.False(kit.Host.Input.GetMouseButton(0));
+        player.Host.RunFor(2f);
+        Assert.Equal(1, player.Host.Store.GetInt("play-first/cottage", 0));
+        Assert.False(player.Scene.Keys.Carrying);
+        Assert.False(player.Host.Input.GetMouseButton(0));
     }
 
     [Fact]
     public void TabDoesNothingForAnItemThatIsNotFinishedAndEnterOverTheMapLetsItGoHome()
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.ItemIn(3)!;
-        SelectSlot(kit, 3);
-        Press(kit, GameKey.Confirm, GameKey.NextTarget);
-        Assert.True(kit.Scene.Keys.Carrying);
-        Press(kit, GameKey.Confirm);
-        kit.Host.RunFor(0.5f);
-        Assert.Same(item, kit.ItemIn(3));
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.ItemIn(3)!;
+        SelectSlot(player, 3);
+        Press(player, GameKey.Confirm, GameKey.NextTarget);
+        Assert.True(player.Scene.Keys.Carrying);
+        Press(player, GameKey.Confirm);
+        player.Host.RunFor(0.5f);
+        Assert.Same(item, player.ItemIn(3));
     }
 
     [Fact]
     public void TheMouseTakesOverFromTheKeysAtAnyMoment()
     {
-        var kit = PlayKit.StartAndFill();
-        var barn = kit.MapObject("barn");
-        kit.MakeEqual(2, 7, barn, 0);
-        var carried = kit.ItemIn(0)!;
-        SelectSlot(kit, 0);
-        Press(kit, GameKey.Confirm, GameKey.Right);
-        Assert.True(kit.Scene.Keys.Carrying);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var barn = player.MapObject("barn");
+        player.MakeEqual(2, 7, barn, 0);
+        var carried = player.ItemIn(0)!;
+        SelectSlot(player, 0);
+        Press(player, GameKey.Confirm, GameKey.Right);
+        Assert.True(player.Scene.Keys.Carrying);
 
         // the hand goes to the mouse: what the keys held goes home, then the mouse's own drag merges
-        kit.DragSlotToSlot(2, 7);
-        kit.Host.RunFor(0.5f);
-        Assert.Same(carried, kit.ItemIn(0));
-        Assert.False(kit.Scene.Keys.Carrying);
-        kit.DragSlotToSlot(2, 7);
-        kit.Host.RunFor(0.5f);
-        Assert.Same(PlayKit.Journey(barn).mergeImages[1], PlayKit.Picture(kit.ItemIn(7)!));
+        player.DragSlotToSlot(2, 7);
+        player.Host.RunFor(0.5f);
+        Assert.Same(carried, player.ItemIn(0));
+        Assert.False(player.Scene.Keys.Carrying);
+        player.DragSlotToSlot(2, 7);
+        player.Host.RunFor(0.5f);
+        Assert.Same(GameDriver.Journey(barn).mergeImages[1], GameDriver.Picture(player.ItemIn(7)!));
     }
 
     [Fact]
     public void ZoomKeysZoomAndShiftWithArrowsPansWithinTheLimits()
     {
-        var kit = PlayKit.StartAndFill();
-        var camera = kit.Scene.Camera;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var camera = player.Scene.Camera;
         var size = camera.OrthographicSize;
-        Press(kit, GameKey.ZoomIn);
+        Press(player, GameKey.ZoomIn);
         Assert.True(camera.OrthographicSize < size);
-        Press(kit, GameKey.ZoomOut, GameKey.ZoomOut);
+        Press(player, GameKey.ZoomOut, GameKey.ZoomOut);
         Assert.True(camera.OrthographicSize > size);
 
         var at = camera.Transform.Position;
-        var selected = kit.Scene.Keys.Selected;
-        kit.Host.Input.ReportKeyHeld(GameKey.PanModifier, true);
-        kit.Host.Input.ReportKeyHeld(GameKey.Right, true);
-        for (var i = 0; i < 400; i++) kit.Host.Key(GameKey.Right);
+        var selected = player.Scene.Keys.Selected;
+        player.Host.Input.ReportKeyHeld(GameKey.PanModifier, true);
+        player.Host.Input.ReportKeyHeld(GameKey.Right, true);
+        for (var i = 0; i < 400; i++) player.Host.Key(GameKey.Right);
         var stopped = camera.Transform.Position.X;
-        for (var i = 0; i < 20; i++) kit.Host.Key(GameKey.Right);
-        kit.Host.Input.ReportKeyHeld(GameKey.PanModifier, false);
-        kit.Host.Input.ReportKeyHeld(GameKey.Right, false);
+        for (var i = 0; i < 20; i++) player.Host.Key(GameKey.Right);
+        player.Host.Input.ReportKeyHeld(GameKey.PanModifier, false);
+        player.Host.Input.ReportKeyHeld(GameKey.Right, false);
         Assert.True(stopped > at.X);
         // held at the pan limit, as a mouse pan is
         Assert.Equal(stopped, camera.Transform.Position.X, 0.001f);
         Assert.True(stopped <= camera.GetComponent<TouchCameraController>()!.BoundaryMax.X + 0.001f);
-        Assert.Equal(selected, kit.Scene.Keys.Selected);
+        Assert.Equal(selected, player.Scene.Keys.Selected);
     }
 
     [Fact]
     public void InThePauseMenuTheArrowsMoveBetweenItsButtonsAndEnterPressesOneStartingOnResume()
     {
-        var kit = PlayKit.StartAndFill();
-        var menu = kit.Scene.PauseMenu;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var menu = player.Scene.PauseMenu;
         var quit = false;
         menu.QuitRequested += () => quit = true;
         menu.Open();
-        Press(kit, GameKey.Confirm);
-        kit.Host.StepFrames(2);
+        Press(player, GameKey.Confirm);
+        player.Host.StepFrames(2);
         Assert.False(menu.IsOpen, "Resume is where the keys start");
-        Assert.False(kit.Host.Paused);
+        Assert.False(player.Host.Paused);
 
         menu.Open();
         // up from Resume is Reset progress, which asks first; the question starts on Keep
-        Press(kit, GameKey.Up, GameKey.Confirm);
-        kit.Host.StepFrames(2);
+        Press(player, GameKey.Up, GameKey.Confirm);
+        player.Host.StepFrames(2);
         Assert.True(menu.confirm!.ActiveSelf);
-        Press(kit, GameKey.Confirm);
-        kit.Host.StepFrames(2);
+        Press(player, GameKey.Confirm);
+        player.Host.StepFrames(2);
         Assert.False(menu.confirm.ActiveSelf);
         Assert.True(menu.IsOpen);
 
         // up the right-hand column to the music's "+", and Enter turns it up
         var music = menu.settings.MusicVolume;
-        Press(kit, GameKey.Right);
-        MoveTo(kit, GameKey.Up, "Music up");
-        Press(kit, GameKey.Confirm);
-        kit.Host.StepFrames(2);
+        Press(player, GameKey.Right);
+        MoveTo(player, GameKey.Up, "Music up");
+        Press(player, GameKey.Confirm);
+        player.Host.StepFrames(2);
         Assert.Equal(Math.Min(1f, music + 0.1f), menu.settings.MusicVolume, 0.001f);
 
-        MoveTo(kit, GameKey.Down, "Quit");
-        Press(kit, GameKey.Confirm);
-        kit.Host.StepFrames(2);
+        MoveTo(player, GameKey.Down, "Quit");
+        Press(player, GameKey.Confirm);
+        player.Host.StepFrames(2);
         Assert.True(quit);
     }
 
     /// <summary>Steps one way until the frame is on the named button.</summary>
-    private static void MoveTo(PlayKit kit, GameKey way, string button)
+    private static void MoveTo(GameDriver player, GameKey way, string button)
     {
-        for (var i = 0; i < 12 && kit.Scene.Keys.SelectedButton?.Name != button; i++) Press(kit, way);
-        Assert.Equal(button, kit.Scene.Keys.SelectedButton?.Name);
+        for (var i = 0; i < 12 && player.Scene.Keys.SelectedButton?.Name != button; i++) Press(player, way);
+        Assert.Equal(button, player.Scene.Keys.SelectedButton?.Name);
     }
 
     private readonly record struct Vector2Tolerance(float Within) : IEqualityComparer<Vector2>

@@ -23,26 +23,26 @@ public class MergePlayTests
     public void Equal_items_dropped_on_each_other_merge_into_the_next_stage(
         string objectName, int stage, bool fourStages, int quota1, int quota2, string sounds, bool becomesDroppable, int quota1After, int quota2After)
     {
-        var kit = PlayKit.StartAndFill();
-        var grid = kit.Grid;
-        var mapObject = kit.MapObject(objectName);
-        var journey = PlayKit.Journey(mapObject);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var grid = player.Grid;
+        var mapObject = player.MapObject(objectName);
+        var journey = GameDriver.Journey(mapObject);
         if (fourStages) journey.mergeImages.Add(ExtraStage);
         if (quota1 >= 0) journey.maxNumForJourney1Object = quota1;
         if (quota2 >= 0) journey.maxNumForJourney2Object = quota2;
-        kit.MakeEqual(0, 1, mapObject, stage);
-        var survivor = kit.ItemIn(0)!;
-        var eaten = kit.ItemIn(1)!;
+        player.MakeEqual(0, 1, mapObject, stage);
+        var survivor = player.ItemIn(0)!;
+        var eaten = player.ItemIn(1)!;
         var merged = journey.mergeImages[stage];
         var mergedBefore = grid.allSprites.Count(s => s == merged);
-        var haptics = kit.Host.Haptics.Played.Count;
-        var released = kit.Host.Clock.Time + (12 + 1) * (1 / 60.0);
+        var haptics = player.Host.Haptics.Played.Count;
+        var released = player.Host.Clock.Time + (12 + 1) * (1 / 60.0);
 
-        kit.DragSlotToSlot(0, 1);
+        player.DragSlotToSlot(0, 1);
 
-        Assert.Equal(sounds.Split(','), kit.SoundsSince(released));
-        Assert.Equal(new[] { HapticPreset.Selection }, kit.Host.Haptics.Played.Skip(haptics));
-        Assert.Equal(new[] { "Same items.. Merge 'em", "Merged them" }, kit.Log.Where(l => l.StartsWith("Same items") || l == "Merged them"));
+        Assert.Equal(sounds.Split(','), player.SoundsSince(released));
+        Assert.Equal(new[] { HapticPreset.Selection }, player.Host.Haptics.Played.Skip(haptics));
+        Assert.Equal(new[] { "Same items.. Merge 'em", "Merged them" }, player.Log.Where(l => l.StartsWith("Same items") || l == "Merged them"));
         Assert.True(eaten.IsDestroyed);
         Assert.Equal(mergedBefore - 2, grid.allSprites.Count(s => s == merged));
         var expected = becomesDroppable ? journey.droppableSprite : journey.mergeImages[stage + 1];
@@ -52,26 +52,26 @@ public class MergePlayTests
         Assert.Equal(quota1After, journey.maxNumForJourney1Object);
         Assert.Equal(quota2After, journey.maxNumForJourney2Object);
 
-        kit.Host.StepFrames(3);
-        Assert.Same(survivor, kit.ItemIn(1));
+        player.Host.StepFrames(3);
+        Assert.Same(survivor, player.ItemIn(1));
         Assert.Equal(becomesDroppable, survivor.isDroppable);
         var shownStage = becomesDroppable || stage + 1 > 2 ? stage : stage + 1;
         Assert.Equal(shownStage, survivor.thisItemsJourneyNumber);
         var stageLists = new[] { grid.journey0SlotsObjects, grid.journey1SlotsObjects, grid.journey2SlotsObjects };
         for (var s = 0; s < 3; s++) Assert.Equal(s == shownStage, stageLists[s].Contains(survivor.SceneObject));
-        Assert.Equal(becomesDroppable, grid.droppableSlots.Contains(kit.Slot(1)));
+        Assert.Equal(becomesDroppable, grid.droppableSlots.Contains(player.Slot(1)));
     }
 
     [Fact]
     public void A_merge_asks_for_one_new_item_which_lands_in_the_slot_it_freed()
     {
-        var kit = PlayKit.StartAndFill();
-        kit.MakeEqual(0, 1, kit.MapObject("barn"), 0);
-        kit.DragSlotToSlot(0, 1);
-        var merged = kit.Host.Clock.Time;
-        Assert.Equal(0, kit.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla"));
-        Assert.True(kit.Host.RunUntil(() => kit.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla") == 1, 1));
-        Assert.Equal(0.22, kit.Host.Clock.Time - merged, 0.02);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        player.MakeEqual(0, 1, player.MapObject("barn"), 0);
+        player.DragSlotToSlot(0, 1);
+        var merged = player.Host.Clock.Time;
+        Assert.Equal(0, player.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla"));
+        Assert.True(player.Host.RunUntil(() => player.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla") == 1, 1));
+        Assert.Equal(0.22, player.Host.Clock.Time - merged, 0.02);
     }
 
     public static TheoryData<string> UnequalPictures => new() { "other object", "same name, another picture" };
@@ -80,27 +80,27 @@ public class MergePlayTests
     [MemberData(nameof(UnequalPictures))]
     public void An_unequal_drop_warns_and_the_item_goes_home(string kind)
     {
-        var kit = PlayKit.StartAndFill();
-        var barn = kit.MapObject("barn");
-        kit.MakeEqual(0, 1, barn, 0);
-        if (kind == "other object") kit.Show(1, PlayKit.Journey(kit.MapObject("cottage")).mergeImages[0]);
-        else kit.Show(1, new Sprite(PlayKit.Journey(barn).mergeImages[0].Name, new VectorSpriteArt(Array.Empty<VectorShape>())));
-        var dragged = kit.ItemIn(0)!;
-        var target = kit.ItemIn(1)!;
-        var sprites = kit.Grid.allSprites.ToList();
-        var haptics = kit.Host.Haptics.Played.Count;
-        var start = kit.Host.Clock.Time;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var barn = player.MapObject("barn");
+        player.MakeEqual(0, 1, barn, 0);
+        if (kind == "other object") player.Show(1, GameDriver.Journey(player.MapObject("cottage")).mergeImages[0]);
+        else player.Show(1, new Sprite(GameDriver.Journey(barn).mergeImages[0].Name, new VectorSpriteArt(Array.Empty<VectorShape>())));
+        var dragged = player.ItemIn(0)!;
+        var target = player.ItemIn(1)!;
+        var sprites = player.Grid.allSprites.ToList();
+        var haptics = player.Host.Haptics.Played.Count;
+        var start = player.Host.Clock.Time;
 
-        kit.DragSlotToSlot(0, 1);
+        player.DragSlotToSlot(0, 1);
 
-        Assert.Equal(1, kit.LogCount("Not the same item..No merge"));
-        Assert.Equal(0, kit.LogCount("Merged them"));
-        Assert.Equal(new[] { HapticPreset.Warning }, kit.Host.Haptics.Played.Skip(haptics));
-        Assert.Empty(kit.SoundsSince(start));
-        Assert.Equal(sprites, kit.Grid.allSprites);
-        kit.Host.RunFor(0.5f);
-        Assert.Same(dragged, kit.ItemIn(0));
-        Assert.Same(target, kit.ItemIn(1));
+        Assert.Equal(1, player.LogCount("Not the same item..No merge"));
+        Assert.Equal(0, player.LogCount("Merged them"));
+        Assert.Equal(new[] { HapticPreset.Warning }, player.Host.Haptics.Played.Skip(haptics));
+        Assert.Empty(player.SoundsSince(start));
+        Assert.Equal(sprites, player.Grid.allSprites);
+        player.Host.RunFor(0.5f);
+        Assert.Same(dragged, player.ItemIn(0));
+        Assert.Same(target, player.ItemIn(1));
         Assert.Equal(Vector3.Zero, dragged.Transform.LocalPosition);
         Assert.True(dragged.image!.RaycastTarget);
     }
@@ -108,64 +108,64 @@ public class MergePlayTests
     [Fact]
     public void An_item_dropped_on_an_empty_slot_moves_there_quietly()
     {
-        var kit = PlayKit.StartAndFill();
-        var freed = kit.ItemIn(5)!;
-        kit.Grid.allSprites.Remove(freed.image!.Sprite!);
-        kit.Host.World.Destroy(freed.SceneObject);
-        kit.Host.StepFrames(3);
-        Assert.Contains(kit.Slot(5), kit.Grid.emptySlots);
-        var item = kit.ItemIn(0)!;
-        var haptics = kit.Host.Haptics.Played.Count;
-        kit.Host.MemoryLog.Clear();
-        var start = kit.Host.Clock.Time;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var freed = player.ItemIn(5)!;
+        player.Grid.allSprites.Remove(freed.image!.Sprite!);
+        player.Host.World.Destroy(freed.SceneObject);
+        player.Host.StepFrames(3);
+        Assert.Contains(player.Slot(5), player.Grid.emptySlots);
+        var item = player.ItemIn(0)!;
+        var haptics = player.Host.Haptics.Played.Count;
+        player.Host.MemoryLog.Clear();
+        var start = player.Host.Clock.Time;
 
-        kit.DragSlotToSlot(0, 5);
-        kit.Host.RunFor(0.5f);
+        player.DragSlotToSlot(0, 5);
+        player.Host.RunFor(0.5f);
 
-        Assert.Same(item, kit.ItemIn(5));
-        Assert.Null(kit.ItemIn(0));
+        Assert.Same(item, player.ItemIn(5));
+        Assert.Null(player.ItemIn(0));
         Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
-        Assert.Empty(kit.SoundsSince(start));
-        Assert.Equal(haptics, kit.Host.Haptics.Played.Count);
-        Assert.All(kit.Log, l => Assert.Contains(l, new[] { "Touch began on UI, stop camera drag", "Touch is on UI" }));
-        Assert.Equal(new[] { kit.Slot(0) }, kit.Grid.emptySlots);
+        Assert.Empty(player.SoundsSince(start));
+        Assert.Equal(haptics, player.Host.Haptics.Played.Count);
+        Assert.All(player.Log, l => Assert.Contains(l, new[] { "Touch began on UI, stop camera drag", "Touch is on UI" }));
+        Assert.Equal(new[] { player.Slot(0) }, player.Grid.emptySlots);
     }
 
     [Fact]
     public void A_drag_released_over_the_map_puts_the_item_back()
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.ItemIn(2)!;
-        kit.Drag(PlayKit.ScreenOf(kit.Slot(2)), new Vector2(540, 1500));
-        Assert.True(kit.LogCount("Touch is on map") > 0);
-        kit.Host.RunFor(0.5f);
-        Assert.Same(item, kit.ItemIn(2));
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.ItemIn(2)!;
+        player.Drag(GameDriver.ScreenOf(player.Slot(2)), new Vector2(540, 1500));
+        Assert.True(player.LogCount("Touch is on map") > 0);
+        player.Host.RunFor(0.5f);
+        Assert.Same(item, player.ItemIn(2));
         Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
         Assert.True(item.image!.RaycastTarget);
-        Assert.Empty(kit.Grid.emptySlots);
+        Assert.Empty(player.Grid.emptySlots);
     }
 
     [Fact]
     public void A_tap_lifts_the_item_and_brings_it_back_after_a_short_move()
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.ItemIn(3)!;
-        var slot = kit.Slot(3);
-        var edge = kit.Scene.Camera.GetComponent<EdgeScrolling>()!;
-        var lifted = kit.Host.World.FindWithTag("TouchManager")!.GetComponent<Quillmoor.Game.Drag.TouchManager>()!.parentWhileDragging;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.ItemIn(3)!;
+        var slot = player.Slot(3);
+        var edge = player.Scene.Camera.GetComponent<EdgeScrolling>()!;
+        var lifted = player.Host.World.FindWithTag("TouchManager")!.GetComponent<Quillmoor.Game.Drag.TouchManager>()!.parentWhileDragging;
 
-        kit.Host.MouseDown(PlayKit.ScreenOf(slot));
-        kit.Host.Step();
+        player.Host.MouseDown(GameDriver.ScreenOf(slot));
+        player.Host.Step();
         Assert.Same(lifted, item.Transform.Parent);
         Assert.False(item.image!.RaycastTarget);
-        kit.Host.MouseUp();
-        kit.Host.Step();
-        var released = kit.Host.Clock.Time;
-        Assert.True(kit.Host.RunUntil(() => item.Transform.Parent == slot.Transform, 1));
-        Assert.Equal(0.15, kit.Host.Clock.Time - released, 0.034);
+        player.Host.MouseUp();
+        player.Host.Step();
+        var released = player.Host.Clock.Time;
+        Assert.True(player.Host.RunUntil(() => item.Transform.Parent == slot.Transform, 1));
+        Assert.Equal(0.15, player.Host.Clock.Time - released, 0.034);
         Assert.True(item.image.RaycastTarget);
         Assert.False(edge.useEdgeScrolling);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
-        Assert.Equal(0, kit.LogCount("Not the same item..No merge"));
+        Assert.Equal(0, player.LogCount("Not the same item..No merge"));
     }
 }

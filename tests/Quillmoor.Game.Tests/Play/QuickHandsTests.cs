@@ -10,75 +10,75 @@ public class QuickHandsTests
     [InlineData(3)]
     public void A_finished_item_flicked_quickly_comes_back_to_its_slot_size(int flicks)
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.MakeDroppable(0, kit.MapObject("well"));
-        var from = PlayKit.ScreenOf(kit.Slot(0));
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.MakeDroppable(0, player.MapObject("well"));
+        var from = GameDriver.ScreenOf(player.Slot(0));
         for (var i = 0; i < flicks; i++)
         {
             // press, two moves and release within seven frames: well under 0.2 s
-            kit.Drag(from, from + new Vector2(90, 40), steps: 5);
-            kit.Host.StepFrames(2);
+            player.Drag(from, from + new Vector2(90, 40), steps: 5);
+            player.Host.StepFrames(2);
         }
-        kit.Host.RunFor(1.5f);
-        Assert.Equal(0, kit.SlotOf(item));
+        player.Host.RunFor(1.5f);
+        Assert.Equal(0, player.SlotOf(item));
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
     }
 
     [Fact]
     public void An_item_grabbed_the_frame_after_it_appears_grows_to_its_slot_size()
     {
-        var kit = PlayKit.StartAndFill();
-        kit.MakeEqual(0, 1, kit.MapObject("barn"), 0);
-        kit.DragSlotToSlot(0, 1);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        player.MakeEqual(0, 1, player.MapObject("barn"), 0);
+        player.DragSlotToSlot(0, 1);
         // the merge empties a slot, and a spawn puts a new item in, growing from nothing
-        int Growing() => Enumerable.Range(0, 12).FirstOrDefault(i => kit.ItemIn(i) is { } it && it.Transform.LocalScale.X < 0.5f, -1);
-        Assert.True(kit.Host.RunUntil(() => Growing() >= 0, 2), "a new item should appear");
+        int Growing() => Enumerable.Range(0, 12).FirstOrDefault(i => player.ItemIn(i) is { } it && it.Transform.LocalScale.X < 0.5f, -1);
+        Assert.True(player.Host.RunUntil(() => Growing() >= 0, 2), "a new item should appear");
         var slot = Growing();
-        var fresh = kit.ItemIn(slot)!;
-        kit.Host.Step();
+        var fresh = player.ItemIn(slot)!;
+        player.Host.Step();
         Assert.True(fresh.Transform.LocalScale.X < 0.5f, "the new item is still growing in");
-        var at = PlayKit.ScreenOf(kit.Slot(slot));
-        kit.Drag(at, at + new Vector2(80, 0), steps: 2);
-        kit.Host.RunFor(1.5f);
+        var at = GameDriver.ScreenOf(player.Slot(slot));
+        player.Drag(at, at + new Vector2(80, 0), steps: 2);
+        player.Host.RunFor(1.5f);
         Assert.Equal(Vector3.One, fresh.Transform.LocalScale);
     }
 
     [Fact]
     public void A_finished_item_rides_above_the_pointer_from_the_first_moved_frame()
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.MakeDroppable(0, kit.MapObject("well"));
-        var from = PlayKit.ScreenOf(kit.Slot(0));
-        kit.Host.MouseDown(from);
-        kit.Host.Step();
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.MakeDroppable(0, player.MapObject("well"));
+        var from = GameDriver.ScreenOf(player.Slot(0));
+        player.Host.MouseDown(from);
+        player.Host.Step();
         for (var i = 1; i <= 6; i++)
         {
             var finger = from + new Vector2(25 * i, 10 * i);
-            kit.Host.MouseMove(finger);
-            kit.Host.Step();
+            player.Host.MouseMove(finger);
+            player.Host.Step();
             var held = item.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(held.X, held.Y), finger + new Vector2(item.offset.X, item.offset.Y)) < 0.01f,
                 "frame " + i + ": the item is at " + held + ", not above the finger at " + finger);
         }
-        kit.Host.MouseUp();
-        kit.Host.Step();
+        player.Host.MouseUp();
+        player.Host.Step();
     }
 
     [Fact]
     public void A_finished_item_held_at_the_right_edge_scrolls_the_map_no_further_than_its_pan_limit()
     {
-        var kit = PlayKit.StartAndFill();
-        var item = kit.MakeDroppable(0, kit.MapObject("well"));
-        var cam = kit.Scene.Camera.Transform;
-        var limit = kit.Scene.Game.cameraController!.BoundsAt(kit.Scene.Camera.OrthographicSize).Max.X;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var item = player.MakeDroppable(0, player.MapObject("well"));
+        var cam = player.Scene.Camera.Transform;
+        var limit = player.Scene.Game.cameraController!.BoundsAt(player.Scene.Camera.OrthographicSize).Max.X;
         var startX = cam.Position.X;
-        kit.Drag(PlayKit.ScreenOf(kit.Slot(0)), new Vector2(kit.Host.Screen.Width - 5, 1200), steps: 10, release: false);
-        kit.Host.RunFor(0.5f);
+        player.Drag(GameDriver.ScreenOf(player.Slot(0)), new Vector2(player.Host.Screen.Width - 5, 1200), steps: 10, release: false);
+        player.Host.RunFor(0.5f);
         Assert.InRange(cam.Position.X - startX, 1f, 6f);
-        kit.Host.RunFor(3f);
+        player.Host.RunFor(3f);
         Assert.Equal(limit, cam.Position.X, 3);
-        kit.Host.MouseUp();
-        kit.Host.StepFrames(30);
-        Assert.Equal(0, kit.SlotOf(item));
+        player.Host.MouseUp();
+        player.Host.StepFrames(30);
+        Assert.Equal(0, player.SlotOf(item));
     }
 }

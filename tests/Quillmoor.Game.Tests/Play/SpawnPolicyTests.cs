@@ -12,40 +12,40 @@ public class SpawnPolicyTests
     private static readonly string[] MapObjects = { "well", "cottage", "barn", "pine" };
 
     /// <summary>A built grid whose first spawn will not come: the lists are as the tests set them.</summary>
-    private static PlayKit QuietGrid()
+    private static GameDriver QuietGrid()
     {
-        var kit = PlayKit.Start();
-        kit.Host.StepFrames(3);
-        kit.Host.DelayedCalls.CancelAll(kit.Grid);
-        Assert.Equal(4, kit.Grid.focusGroupPool.Count);
-        kit.Host.MemoryLog.Clear();
-        return kit;
+        var player = GameDriver.Start(Fixtures.PlayLevels());
+        player.Host.StepFrames(3);
+        player.Host.DelayedCalls.CancelAll(player.Grid);
+        Assert.Equal(4, player.Grid.focusGroupPool.Count);
+        player.Host.MemoryLog.Clear();
+        return player;
     }
 
-    private static void SetQuota(PlayKit kit, string name, int quota) => PlayKit.Journey(kit.MapObject(name)).maxNumForJourney0Object = quota;
+    private static void SetQuota(GameDriver player, string name, int quota) => GameDriver.Journey(player.MapObject(name)).maxNumForJourney0Object = quota;
 
     [Fact]
     public void The_first_fill_puts_eleven_items_in_the_longest_empty_slots_and_the_follow_up_fills_the_twelfth()
     {
-        var kit = PlayKit.Start();
-        var grid = kit.Grid;
+        var player = GameDriver.Start(Fixtures.PlayLevels());
+        var grid = player.Grid;
         List<SceneObject> before = new();
         while (grid.allSprites.Count == 0)
         {
             before = grid.emptySlots.ToList();
-            kit.Host.Step();
+            player.Host.Step();
         }
-        var filled = kit.Host.Clock.Time;
+        var filled = player.Host.Clock.Time;
         Assert.Equal(12, before.Count);
         Assert.All(before.Take(11), s => Assert.Equal(1, s.Transform.ChildCount));
         Assert.Equal(0, before[11].Transform.ChildCount);
-        Assert.All(before.Take(11), s => Assert.Equal(0, PlayKit.Handler(s.Transform.GetChild(0).SceneObject)!.thisItemsJourneyNumber));
+        Assert.All(before.Take(11), s => Assert.Equal(0, GameDriver.Handler(s.Transform.GetChild(0).SceneObject)!.thisItemsJourneyNumber));
         Assert.Equal(11, grid.allSprites.Count);
-        Assert.Contains("pair var, percentage ile gönder", kit.Log);
+        Assert.Contains("pair var, percentage ile gönder", player.Log);
 
-        Assert.True(kit.Host.RunUntil(() => before[11].Transform.ChildCount == 1, 1));
-        Assert.Equal(0.25, kit.Host.Clock.Time - filled, 0.02);
-        Assert.Single(kit.Log, l => l is "25% ihtimal geldi. random bir slot seç ve aynısı yolla" or "75% ihtimal geldi. random spawnla");
+        Assert.True(player.Host.RunUntil(() => before[11].Transform.ChildCount == 1, 1));
+        Assert.Equal(0.25, player.Host.Clock.Time - filled, 0.02);
+        Assert.Single(player.Log, l => l is "25% ihtimal geldi. random bir slot seç ve aynısı yolla" or "75% ihtimal geldi. random spawnla");
     }
 
     public static TheoryData<bool, string[]> FillsWithoutPair => new()
@@ -59,23 +59,23 @@ public class SpawnPolicyTests
     [MemberData(nameof(FillsWithoutPair))]
     public void A_first_fill_without_a_pair_is_followed_by_a_copy_or_its_fallbacks(bool quotaLeftForTheCopy, string[] followUp)
     {
-        var kit = PlayKit.Start();
-        foreach (var name in MapObjects) SetQuota(kit, name, 1);
-        Assert.True(kit.Host.RunUntil(() => kit.Grid.allSprites.Count > 0, 1));
-        Assert.Equal(4, kit.Grid.allSprites.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(new[] { "pair yok, random bir slot seç ve aynısı yolla ki en az bir pair olmuş olsun" }, kit.Log.Where(l => l != FocusNoQuota));
-        kit.Host.StepFrames(2);
-        var free = kit.Grid.emptySlots[0];
-        Assert.Equal(8, kit.Grid.emptySlots.Count);
-        if (quotaLeftForTheCopy) foreach (var name in MapObjects) SetQuota(kit, name, 1);
-        kit.Host.MemoryLog.Clear();
+        var player = GameDriver.Start(Fixtures.PlayLevels());
+        foreach (var name in MapObjects) SetQuota(player, name, 1);
+        Assert.True(player.Host.RunUntil(() => player.Grid.allSprites.Count > 0, 1));
+        Assert.Equal(4, player.Grid.allSprites.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(new[] { "pair yok, random bir slot seç ve aynısı yolla ki en az bir pair olmuş olsun" }, player.Log.Where(l => l != FocusNoQuota));
+        player.Host.StepFrames(2);
+        var free = player.Grid.emptySlots[0];
+        Assert.Equal(8, player.Grid.emptySlots.Count);
+        if (quotaLeftForTheCopy) foreach (var name in MapObjects) SetQuota(player, name, 1);
+        player.Host.MemoryLog.Clear();
 
-        kit.Host.RunFor(0.3f);
+        player.Host.RunFor(0.3f);
 
-        Assert.Equal(followUp.Length, kit.Log.Count);
-        for (var i = 0; i < followUp.Length; i++) Assert.StartsWith(followUp[i], kit.Log[i]);
+        Assert.Equal(followUp.Length, player.Log.Count);
+        for (var i = 0; i < followUp.Length; i++) Assert.StartsWith(followUp[i], player.Log[i]);
         Assert.Equal(quotaLeftForTheCopy ? 1 : 0, free.Transform.ChildCount);
-        Assert.Equal(quotaLeftForTheCopy ? 1 : 0, kit.Grid.pairSprites.Count);
+        Assert.Equal(quotaLeftForTheCopy ? 1 : 0, player.Grid.pairSprites.Count);
     }
 
     [Theory]
@@ -87,22 +87,22 @@ public class SpawnPolicyTests
     [InlineData(0, 4, null, "focusGroupPool'dan çekilen sayı bu: ", FocusEmpty)]
     public void A_spawn_request_branches_on_the_droppable_slots_and_the_pairs(int pairs, int droppables, string? pairLine, string oneWay, string otherWay)
     {
-        var kit = PlayKit.StartAndFill();
-        var grid = kit.Grid;
-        for (var i = 0; i < droppables; i++) kit.MakeDroppable(11 - i, kit.MapObject("well"));
-        kit.Host.StepFrames(2);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var grid = player.Grid;
+        for (var i = 0; i < droppables; i++) player.MakeDroppable(11 - i, player.MapObject("well"));
+        player.Host.StepFrames(2);
         Assert.Equal(droppables, grid.droppableSlots.Count);
         grid.allSprites.Clear();
-        var chains = MapObjects.Select(n => PlayKit.Journey(kit.MapObject(n)).mergeImages[0]).ToArray();
+        var chains = MapObjects.Select(n => GameDriver.Journey(player.MapObject(n)).mergeImages[0]).ToArray();
         for (var i = 0; i < pairs; i++) { grid.allSprites.Add(chains[i]); grid.allSprites.Add(chains[i]); }
         grid.allSprites.Add(chains[3]);
-        kit.Host.MemoryLog.Clear();
+        player.Host.MemoryLog.Clear();
 
         grid.InvokeInGameSpawnWithPercentage();
         Assert.Equal(pairs, grid.pairSprites.Count);
-        kit.Host.RunFor(0.3f);
+        player.Host.RunFor(0.3f);
 
-        var log = kit.Log;
+        var log = player.Log;
         if (pairLine == null)
         {
             Assert.Equal("griddeki dropable sayısı 2'den büyükse ise focus grouptan random yolla", log[0]);
@@ -119,90 +119,90 @@ public class SpawnPolicyTests
     [Fact]
     public void A_copy_with_no_stage_zero_item_in_the_grid_sends_a_new_item_from_the_focus_group()
     {
-        var kit = QuietGrid();
-        var slot = kit.Grid.emptySlots[0];
-        kit.Grid.SendFromJourney0List();
-        Assert.Equal("journeyslot0 boşalmış. focus grouptan yollaman gerekli", kit.Log[0]);
-        Assert.StartsWith("focusGroupPool'dan çekilen sayı bu: \n", kit.Log[1]);
-        Assert.Equal("toplam focusGroupPool sayısı bu: \n4", kit.Log[2]);
-        var drawn = kit.Grid.focusGroupPool[int.Parse(kit.Log[1].Split('\n')[1])];
-        var item = PlayKit.Handler(slot.Transform.GetChild(0).SceneObject)!;
+        var player = QuietGrid();
+        var slot = player.Grid.emptySlots[0];
+        player.Grid.SendFromJourney0List();
+        Assert.Equal("journeyslot0 boşalmış. focus grouptan yollaman gerekli", player.Log[0]);
+        Assert.StartsWith("focusGroupPool'dan çekilen sayı bu: \n", player.Log[1]);
+        Assert.Equal("toplam focusGroupPool sayısı bu: \n4", player.Log[2]);
+        var drawn = player.Grid.focusGroupPool[int.Parse(player.Log[1].Split('\n')[1])];
+        var item = GameDriver.Handler(slot.Transform.GetChild(0).SceneObject)!;
         Assert.Same(drawn, item.thisItemsObject);
-        Assert.Same(PlayKit.Journey(drawn).mergeImages[0], PlayKit.Picture(item));
-        Assert.Equal(PlayKit.Journey(drawn).mergeImages.Count switch { 1 => 2, 2 => 4, _ => 8 } - 1, PlayKit.Journey(drawn).maxNumForJourney0Object);
+        Assert.Same(GameDriver.Journey(drawn).mergeImages[0], GameDriver.Picture(item));
+        Assert.Equal(GameDriver.Journey(drawn).mergeImages.Count switch { 1 => 2, 2 => 4, _ => 8 } - 1, GameDriver.Journey(drawn).maxNumForJourney0Object);
     }
 
     [Fact]
     public void A_copy_drawn_without_quota_copies_the_first_stage_zero_item_that_has_some()
     {
-        var kit = PlayKit.StartAndFill();
-        var grid = kit.Grid;
-        foreach (var name in MapObjects) SetQuota(kit, name, name == "barn" ? 3 : 0);
-        var freed = Enumerable.Range(0, 12).First(i => kit.ItemIn(i)!.thisItemsObject!.Name != "barn");
-        grid.allSprites.Remove(kit.ItemIn(freed)!.image!.Sprite!);
-        kit.Host.World.Destroy(kit.ItemIn(freed)!.SceneObject);
-        kit.Host.StepFrames(3);
-        Assert.Equal(new[] { kit.Slot(freed) }, grid.emptySlots);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var grid = player.Grid;
+        foreach (var name in MapObjects) SetQuota(player, name, name == "barn" ? 3 : 0);
+        var freed = Enumerable.Range(0, 12).First(i => player.ItemIn(i)!.thisItemsObject!.Name != "barn");
+        grid.allSprites.Remove(player.ItemIn(freed)!.image!.Sprite!);
+        player.Host.World.Destroy(player.ItemIn(freed)!.SceneObject);
+        player.Host.StepFrames(3);
+        Assert.Equal(new[] { player.Slot(freed) }, grid.emptySlots);
         var first = grid.journey0SlotsObjectsWithMergeJourney0Items[0];
-        Assert.Equal("barn", PlayKit.Handler(first)!.thisItemsObject!.Name);
+        Assert.Equal("barn", GameDriver.Handler(first)!.thisItemsObject!.Name);
         // only items without quota are left to draw from
         foreach (var barnItem in grid.journey0SlotsObjectsWithMergeJourney0Items) grid.journey0SlotsObjects.Remove(barnItem);
-        kit.Host.MemoryLog.Clear();
+        player.Host.MemoryLog.Clear();
 
         grid.SendFromJourney0List();
 
-        Assert.Equal(CopyNoQuota, kit.Log[2]);
-        Assert.Equal(3, kit.Log.Count);
-        var copy = kit.ItemIn(freed)!;
-        Assert.Same(PlayKit.Handler(first).image!.Sprite, PlayKit.Picture(copy));
-        Assert.Equal(2, PlayKit.Journey(kit.MapObject("barn")).maxNumForJourney0Object);
+        Assert.Equal(CopyNoQuota, player.Log[2]);
+        Assert.Equal(3, player.Log.Count);
+        var copy = player.ItemIn(freed)!;
+        Assert.Same(GameDriver.Handler(first).image!.Sprite, GameDriver.Picture(copy));
+        Assert.Equal(2, GameDriver.Journey(player.MapObject("barn")).maxNumForJourney0Object);
     }
 
     [Fact]
     public void The_first_copyable_item_without_quota_after_all_sends_nothing()
     {
-        var kit = PlayKit.StartAndFill();
-        var grid = kit.Grid;
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var grid = player.Grid;
         Assert.NotEmpty(grid.journey0SlotsObjectsWithMergeJourney0Items);
-        foreach (var name in MapObjects) SetQuota(kit, name, 0);
+        foreach (var name in MapObjects) SetQuota(player, name, 0);
         var sprites = grid.allSprites.Count;
-        kit.Host.MemoryLog.Clear();
+        player.Host.MemoryLog.Clear();
         grid.CheckWithHasMergeJourney0Journey0Slots();
-        Assert.Equal(new[] { "bu hatanın hiç çıkmaması gerekli. listeye eklemede sıkıntı var demektir" }, kit.Log);
+        Assert.Equal(new[] { "bu hatanın hiç çıkmaması gerekli. listeye eklemede sıkıntı var demektir" }, player.Log);
         Assert.Equal(sprites, grid.allSprites.Count);
     }
 
     [Fact]
     public void A_focus_group_draw_without_quota_sends_nothing_though_others_have_quota()
     {
-        var kit = QuietGrid();
-        var grid = kit.Grid;
+        var player = QuietGrid();
+        var grid = player.Grid;
         var spent = grid.focusGroupPool[0];
-        PlayKit.Journey(spent).maxNumForJourney0Object = 0;
-        for (var tries = 0; tries < 60 && kit.LogCount(FocusNoQuota) == 0; tries++)
+        GameDriver.Journey(spent).maxNumForJourney0Object = 0;
+        for (var tries = 0; tries < 60 && player.LogCount(FocusNoQuota) == 0; tries++)
         {
             var sprites = grid.allSprites.Count;
-            kit.Host.MemoryLog.Clear();
+            player.Host.MemoryLog.Clear();
             grid.SendFromFocusGroup();
-            if (kit.LogCount(FocusNoQuota) == 0) continue;
-            Assert.Equal("focusGroupPool'dan çekilen sayı bu: \n0", kit.Log[0]);
+            if (player.LogCount(FocusNoQuota) == 0) continue;
+            Assert.Equal("focusGroupPool'dan çekilen sayı bu: \n0", player.Log[0]);
             Assert.Equal(sprites, grid.allSprites.Count);
         }
-        Assert.Equal(1, kit.LogCount(FocusNoQuota));
-        Assert.Equal(0, PlayKit.Journey(spent).maxNumForJourney0Object);
+        Assert.Equal(1, player.LogCount(FocusNoQuota));
+        Assert.Equal(0, GameDriver.Journey(spent).maxNumForJourney0Object);
     }
 
     [Fact]
     public void An_empty_focus_group_sends_nothing()
     {
-        var kit = QuietGrid();
-        foreach (var name in MapObjects) SetQuota(kit, name, 0);
-        kit.Host.StepFrames(2);
-        Assert.Empty(kit.Grid.focusGroupPool);
-        kit.Host.MemoryLog.Clear();
-        kit.Grid.SendFromFocusGroup();
-        Assert.Equal(new[] { FocusEmpty }, kit.Log);
-        Assert.Empty(kit.Grid.allSprites);
+        var player = QuietGrid();
+        foreach (var name in MapObjects) SetQuota(player, name, 0);
+        player.Host.StepFrames(2);
+        Assert.Empty(player.Grid.focusGroupPool);
+        player.Host.MemoryLog.Clear();
+        player.Grid.SendFromFocusGroup();
+        Assert.Equal(new[] { FocusEmpty }, player.Log);
+        Assert.Empty(player.Grid.allSprites);
     }
 
     [Theory]
@@ -212,17 +212,17 @@ public class SpawnPolicyTests
     public void The_copy_branch_takes_its_share_of_many_draws(string operation, string copyLine, string newLine, int percent)
     {
         const int draws = 4000;
-        var kit = QuietGrid();
-        kit.Grid.focusGroupPool.Clear();
+        var player = QuietGrid();
+        player.Grid.focusGroupPool.Clear();
         Action spawn = operation switch
         {
-            "SpawnWithPercentage" => kit.Grid.SpawnWithPercentage,
-            "OnePairSpawn" => kit.Grid.OnePairSpawn,
-            _ => kit.Grid.TwoPairSpawn,
+            "SpawnWithPercentage" => player.Grid.SpawnWithPercentage,
+            "OnePairSpawn" => player.Grid.OnePairSpawn,
+            _ => player.Grid.TwoPairSpawn,
         };
         for (var i = 0; i < draws; i++) spawn();
-        var copies = kit.LogCount(copyLine);
-        Assert.Equal(draws, copies + kit.LogCount(newLine));
+        var copies = player.LogCount(copyLine);
+        Assert.Equal(draws, copies + player.LogCount(newLine));
         Assert.InRange(copies * 100.0 / draws, percent - 3, percent + 3);
     }
 }

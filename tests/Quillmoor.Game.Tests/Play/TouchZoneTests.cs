@@ -14,28 +14,28 @@ public class TouchZoneTests
     [Fact]
     public void Only_a_first_touch_that_begins_decides_whether_the_map_camera_follows()
     {
-        var kit = PlayKit.StartAndFill();
-        var camera = kit.Scene.Camera.GetComponent<TouchCameraController>()!;
-        kit.Host.MemoryLog.Clear();
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var camera = player.Scene.Camera.GetComponent<TouchCameraController>()!;
+        player.Host.MemoryLog.Clear();
 
-        kit.Host.MouseDown(OnPanel);
-        kit.Host.Step();
+        player.Host.MouseDown(OnPanel);
+        player.Host.Step();
         Assert.Equal(0, camera.FollowFactor);
-        Assert.Equal(1, kit.LogCount(BeganOnUi));
+        Assert.Equal(1, player.LogCount(BeganOnUi));
 
         camera.FollowFactor = 17;
-        kit.Host.StepFrames(2);
-        kit.Host.Input.ReportTouches(new[] { (1, OnMap) });
-        kit.Host.StepFrames(2);
+        player.Host.StepFrames(2);
+        player.Host.Input.ReportTouches(new[] { (1, OnMap) });
+        player.Host.StepFrames(2);
         Assert.Equal(17, camera.FollowFactor);
 
-        kit.Host.Input.ReportTouches(ReadOnlySpan<(int, Vector2)>.Empty);
-        kit.Host.MouseUp();
-        kit.Host.StepFrames(2);
-        kit.Host.MouseDown(OnMap);
-        kit.Host.Step();
+        player.Host.Input.ReportTouches(ReadOnlySpan<(int, Vector2)>.Empty);
+        player.Host.MouseUp();
+        player.Host.StepFrames(2);
+        player.Host.MouseDown(OnMap);
+        player.Host.Step();
         Assert.Equal(30, camera.FollowFactor);
-        Assert.Equal(1, kit.LogCount(BeganOnUi));
+        Assert.Equal(1, player.LogCount(BeganOnUi));
     }
 
     [Theory]
@@ -43,14 +43,14 @@ public class TouchZoneTests
     [InlineData(false, 0)]
     public void With_two_touches_beginning_together_the_later_listed_one_decides(bool firstOnPanel, float factor)
     {
-        var kit = PlayKit.StartAndFill();
-        var camera = kit.Scene.Camera.GetComponent<TouchCameraController>()!;
-        kit.Host.MemoryLog.Clear();
-        kit.Host.MouseDown(firstOnPanel ? OnPanel : OnMap);
-        kit.Host.Input.ReportTouches(new[] { (1, firstOnPanel ? OnMap : OnPanel) });
-        kit.Host.Step();
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var camera = player.Scene.Camera.GetComponent<TouchCameraController>()!;
+        player.Host.MemoryLog.Clear();
+        player.Host.MouseDown(firstOnPanel ? OnPanel : OnMap);
+        player.Host.Input.ReportTouches(new[] { (1, firstOnPanel ? OnMap : OnPanel) });
+        player.Host.Step();
         Assert.Equal(factor, camera.FollowFactor);
-        Assert.Equal(1, kit.LogCount(BeganOnUi));
+        Assert.Equal(1, player.LogCount(BeganOnUi));
     }
 
     // flags start both set: a point in neither half must leave them so

@@ -7,7 +7,7 @@ namespace Quillmoor.Tests.Play;
 /// <summary>An item let go on the map where it cannot go shakes on its way home, and a fading tag says why.</summary>
 public class WrongDropTests
 {
-    private static WrongDropTag TagOf(PlayKit kit) => kit.Host.World.FindWithTag("TouchManager")!.GetComponent<WrongDropTag>()!;
+    private static WrongDropTag TagOf(GameDriver player) => player.Host.World.FindWithTag("TouchManager")!.GetComponent<WrongDropTag>()!;
 
     [Theory]
     [InlineData("unfinished on an object", false, "well", "not finished yet")]
@@ -15,42 +15,42 @@ public class WrongDropTests
     [InlineData("finished on the sea", true, null, "this goes on the cottage")]
     public void AWrongDropOnTheMapSaysWhyAndShakesTheItemHome(string why, bool finished, string? over, string words)
     {
-        var kit = PlayKit.StartAndFill();
-        var cottage = kit.MapObject("cottage");
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var cottage = player.MapObject("cottage");
         ItemDragDropHandler item;
-        if (finished) item = kit.MakeDroppable(0, cottage);
+        if (finished) item = player.MakeDroppable(0, cottage);
         else
         {
-            kit.MakeEqual(0, 1, cottage, 0);
-            item = kit.ItemIn(0)!;
+            player.MakeEqual(0, 1, cottage, 0);
+            item = player.ItemIn(0)!;
         }
         // the sea: far out to the side of the island, above the tray
-        var target = over == null ? new Vector2(1060, 1500) : kit.FingerFor(item, kit.MapObject(over));
+        var target = over == null ? new Vector2(1060, 1500) : player.FingerFor(item, player.MapObject(over));
         // in one jump: on the way the item would pass over its own object and be placed
-        kit.Drag(PlayKit.ScreenOf(kit.Slot(0)), target, steps: 1);
+        player.Drag(GameDriver.ScreenOf(player.Slot(0)), target, steps: 1);
 
-        var tag = TagOf(kit);
+        var tag = TagOf(player);
         Assert.True(tag.IsShowing, why);
         Assert.Equal(words, tag.text!.Text);
-        kit.Host.StepFrames(6);
+        player.Host.StepFrames(6);
         Assert.NotEqual(Quaternion.Identity, item.Transform.LocalRotation);
 
-        kit.Host.RunFor(ItemDragDropHandler.ShakeSeconds + 0.1f);
-        Assert.Same(item, kit.ItemIn(0));
+        player.Host.RunFor(ItemDragDropHandler.ShakeSeconds + 0.1f);
+        Assert.Same(item, player.ItemIn(0));
         Assert.Equal(Quaternion.Identity, item.Transform.LocalRotation);
         Assert.True(tag.IsShowing, "the tag outlasts the shake");
-        kit.Host.RunFor(WrongDropTag.ShowSeconds - ItemDragDropHandler.ShakeSeconds - WrongDropTag.FadeSeconds / 2);
+        player.Host.RunFor(WrongDropTag.ShowSeconds - ItemDragDropHandler.ShakeSeconds - WrongDropTag.FadeSeconds / 2);
         Assert.InRange(tag.text.Color.A, 0.01f, 0.99f);
-        kit.Host.RunFor(WrongDropTag.FadeSeconds);
+        player.Host.RunFor(WrongDropTag.FadeSeconds);
         Assert.False(tag.IsShowing);
     }
 
     [Fact]
     public void ADropOnAnotherSlotSaysNothing()
     {
-        var kit = PlayKit.StartAndFill();
-        kit.MakeDroppable(0, kit.MapObject("cottage"));
-        kit.DragSlotToSlot(0, 5);
-        Assert.False(TagOf(kit).IsShowing);
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        player.MakeDroppable(0, player.MapObject("cottage"));
+        player.DragSlotToSlot(0, 5);
+        Assert.False(TagOf(player).IsShowing);
     }
 }

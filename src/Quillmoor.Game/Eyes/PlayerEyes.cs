@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Map;
@@ -5,20 +6,34 @@ using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
 
-namespace Quillmoor.Game.Bot;
+namespace Quillmoor.Game.Eyes;
 
-/// <summary>What a player can see of the game: pictures in the slots and their frames, buttons that show, grey objects on the map.</summary>
-public sealed class BotEyes
+/// <summary>
+/// What a player can see of the game: pictures in the slots and their frames, buttons that show, grey and
+/// coloured objects on the map, the coins on the bar. The bots decide by it and the tests check by it, so both
+/// look at the screen the same way. It only reads.
+/// </summary>
+public sealed class PlayerEyes
 {
     private readonly GameSceneRefs scene;
 
-    public BotEyes(GameSceneRefs scene) => this.scene = scene;
+    public PlayerEyes(GameSceneRefs scene) => this.scene = scene;
 
     public readonly record struct SlotView(int Index, Vector2 Screen, Sprite? Picture, bool Framed);
 
     public readonly record struct MapObjectView(SceneObject Object, Mesh Mesh, Vector2 Screen);
 
     public static Vector2 ScreenOf(Transform t) => new(t.Position.X, t.Position.Y);
+
+    /// <summary>Where an interface object (a slot, a button) stands on the screen.</summary>
+    public static Vector2 ScreenOf(SceneObject uiObject) => ScreenOf(uiObject.Transform);
+
+    /// <summary>Where a map object shows on the screen, a unit above its foot.</summary>
+    public Vector2 ScreenOfMapObject(SceneObject mapObject)
+    {
+        var p = scene.Camera.WorldToScreenPoint(mapObject.Transform.Position + new Vector3(0, 1, 0));
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>
     /// The slots as drawn: a slot's picture is the item resting in it, if any. A careful player waits for an item
@@ -38,10 +53,21 @@ public sealed class BotEyes
                 var grown = evenGrowing ? slot.Transform.GetChild(0).LocalScale.X > 0.02f : slot.Transform.GetChild(0).LocalScale.X > 0.95f;
                 if (image is { Enabled: true } && grown && image.RaycastTarget) picture = image.Sprite;
             }
-            var framed = slot.GetComponent<Image>()?.Sprite == scene.Slots[i].GetComponent<Drag.InventorySlot>()?.framedSlot;
-            into.Add(new SlotView(i, ScreenOf(slot.Transform), picture, framed));
+            into.Add(new SlotView(i, ScreenOf(slot.Transform), picture, SlotFramed(i)));
         }
     }
+
+    /// <summary>The picture slot <paramref name="index"/> shows, at whatever size: null for an empty slot.</summary>
+    public Sprite? SlotPicture(int index)
+    {
+        var slot = scene.Slots[index];
+        if (slot.Transform.ChildCount == 0) return null;
+        return slot.Transform.GetChild(0).SceneObject.GetComponent<Image>() is { Enabled: true } image ? image.Sprite : null;
+    }
+
+    /// <summary>Whether the slot wears the frame of a finished item.</summary>
+    public bool SlotFramed(int index) =>
+        scene.Slots[index].GetComponent<Image>()?.Sprite == scene.Slots[index].GetComponent<Drag.InventorySlot>()?.framedSlot;
 
     /// <summary>Whether the grid shows a move: a pair of equal pictures or a finished item (<paramref name="scratch"/> is filled with the slots).</summary>
     public bool ShowsAMove(List<SlotView> scratch)
@@ -70,6 +96,15 @@ public sealed class BotEyes
     public bool ZoomHintShowing => scene.Grid.zoomAnimParent?.ActiveInHierarchy == true;
     public bool LoadingShowing => scene.Game.loadingScreenParent?.ActiveInHierarchy == true;
     public SceneObject? TutorialHand => scene.Grid.tutorialCursor is { } h && h.ActiveInHierarchy ? h : null;
+
+    /// <summary>The win menu stands at full size.</summary>
+    public bool WinMenuShown => scene.Game.winMenuObject is { ActiveSelf: true } menu && menu.Transform.LocalScale.X > 0.999f;
+
+    /// <summary>The number the top bar's coin counter says (0 while it says nothing readable).</summary>
+    public int CoinsShown => int.TryParse(scene.Game.coinText?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var coins) ? coins : 0;
+
+    /// <summary>Whether a map object shows its coloured, finished look.</summary>
+    public static bool ShowsFinished(SceneObject mapObject) => mapObject.GetComponent<ChangeMaterial>()?.ShowsFinishedLook == true;
 
     /// <summary>Grey objects of the shown map, with where they stand on the screen.</summary>
     public void GreyObjects(List<MapObjectView> into)
