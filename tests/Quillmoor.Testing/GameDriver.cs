@@ -112,8 +112,9 @@ public sealed partial class GameDriver
     /// <summary>Where the finger goes so that the finished item, riding above it, is over the map object.</summary>
     public Vector2 FingerFor(ItemDragDropHandler item, SceneObject mapObject) => ScreenOfMapObject(mapObject) - new Vector2(item.offset.X, item.offset.Y);
 
-    /// <summary>Carries the item of a slot onto a map object and lets go there.</summary>
-    public void DragSlotOnto(int slotIndex, SceneObject mapObject) => Drag(ScreenOf(Slot(slotIndex)), FingerFor(ItemIn(slotIndex)!, mapObject));
+    /// <summary>Carries the item of a slot onto a map object (its picture over the object) and lets go there, unless told to hold on.</summary>
+    public void DragSlotOnto(int slotIndex, SceneObject mapObject, int steps = 12, bool release = true) =>
+        Drag(ScreenOf(Slot(slotIndex)), FingerFor(ItemIn(slotIndex)!, mapObject), steps, release);
 
     public void TapNext() => Host.Tap(ScreenOf(Scene.NextButton.SceneObject));
 

@@ -18,7 +18,7 @@ public class BotPlayTests
             var advanced = run.Host.RunUntil(() => { run.Bot.Tick(); return !run.Scene.Game.winMenuParent!.ActiveInHierarchy; }, 10);
             Assert.True(advanced);
         }
-        Assert.True(int.Parse(run.Scene.Game.coinText!.Text) > 0);
+        Assert.True(run.Player.Eyes.CoinsShown > 0, "the bar shows the coins won");
     }
 }
 

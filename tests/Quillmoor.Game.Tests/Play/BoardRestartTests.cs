@@ -18,7 +18,7 @@ public class BoardRestartTests
         {
             if (player.ItemIn(i) is { isDroppable: true } done)
             {
-                player.Drag(GameDriver.ScreenOf(player.Slot(i)), player.FingerFor(done, done.thisItemsObject!), steps: 16);
+                player.DragSlotOnto(i, done.thisItemsObject!, steps: 16);
                 return true;
             }
         }

@@ -60,7 +60,7 @@ public class GridListTests
         player.Host.StepFrames(2);
         Assert.Equal(new[] { player.Slot(0) }, grid.droppableSlots);
 
-        player.Drag(GameDriver.ScreenOf(player.Slot(0)), player.FingerFor(item, well));
+        player.DragSlotOnto(0, well);
         Assert.True(player.Host.RunUntil(() => item.IsDestroyed, 2));
         player.Host.RunFor(1f);
         Assert.Null(player.ItemIn(0));

@@ -75,7 +75,7 @@ public class KeyboardPlayTests
 
         Assert.Same(carried, player.ItemIn(6));
         Assert.True(resting.IsDestroyed);
-        Assert.Same(GameDriver.Journey(barn).mergeImages[1], GameDriver.Picture(player.ItemIn(6)!));
+        Assert.Same(GameDriver.Journey(barn).mergeImages[1], player.Eyes.SlotPicture(6));
         Assert.Equal(1, player.LogCount("Same items.. Merge 'em"));
         Assert.Contains("merge1", player.SoundsSince(before));
         Assert.False(player.Scene.Keys.Carrying);
@@ -156,7 +156,7 @@ public class KeyboardPlayTests
         Assert.False(player.Scene.Keys.Carrying);
         player.DragSlotToSlot(2, 7);
         player.Host.RunFor(0.5f);
-        Assert.Same(GameDriver.Journey(barn).mergeImages[1], GameDriver.Picture(player.ItemIn(7)!));
+        Assert.Same(GameDriver.Journey(barn).mergeImages[1], player.Eyes.SlotPicture(7));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class PlacementPlayTests
         var item = player.MakeDroppable(0, well);
         var selections = player.Host.Haptics.Played.Count(h => h == HapticPreset.Selection);
 
-        player.Drag(GameDriver.ScreenOf(player.Slot(0)), player.FingerFor(item, well), release: false);
+        player.DragSlotOnto(0, well, release: false);
         Assert.True(item.isBeingPlaced, "the placement starts while the finger is still down");
         Assert.False(item.image!.Enabled);
         var match = player.Host.MemoryLog.Lines.First(l => l.Text == PlacingWell).GameTime;
@@ -58,7 +58,7 @@ public class PlacementPlayTests
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var well = player.MapObject("well");
         var item = player.MakeDroppable(0, well);
-        player.Drag(GameDriver.ScreenOf(player.Slot(0)), player.FingerFor(item, well), steps: 1, release: false);
+        player.DragSlotOnto(0, well, steps: 1, release: false);
         player.Host.StepFrames(3);
         Assert.True(item.isBeingPlaced, "the check looks where the item is now, not where it was a move ago");
         player.Host.MouseUp();
@@ -70,7 +70,7 @@ public class PlacementPlayTests
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var item = player.MakeDroppable(0, player.MapObject("cottage"));
-        player.Drag(GameDriver.ScreenOf(player.Slot(0)), player.FingerFor(item, player.MapObject("well")));
+        player.DragSlotOnto(0, player.MapObject("well"));
         Assert.True(player.LogCount("Touch is on map") > 0);
         Assert.DoesNotContain(player.Log, l => l.StartsWith("Same Object!"));
         player.Host.RunFor(0.6f);
@@ -114,7 +114,7 @@ public class PlacementPlayTests
         player.Host.Input.MouseIsFirstTouch = false;
         var well = player.MapObject("well");
         var item = player.MakeDroppable(0, well);
-        player.Drag(GameDriver.ScreenOf(player.Slot(0)), player.FingerFor(item, well));
+        player.DragSlotOnto(0, well);
         player.Host.RunFor(0.6f);
         Assert.False(item.isBeingPlaced);
         Assert.DoesNotContain(player.Log, l => l.StartsWith("Touch is on"));
@@ -128,7 +128,7 @@ public class PlacementPlayTests
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var well = player.MapObject("well");
         var item = player.MakeDroppable(0, well);
-        player.Drag(GameDriver.ScreenOf(player.Slot(0)), player.FingerFor(item, well));
+        player.DragSlotOnto(0, well);
         Assert.True(player.Host.RunUntil(() => player.Host.World.Objects.Any(o => o.Name.StartsWith("Landing burst") && !o.IsDestroyed && o.Transform.ChildCount > 0), 2));
         var burst = player.Host.World.Objects.First(o => o.Name.StartsWith("Landing burst") && o.Transform.ChildCount > 0);
         var onScreen = player.Scene.Camera.WorldToScreenPoint(burst.Transform.Position);
