@@ -38,7 +38,7 @@ public static class Models
     public static IReadOnlyList<string> Kinds { get; } = recipes.Keys.ToArray();
 
     /// <summary>How many colour variants there are before they repeat.</summary>
-    public static int VariantCount => Look.Count;
+    internal static int VariantCount => Look.Count;
 
     public const int MaxStages = 3;
 

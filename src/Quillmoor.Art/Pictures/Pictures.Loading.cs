@@ -24,7 +24,7 @@ public static partial class Pictures
         new("8FD3F0", "E9F8FF", "FFE9A0", "A5D68A", "86C56A", "42B4D8", "FFF1D6", "F39A4A", Landmark.Harbour, 380, 230),
     ];
 
-    public static int LoadingPictureCount => scenes.Length;
+    internal static int LoadingPictureCount => scenes.Length;
 
     /// <summary>The loading illustration for a level; any index maps onto one of the pictures; 540 x 960 (9:16).</summary>
     public static Sprite LoadingPicture(int index)

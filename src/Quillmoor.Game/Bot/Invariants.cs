@@ -8,7 +8,7 @@ using Quillmoor.Platform.Scene;
 namespace Quillmoor.Game.Bot;
 
 /// <summary>What must hold after every frame, whatever the player does. Used by the soak and monkey runs.</summary>
-public static class Invariants
+internal static class Invariants
 {
     /// <summary>Null when all hold, else what broke.</summary>
     /// <summary>The progress label is written once a frame, and map objects may move lists after it in that frame: it may lag one frame.</summary>
@@ -84,7 +84,7 @@ public static class Invariants
     /// What a player would notice at once: an item at rest in its slot at another size than the slot's, the map
     /// camera taken past its pan limits by the player, a grid that stays away.
     /// </summary>
-    public static string? CheckSight(GameSceneRefs scene, SightWatch watch)
+    internal static string? CheckSight(GameSceneRefs scene, SightWatch watch)
     {
         var host = scene.Canvas.SceneObject.Host;
         var tweens = host.Tweens;

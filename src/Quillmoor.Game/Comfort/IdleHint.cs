@@ -40,7 +40,7 @@ public sealed class IdleHint : Behaviour
     public bool IsShowing => showing;
 
     /// <summary>The slot tiles that glow now (null when none).</summary>
-    public (Image? A, Image? B) GlowingTiles => showing ? (tileA, tileB) : (null, null);
+    internal (Image? A, Image? B) GlowingTiles => showing ? (tileA, tileB) : (null, null);
 
     protected override void OnFrame()
     {

@@ -11,7 +11,7 @@ public sealed partial class KeyboardPlay
     private Button? selectedButton;
 
     /// <summary>The button the frame is on while a menu shows.</summary>
-    public Button? SelectedButton => buttons.Count > 0 ? selectedButton : null;
+    internal Button? SelectedButton => buttons.Count > 0 ? selectedButton : null;
 
     /// <summary>Whether a button shows that a pointer could press now: whole, on top, and taking hits.</summary>
     private bool MenuShowing()

@@ -121,7 +121,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     }
 
     /// <summary>Names of the clips sounding now.</summary>
-    public List<string> Sounding()
+    internal List<string> Sounding()
     {
         var now = clock();
         var names = new List<string>();

@@ -60,7 +60,7 @@ public sealed class MemoryLogSink : ILogSink
         lines.Enqueue(line);
     }
 
-    public List<string> Texts() => lines.Select(l => l.Text).ToList();
+    internal List<string> Texts() => lines.Select(l => l.Text).ToList();
     public int Count(string text) => lines.Count(l => l.Text == text);
     public void Clear() => lines.Clear();
 }

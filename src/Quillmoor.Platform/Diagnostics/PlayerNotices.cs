@@ -53,7 +53,7 @@ public sealed class PlayerNotices
         Bump();
     }
 
-    public bool IsShown(string key) => IndexOf(key) >= 0;
+    internal bool IsShown(string key) => IndexOf(key) >= 0;
 
     /// <summary>Counts down the timed notices; the host calls it every frame, paused or not.</summary>
     public void Tick(double seconds)

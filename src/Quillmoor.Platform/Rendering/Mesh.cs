@@ -40,7 +40,7 @@ public sealed class Mesh
     /// <summary>Vertex colours, red, green, blue and alpha a byte each, vertex after vertex.</summary>
     public ReadOnlySpan<byte> ColorBytes => colorBytes;
 
-    public Rgba ColorAt(int vertex)
+    internal Rgba ColorAt(int vertex)
     {
         var i = vertex * 4;
         return new Rgba(colorBytes[i] / 255f, colorBytes[i + 1] / 255f, colorBytes[i + 2] / 255f, colorBytes[i + 3] / 255f);

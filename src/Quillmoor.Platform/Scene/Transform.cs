@@ -64,7 +64,7 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public int SiblingIndex => Parent == null ? 0 : Parent.children.IndexOf(this);
+    internal int SiblingIndex => Parent == null ? 0 : Parent.children.IndexOf(this);
 
     public void SetAsLastSibling()
     {
@@ -73,7 +73,7 @@ public sealed class Transform
         Parent.children.Add(this);
     }
 
-    public void SetSiblingIndex(int index)
+    internal void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
         Parent.children.Remove(this);

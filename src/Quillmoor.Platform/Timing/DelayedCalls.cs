@@ -31,7 +31,7 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(GameHost host) => this.host = host;
 
-    public int PendingCount => entries.Count;
+    internal int PendingCount => entries.Count;
 
     public int CountPending(Component target, string operation)
     {
@@ -54,7 +54,7 @@ public sealed class DelayedCalls
     internal void ScheduleDestroy(SceneObject o, float seconds) =>
         entries.Add(new Entry(null, null, o, host.Clock.Time + seconds, "Destroy", scheduled++));
 
-    public void CancelAll(Component target) => entries.RemoveAll(e => e.Target == target);
+    internal void CancelAll(Component target) => entries.RemoveAll(e => e.Target == target);
 
     internal void RunDue(double now)
     {

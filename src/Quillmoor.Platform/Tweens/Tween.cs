@@ -40,7 +40,7 @@ public abstract class Tween
     /// <summary>Total number of runs; -1 loops for ever.</summary>
     public Tween SetLoops(int count, LoopMode mode = LoopMode.Restart) { Loops = count; LoopMode = mode; return this; }
 
-    public Tween SetRelative(bool relative = true) { IsRelative = relative; return this; }
+    internal Tween SetRelative(bool relative = true) { IsRelative = relative; return this; }
     public Tween OnComplete(Action action) { onComplete += action; return this; }
     public void Kill() => IsActive = false;
 

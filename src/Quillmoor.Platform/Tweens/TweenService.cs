@@ -16,7 +16,7 @@ public sealed class TweenService
     private readonly List<Tween> added = new();
     private bool updating;
 
-    public int ActiveCount => active.Count + added.Count;
+    internal int ActiveCount => active.Count + added.Count;
 
     /// <summary>
     /// A tween of zero duration shows its end value as soon as it is made (so a dragged item is where the
@@ -103,10 +103,10 @@ public sealed class TweenService
     public Tween LocalMoveY(Transform t, float end, float duration) =>
         Add(new FloatTween(t.SceneObject, () => t.LocalPosition.Y, y => { var p = t.LocalPosition; p.Y = y; t.LocalPosition = p; }, end, duration));
 
-    public Tween LocalMoveX(Transform t, float end, float duration) =>
+    internal Tween LocalMoveX(Transform t, float end, float duration) =>
         Add(new FloatTween(t.SceneObject, () => t.LocalPosition.X, x => { var p = t.LocalPosition; p.X = x; t.LocalPosition = p; }, end, duration));
 
-    public Tween LocalRotate(Transform t, Quaternion end, float duration) => Add(new RotationTween(t, end, duration));
+    internal Tween LocalRotate(Transform t, Quaternion end, float duration) => Add(new RotationTween(t, end, duration));
 
     /// <summary>Turns by Euler angles from the present local rotation.</summary>
     public Tween LocalSpin(Transform t, Vector3 byEulerDegrees, float duration) => Add(new SpinTween(t, byEulerDegrees, duration));

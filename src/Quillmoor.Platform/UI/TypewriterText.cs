@@ -11,7 +11,7 @@ public sealed class TypewriterText : Behaviour
 
     public TextLabel? Label { get; set; }
     public float CharactersPerSecond { get; set; } = 30f;
-    public bool IsTyping => typing;
+    internal bool IsTyping => typing;
 
     public void Type(string text, float charactersPerSecond, Action? whenDone)
     {

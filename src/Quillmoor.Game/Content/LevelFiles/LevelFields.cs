@@ -14,7 +14,7 @@ public static class LevelFields
     public static readonly Set Scenery = new("a scenery piece", new[] { "type", "model", "position", "rotation", "speed", "height", "path" });
 
     /// <summary>Every set, by the JSON Schema definition that describes it.</summary>
-    public static IReadOnlyDictionary<string, Set> ByDefinition { get; } = new Dictionary<string, Set>
+    internal static IReadOnlyDictionary<string, Set> ByDefinition { get; } = new Dictionary<string, Set>
     {
         ["level"] = Level, ["camera"] = Camera, ["bounds"] = Bounds, ["clouds"] = Clouds,
         ["island"] = Island, ["mapObject"] = MapObject, ["scenery"] = Scenery,

@@ -12,7 +12,7 @@ public static class LevelLoader
     public const int MaxThreeStageObjects = 3;
 
     /// <summary>The file that describes level files for editors; it sits beside them and is no level.</summary>
-    public const string SchemaFileName = "level.schema.json";
+    internal const string SchemaFileName = "level.schema.json";
 
     /// <summary>The level files of a folder in play order.</summary>
     public static string[] LevelFiles(string folder)

@@ -15,7 +15,7 @@ public readonly record struct GroundRect(float Left, float Right, float Bottom, 
     public bool Contains(GroundRect r) => r.Left >= Left && r.Right <= Right && r.Bottom >= Bottom && r.Top <= Top;
 
     /// <summary>The share of <paramref name="r"/>'s area that lies inside this rectangle.</summary>
-    public float Covers(GroundRect r)
+    internal float Covers(GroundRect r)
     {
         var w = MathF.Min(Right, r.Right) - MathF.Max(Left, r.Left);
         var h = MathF.Min(Top, r.Top) - MathF.Max(Bottom, r.Bottom);
@@ -36,9 +36,9 @@ public static class MapView
     public const float MapBottomY = Builder.PanelShownY + 400f, MapTopY = 1727f;
 
     /// <summary>Where the map camera stands, and how it is turned, to look at the ground point <paramref name="lookAt"/>.</summary>
-    public static Vector3 CameraPosition(Vector3 lookAt) => Builder.CameraPositionFor(lookAt);
+    internal static Vector3 CameraPosition(Vector3 lookAt) => Builder.CameraPositionFor(lookAt);
 
-    public static Quaternion CameraRotation => Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(Builder.CameraPitch, 0, 0));
+    internal static Quaternion CameraRotation => Platform.Scene.MathUtil.FromEulerDegrees(new Vector3(Builder.CameraPitch, 0, 0));
 
     private static readonly float SinPitch = MathF.Sin(Builder.CameraPitch * MathF.PI / 180f);
 
