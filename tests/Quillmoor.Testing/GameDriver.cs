@@ -37,15 +37,16 @@ public sealed partial class GameDriver
 
     /// <summary>
     /// Builds and starts the game (the shipped levels unless given); <paramref name="stored"/> is what the store
-    /// holds before the start, <paramref name="beforeBuild"/> may set up the host further.
+    /// holds before the start, <paramref name="beforeBuild"/> may set up the host further, <paramref name="art"/>
+    /// replaces the plain stand-in pictures (the real ones take long to paint).
     /// </summary>
     public static GameDriver Start(IReadOnlyList<LevelData>? levels = null, int seed = 1, string? dataDir = null,
-        Action<HeadlessHost>? beforeBuild = null, IReadOnlyDictionary<string, int>? stored = null)
+        Action<HeadlessHost>? beforeBuild = null, IReadOnlyDictionary<string, int>? stored = null, IGameArt? art = null)
     {
         var host = new HeadlessHost(seed, dataDir);
         if (stored != null) foreach (var kv in stored) host.Store.SetInt(kv.Key, kv.Value);
         beforeBuild?.Invoke(host);
-        var scene = GameScene.Build(host, levels ?? Fixtures.ShippedLevels(), Art, Sounds);
+        var scene = GameScene.Build(host, levels ?? Fixtures.ShippedLevels(), art ?? Art, Sounds);
         return new GameDriver(host, scene);
     }
 
@@ -117,6 +118,9 @@ public sealed partial class GameDriver
         Drag(ScreenOf(Slot(slotIndex)), FingerFor(ItemIn(slotIndex)!, mapObject), steps, release);
 
     public void TapNext() => Host.Tap(ScreenOf(Scene.NextButton.SceneObject));
+
+    /// <summary>Taps the guide's button.</summary>
+    public void TapContinue() => Host.Tap(ScreenOf(Scene.ContinueButton.SceneObject));
 
     /// <summary>Waits until the level shows its grid (clouds, glide and panel done).</summary>
     public bool WaitForGrid(float maxSeconds = 20) => Host.RunUntil(() => Game.gridVisible, maxSeconds);

@@ -65,9 +65,9 @@ public sealed class KeyboardBot : IBot
         gridShownSince ??= host.Clock.Time;
         if (host.Clock.Time - gridShownSince < 0.5) { waiting = 2; return; }
         followingHand = eyes.TutorialHand != null;
-        if (eyes.TutorialHand is { } hand)
+        if (followingHand)
         {
-            FollowHint(hand);
+            FollowHint();
             return;
         }
         if (keys.Carrying) { queued.Enqueue(GameKey.Back); return; }
@@ -77,10 +77,10 @@ public sealed class KeyboardBot : IBot
     }
 
     /// <summary>Reads the keys written beside the guide's hand and presses them.</summary>
-    private void FollowHint(Platform.Scene.SceneObject hand)
+    private void FollowHint()
     {
-        var label = hand.GetComponent<Tutorial.TutorialKeyHint>()?.label;
-        if (label == null || !label.SceneObject.ActiveInHierarchy || label.Text.Length == 0)
+        var hint = eyes.KeyHint;
+        if (hint == null)
         {
             // the hint shows once the keys are in use (an arrow brings it), and between two moves it waits for the next
             if (!host.Input.KeysLastUsed) queued.Enqueue(GameKey.Left);
@@ -88,7 +88,7 @@ public sealed class KeyboardBot : IBot
             return;
         }
         // one key at a time: the hint follows the frame, so its first word is always the next key
-        var first = label.Text.Split(' ', 2)[0];
+        var first = hint.Split(' ', 2)[0];
         GameKey? key = first switch
         {
             "←" => GameKey.Left, "→" => GameKey.Right, "↑" => GameKey.Up, "↓" => GameKey.Down,

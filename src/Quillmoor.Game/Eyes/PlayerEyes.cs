@@ -97,6 +97,10 @@ public sealed class PlayerEyes
     public bool LoadingShowing => scene.Game.loadingScreenParent?.ActiveInHierarchy == true;
     public SceneObject? TutorialHand => scene.Grid.tutorialCursor is { } h && h.ActiveInHierarchy ? h : null;
 
+    /// <summary>The keys written beside the guide's hand, next key first; null while none show.</summary>
+    public string? KeyHint =>
+        TutorialHand?.GetComponent<Tutorial.TutorialKeyHint>()?.label is { } label && label.SceneObject.ActiveInHierarchy && label.Text.Length > 0 ? label.Text : null;
+
     /// <summary>The win menu stands at full size.</summary>
     public bool WinMenuShown => scene.Game.winMenuObject is { ActiveSelf: true } menu && menu.Transform.LocalScale.X > 0.999f;
 

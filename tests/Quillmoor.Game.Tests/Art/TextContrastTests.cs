@@ -26,9 +26,7 @@ public class TextContrastTests
     [Fact]
     public void EveryTextStandsOutFromWhatIsBehindIt()
     {
-        var host = new HeadlessHost(1);
-        host.Store.SetInt("Level", 1);
-        GameScene.Build(host, Fixtures.ShippedLevels(), new ProceduralArt(), GameDriver.Sounds);
+        var host = GameDriver.Start(stored: new Dictionary<string, int> { ["Level"] = 1 }, art: new ProceduralArt()).Host;
         var problems = new List<string>();
         var checkedPlain = 0;
         foreach (var label in host.World.Objects.Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>())

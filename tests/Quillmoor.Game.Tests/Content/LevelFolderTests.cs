@@ -16,12 +16,10 @@ public class LevelFolderTests
         var levels = Fixtures.ShippedLevels();
         Assert.Equal(files, levels.Select(l => l.FileName));
         Assert.Equal("Tutorial", levels[0].LevelName);
-        var host = new HeadlessHost();
-        var scene = GameScene.Build(host, levels, GameDriver.Art, GameDriver.Sounds);
-        host.Start();
-        host.StepFrames(5);
-        Assert.NotNull(scene.Game);
-        Assert.DoesNotContain(host.MemoryLog.Lines, l => l.Level == Quillmoor.Platform.Diagnostics.LogLevel.Warning);
+        var player = GameDriver.Start(levels);
+        player.Host.StepFrames(5);
+        Assert.NotNull(player.Game);
+        Assert.DoesNotContain(player.Host.MemoryLog.Lines, l => l.Level == Quillmoor.Platform.Diagnostics.LogLevel.Warning);
     }
 
     [Fact]

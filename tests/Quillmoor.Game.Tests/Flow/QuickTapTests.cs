@@ -17,7 +17,7 @@ public class QuickTapTests
         {
             Assert.True(player.Host.RunUntil(() => button.LocalScale.X > 0.2f, 10), "the continue button should start to grow");
             Assert.True(button.LocalScale.X < 0.9f);
-            player.Host.Tap(GameDriver.ScreenOf(player.Scene.ContinueButton.SceneObject));
+            player.TapContinue();
             if (line == 0) Assert.Equal(GridManager.MergeLine, grid.tutorialTextTypeWriter!.Label!.Text);
         }
         Assert.Equal(3, grid.tutorialTextCounter);

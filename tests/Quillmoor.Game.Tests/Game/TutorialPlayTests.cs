@@ -8,8 +8,6 @@ public class TutorialPlayTests
     private static void WaitForContinue(GameDriver player) =>
         Assert.True(player.Host.RunUntil(() => player.Scene.ContinueButton.Transform.LocalScale.X > 0.99f, 10), "the continue button should grow back");
 
-    private static void TapContinue(GameDriver player) => player.Host.Tap(GameDriver.ScreenOf(player.Scene.ContinueButton.SceneObject));
-
     private static string Line(GameDriver player) => player.Scene.Grid.tutorialTextTypeWriter!.Label!.Text;
 
     [Fact]
@@ -19,10 +17,10 @@ public class TutorialPlayTests
         var grid = player.Scene.Grid;
         WaitForContinue(player);
         Assert.Equal(GridManager.WelcomeLine, Line(player));
-        TapContinue(player);
+        player.TapContinue();
         WaitForContinue(player);
         Assert.Equal(GridManager.MergeLine, Line(player));
-        TapContinue(player);
+        player.TapContinue();
         Assert.True(player.WaitForGrid(), "the grid slides in after the greeting");
         player.Host.StepFrames(2);
         Assert.Contains("cursor movement 1", player.Log);
@@ -53,7 +51,7 @@ public class TutorialPlayTests
         Assert.Equal(zoomBefore + 10f, player.Scene.Camera.OrthographicSize, 2);
         WaitForContinue(player);
         Assert.Equal(GridManager.FillLine, Line(player));
-        TapContinue(player);
+        player.TapContinue();
         player.Host.StepFrames(2);
         Assert.True(grid.zoomAnimParent!.ActiveSelf);
         Assert.Equal(5, grid.tutorialTextCounter);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game.Eyes;
 using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.UI;
 
@@ -47,6 +48,7 @@ public class PlacementPlayTests
         Assert.InRange(finished!.Value - gone.Value, 0.001, frames2);
         Assert.Equal(0.22, decided!.Value - gone.Value, frames2);
         Assert.DoesNotContain(well, player.Grid.allInactiveObjects);
+        Assert.True(PlayerEyes.ShowsFinished(well), "the well shows coloured");
         Assert.Equal(1, player.Host.Store.GetInt("play-first/well", 0));
         Assert.Equal(1, player.SoundsSince(match).Count(c => c == "placed"));
         Assert.True(player.LogCount(PlacingWell) >= 1);
