@@ -12,7 +12,6 @@ namespace Quillmoor.Desktop.Window;
 public static class DesktopWindow
 {
     public const string WindowTitle = "Quillmoor";
-    public const float FixedStep = FrameDriver.FixedStep;
     private static readonly Color StartSky = new(124, 195, 238, 255);
 
     /// <summary>Opens the window at this size, or ends the process with the no-display message (exit 3) when there is none.</summary>

@@ -27,8 +27,6 @@ public sealed class FrameDriver(GameHost host, FramePhases phases)
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
-    public GameHost Host => host;
-
     /// <summary>Runs frames until one ends the run.</summary>
     public RunEnd Run()
     {

@@ -6,7 +6,7 @@ namespace Quillmoor.Platform;
 /// <summary>The frame loop without a window: a fixed 1/60 s step, input driven by code.</summary>
 public sealed class HeadlessHost : GameHost
 {
-    public const float FixedStep = 1f / 60f;
+    public const float FixedStep = FrameDriver.FixedStep;
 
     public HeadlessHost(int seed = 1, string? dataDirectory = null, Func<DateTime>? wallClock = null, int memoryLogCapacity = 100_000)
         : base(new HostOptions { Seed = seed, DataDirectory = dataDirectory, WallClock = wallClock, MemoryLogCapacity = memoryLogCapacity })
