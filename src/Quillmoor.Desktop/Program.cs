@@ -26,6 +26,8 @@ namespace Quillmoor.Desktop
             using var claim = Session.OneGamePerFolder.Claim(options);
             if (claim == null) return Session.OneGamePerFolder.AlreadyRunningExitCode;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
+            // the sounds take longer to make than the host and the level files to read: start them first
+            if (!options.Gallery) Art.Sound.SynthesizedSounds.StartMaking();
             return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Prepare(host, options));
         }
 

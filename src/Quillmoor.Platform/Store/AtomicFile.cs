@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Quillmoor.Platform.Store;
 
@@ -19,7 +18,7 @@ public static class AtomicFile
     public static void Write(string path, byte[] bytes, int length)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var tmp = path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TokenBytes)) + TempSuffix;
+        var tmp = path + "." + Token() + TempSuffix;
         try
         {
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -59,6 +58,17 @@ public static class AtomicFile
             try { File.Delete(leftover); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>
+    /// Random hex from the system's random source, as a new GUID draws it: the crypto library would cost the
+    /// process 5 MB and its start-up for nothing else.
+    /// </summary>
+    private static string Token()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
+        return Convert.ToHexStringLower(bytes[..TokenBytes]);
     }
 
     private static bool IsTempName(ReadOnlySpan<char> token)

@@ -11,57 +11,71 @@ public static class BoardJson
 {
     public const int Version = 1;
 
-    public static byte[] Write(SavedBoard b, ArrayBufferWriter<byte> buffer)
+    /// <summary>Writes board after board through one JSON writer and buffer: the board changes with most moves.</summary>
+    public sealed class Writer
     {
-        buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        private readonly ArrayBufferWriter<byte> buffer = new(4096);
+        private readonly Utf8JsonWriter json;
+
+        public Writer() => json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+
+        /// <summary>The board's file content, a fresh array the save writer may keep.</summary>
+        public byte[] Write(SavedBoard b)
+        {
+            buffer.ResetWrittenCount();
+            json.Reset(buffer);
+            WriteBoard(json, b);
+            json.Flush();
+            return buffer.WrittenSpan.ToArray();
+        }
+    }
+
+    private static void WriteBoard(Utf8JsonWriter w, SavedBoard b)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", Version);
+        w.WriteNumber("level", b.Level);
+        w.WriteStartArray("objects");
+        foreach (var o in b.Objects)
         {
             w.WriteStartObject();
-            w.WriteNumber("version", Version);
-            w.WriteNumber("level", b.Level);
-            w.WriteStartArray("objects");
-            foreach (var o in b.Objects)
-            {
-                w.WriteStartObject();
-                w.WriteString("key", o.Key);
-                w.WriteNumber("chain", o.Chain);
-                w.WriteBoolean("finished", o.Finished);
-                w.WriteStartArray("quotas");
-                w.WriteNumberValue(o.Quota0);
-                w.WriteNumberValue(o.Quota1);
-                w.WriteNumberValue(o.Quota2);
-                w.WriteEndArray();
-                w.WriteBoolean("ready", o.Ready);
-                w.WriteEndObject();
-            }
+            w.WriteString("key", o.Key);
+            w.WriteNumber("chain", o.Chain);
+            w.WriteBoolean("finished", o.Finished);
+            w.WriteStartArray("quotas");
+            w.WriteNumberValue(o.Quota0);
+            w.WriteNumberValue(o.Quota1);
+            w.WriteNumberValue(o.Quota2);
             w.WriteEndArray();
-            w.WriteStartArray("items");
-            foreach (var i in b.Items)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("slot", i.Slot);
-                w.WriteString("object", b.Objects[i.Object].Key);
-                w.WriteNumber("stage", i.Stage);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteNumber("focusGroupNumber", b.FocusGroupNumber);
-            Keys(w, "focusGroup", b, b.FocusGroup);
-            Keys(w, "spawnablePool", b, b.SpawnablePool);
-            Numbers(w, "emptySlots", b.EmptySlots);
-            Numbers(w, "droppableSlots", b.DroppableSlots);
-            Numbers(w, "stage0Items", b.Stage0Items);
-            Numbers(w, "stage0ItemsWithQuota", b.Stage0ItemsWithQuota);
-            Numbers(w, "stage1Items", b.Stage1Items);
-            Numbers(w, "stage2Items", b.Stage2Items);
-            w.WriteNumber("seed", b.Seed);
-            w.WriteNumber("draws", b.Draws);
-            w.WriteStartArray("pendingSpawns");
-            foreach (var s in b.PendingSpawns) w.WriteStringValue(s);
-            w.WriteEndArray();
+            w.WriteBoolean("ready", o.Ready);
             w.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        w.WriteEndArray();
+        w.WriteStartArray("items");
+        foreach (var i in b.Items)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("slot", i.Slot);
+            w.WriteString("object", b.Objects[i.Object].Key);
+            w.WriteNumber("stage", i.Stage);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.WriteNumber("focusGroupNumber", b.FocusGroupNumber);
+        Keys(w, "focusGroup", b, b.FocusGroup);
+        Keys(w, "spawnablePool", b, b.SpawnablePool);
+        Numbers(w, "emptySlots", b.EmptySlots);
+        Numbers(w, "droppableSlots", b.DroppableSlots);
+        Numbers(w, "stage0Items", b.Stage0Items);
+        Numbers(w, "stage0ItemsWithQuota", b.Stage0ItemsWithQuota);
+        Numbers(w, "stage1Items", b.Stage1Items);
+        Numbers(w, "stage2Items", b.Stage2Items);
+        w.WriteNumber("seed", b.Seed);
+        w.WriteNumber("draws", b.Draws);
+        w.WriteStartArray("pendingSpawns");
+        foreach (var s in b.PendingSpawns) w.WriteStringValue(s);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void Keys(Utf8JsonWriter w, string name, SavedBoard b, List<int> objects)

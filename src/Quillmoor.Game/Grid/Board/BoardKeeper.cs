@@ -1,4 +1,3 @@
-using System.Buffers;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Flow;
 using Quillmoor.Game.Map;
@@ -24,7 +23,7 @@ public sealed class BoardKeeper
     private readonly Dictionary<SceneObject, int> objectIndex = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, int> slotIndex = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, int> itemSlot = new(ReferenceEqualityComparer.Instance);
-    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly BoardJson.Writer json = new();
     private SavedBoard current = new(), written = new();
     private bool[] taken = System.Array.Empty<bool>();
     private SavedBoard? saved;
@@ -142,7 +141,7 @@ public sealed class BoardKeeper
     public void AfterFrame()
     {
         if (!live || !Capture(current) || (anyWritten && current.SameAs(written))) return;
-        File.Write(BoardJson.Write(current, buffer));
+        File.Write(json.Write(current));
         anyWritten = true;
         (current, written) = (written, current);
     }
