@@ -12,7 +12,8 @@ namespace Quillmoor.Benchmarks.Render;
 
 /// <summary>
 /// Where a level frame's time goes: the same frame as the render benchmark, with the GPU drained after each part
-/// (glFinish) so each part's time is its own. Slower than a real frame; compare parts with each other only.
+/// (glFinish) so each part's time is its own. Slower than a real frame; compare parts with each other only. The map's
+/// opaque objects are also drawn once with rasterizing switched off: that part is their vertex work alone.
 /// </summary>
 public static partial class RenderStages
 {
@@ -21,6 +22,15 @@ public static partial class RenderStages
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glEnable(uint capability);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glDisable(uint capability);
+
+    // primitives are dropped before they are rasterized: what is left is the vertex work, done on the calling thread
+    private const uint RasterizerDiscard = 0x8C89;
 
     public static int Run()
     {
@@ -48,7 +58,7 @@ public static partial class RenderStages
             {
                 Array.Sort(times[s]);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{Stages.Names[s],-8} median {times[s][Frames / 2]:0.000} ms  p90 {times[s][Frames * 9 / 10]:0.000} ms  allocated {allocated[s] / (double)Frames:0} bytes a frame"));
+                    $"{Stages.Names[s],-18} median {times[s][Frames / 2]:0.000} ms  p90 {times[s][Frames * 9 / 10]:0.000} ms  allocated {allocated[s] / (double)Frames:0} bytes a frame"));
             }
             sprites.Dispose();
             meshes.Dispose();
@@ -67,7 +77,7 @@ public static partial class RenderStages
     /// <summary>The render benchmark's level frame, with a lap (the GPU drained, the time and bytes since the last lap) after each part.</summary>
     private sealed class Stages(GameHost game, Desktop.Session.GameSession session, InputPump input, UiRenderer ui, MapRenderer map, int frames) : FramePhases
     {
-        public static readonly string[] Names = ["step", "sprites", "clear", "map", "ui", "present"];
+        public static readonly string[] Names = ["step", "sprites", "clear", "map: vertices only", "map: opaque", "map: shadows", "map: see-through", "ui", "present"];
         public readonly double[][] Times = Names.Select(_ => new double[frames]).ToArray();
         public readonly long[] Allocated = new long[Names.Length];
         /// <summary>Below 0 while warming up: not counted.</summary>
@@ -96,7 +106,15 @@ public static partial class RenderStages
             Lap();
             SceneRenderer.ClearAbove(MapRenderer.Backdrop(game), showsAbove, 1, Raylib.GetRenderHeight());
             Lap();
-            map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove);
+            glEnable(RasterizerDiscard);
+            map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove, MapPasses.Opaque);
+            glDisable(RasterizerDiscard);
+            Lap();
+            map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove, MapPasses.Opaque);
+            Lap();
+            map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove, MapPasses.Shadows);
+            Lap();
+            map.Draw(game, box, 1, 1, Raylib.GetRenderHeight(), showsAbove, MapPasses.SeeThrough);
             Lap();
             ui.Draw(game, box, box);
             Lap();

@@ -39,7 +39,8 @@ public sealed class MapRenderer
     /// Draws the map into the canvas down to window row <paramref name="showsAbove"/>: a solid interface picture
     /// hides the rest, and a software rasterizer pays for every pixel it does not have to fill.
     /// </summary>
-    public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight, float showsAbove = float.PositiveInfinity)
+    public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight, float showsAbove = float.PositiveInfinity,
+        MapPasses passes = MapPasses.All)
     {
         var camera = host.MainCamera;
         if (camera == null || camera.IsDestroyed || !camera.Enabled || camera.OrthographicSize <= 0 || camera.FarClip <= camera.NearClip) return;
@@ -84,19 +85,21 @@ public sealed class MapRenderer
                 AddTransparent(r, Vector3.Transform(r.Transform.Position, view).Z);
                 continue;
             }
+            if ((passes & MapPasses.Opaque) == 0) continue;
             shader.Set(m);
             shader.Draw(meshes.Get(r.Mesh), world);
         }
 
         LitShader.EndDraws();
         Rlgl.EnableColorBlend();
-        DrawShadows();
+        if ((passes & MapPasses.Shadows) != 0) DrawShadows();
+        else Array.Clear(casters, 0, casterCount);
 
         Array.Sort(transparentDepth, transparent, 0, transparentCount); // keys are negated distances: farthest first
         for (var i = 0; i < transparentCount; i++)
         {
             var r = transparent[i];
-            DrawRenderer(r, r.SharedMaterial!);
+            if ((passes & MapPasses.SeeThrough) != 0) DrawRenderer(r, r.SharedMaterial!);
             transparent[i] = null!;
         }
         LitShader.EndDraws();
@@ -235,4 +238,14 @@ public sealed class MapRenderer
         casterBounds[casterCount] = worldBounds;
         casters[casterCount++] = r;
     }
+}
+
+/// <summary>The map's passes, in the order they are drawn; the stage benchmark times them one by one.</summary>
+[Flags]
+public enum MapPasses
+{
+    Opaque = 1,
+    Shadows = 2,
+    SeeThrough = 4,
+    All = Opaque | Shadows | SeeThrough,
 }

@@ -32,10 +32,13 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            var local = LocalMatrix;
             return Parent == null ? local : local * Parent.LocalToWorld;
         }
     }
+
+    /// <summary>Scale, then turn, then move: this transform against its parent's space.</summary>
+    internal Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     public Vector3 Position
     {

@@ -79,7 +79,7 @@ public sealed class EventSystem
         SortCanvases();
         foreach (var c in canvases)
         {
-            if (c.IsRunning) FrontMost(c.Transform, screenPoint, ref best);
+            if (c.IsRunning) FrontMost(c.Transform, Above.Of(c.Transform), screenPoint, ref best);
         }
         return best;
     }
@@ -91,31 +91,51 @@ public sealed class EventSystem
         SortCanvases();
         foreach (var c in canvases)
         {
-            if (c.IsRunning) Collect(c.Transform, screenPoint, results);
+            if (c.IsRunning) Collect(c.Transform, Above.Of(c.Transform), screenPoint, results);
         }
         results.Reverse();
     }
 
-    private static void FrontMost(Transform t, Vector2 p, ref UIElement? best)
+    /// <summary>
+    /// The world matrix and scale of a transform's parent, carried down the tree as a hit test walks it: each node
+    /// then costs one step, where asking each for its position would work out its whole chain of parents again.
+    /// </summary>
+    private readonly record struct Above(Matrix4x4 World, Vector3 Scale, bool HasParent)
     {
-        if (!t.SceneObject.ActiveSelf) return;
-        var comps = t.SceneObject.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is UIElement { RaycastTarget: true, Enabled: true } e && e.Contains(p)) { best = e; break; }
-        }
-        for (var i = 0; i < t.ChildCount; i++) FrontMost(t.GetChild(i), p, ref best);
+        public static Above Of(Transform t) => t.Parent is { } p ? new Above(p.LocalToWorld, p.LossyScale, true) : default;
+
+        public Vector3 PositionOf(Transform t) => HasParent ? Vector3.Transform(t.LocalPosition, World) : t.LocalPosition;
+        public Vector3 ScaleOf(Transform t) => HasParent ? t.LocalScale * Scale : t.LocalScale;
+        public Above For(Transform t) => new(HasParent ? t.LocalMatrix * World : t.LocalMatrix, ScaleOf(t), true);
     }
 
-    private static void Collect(Transform t, Vector2 p, List<SceneObject> results)
+    private static void FrontMost(Transform t, in Above above, Vector2 p, ref UIElement? best)
     {
         if (!t.SceneObject.ActiveSelf) return;
+        if (Hit(t, above, p) is { } e) best = e;
+        if (t.ChildCount == 0) return;
+        var here = above.For(t);
+        for (var i = 0; i < t.ChildCount; i++) FrontMost(t.GetChild(i), here, p, ref best);
+    }
+
+    private static void Collect(Transform t, in Above above, Vector2 p, List<SceneObject> results)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        if (Hit(t, above, p) != null) results.Add(t.SceneObject);
+        if (t.ChildCount == 0) return;
+        var here = above.For(t);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), here, p, results);
+    }
+
+    /// <summary>The object's first element that takes pointer hits and lies under the point.</summary>
+    private static UIElement? Hit(Transform t, in Above above, Vector2 p)
+    {
         var comps = t.SceneObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is UIElement { RaycastTarget: true, Enabled: true } e && e.Contains(p)) { results.Add(t.SceneObject); break; }
+            if (comps[i] is UIElement { RaycastTarget: true, Enabled: true } e && e.Contains(p, above.PositionOf(t), above.ScaleOf(t))) return e;
         }
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), p, results);
+        return null;
     }
 
     /// <summary>The nearest object, from this one upwards, that has an enabled handler of kind T.</summary>

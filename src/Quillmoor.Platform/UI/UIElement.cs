@@ -23,20 +23,17 @@ public abstract class UIElement : Behaviour
     /// <summary>What this element shows changed: a paused frame must be drawn again.</summary>
     protected void Shown() => sceneObject?.Host.RequestRedraw();
 
-    public Vector2 WorldSize
-    {
-        get
-        {
-            var s = Transform.LossyScale;
-            return new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
-        }
-    }
+    public Vector2 WorldSize => SizeAt(Transform.LossyScale);
 
-    public bool Contains(Vector2 screenPoint)
+    private Vector2 SizeAt(Vector3 lossyScale) => new(Size.X * MathF.Abs(lossyScale.X), Size.Y * MathF.Abs(lossyScale.Y));
+
+    public bool Contains(Vector2 screenPoint) => Contains(screenPoint, Transform.Position, Transform.LossyScale);
+
+    /// <summary>The same test for a caller that already knows where the element is and how it is scaled.</summary>
+    internal bool Contains(Vector2 screenPoint, Vector3 position, Vector3 lossyScale)
     {
-        var p = Transform.Position;
-        var half = WorldSize * 0.5f;
-        return screenPoint.X >= p.X - half.X && screenPoint.X < p.X + half.X && screenPoint.Y >= p.Y - half.Y && screenPoint.Y < p.Y + half.Y;
+        var half = SizeAt(lossyScale) * 0.5f;
+        return screenPoint.X >= position.X - half.X && screenPoint.X < position.X + half.X && screenPoint.Y >= position.Y - half.Y && screenPoint.Y < position.Y + half.Y;
     }
 }
 
