@@ -59,7 +59,7 @@ public sealed class PersistentStore : IDisposable
     public string? SaveProblem => keepOffTheFile ? KeptOffReason : writer?.Problem;
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
-    public bool HasKey(string key) => values.ContainsKey(key);
+    internal bool HasKey(string key) => values.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {

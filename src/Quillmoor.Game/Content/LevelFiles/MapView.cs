@@ -81,7 +81,7 @@ public static class MapView
     public static GroundRect Widest(CameraData c) => Visible(Held(c, c.Start, c.MaxZoom), c.MaxZoom);
 
     /// <summary>The land of an island, out to its sandy edge.</summary>
-    public static GroundRect Land(IslandData i)
+    internal static GroundRect Land(IslandData i)
     {
         // the outline wobbles up to 6 % out, and sand and cliff add 0.62
         var rx = i.Radius.X * 1.07f + 0.65f;
