@@ -5,7 +5,6 @@ using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Art;
 

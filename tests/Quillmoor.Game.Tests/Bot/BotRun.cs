@@ -2,7 +2,6 @@ using Quillmoor.Game.Flow;
 using Quillmoor.Game.Bot;
 using Quillmoor.Game.Content;
 using Quillmoor.Platform;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Bot;
 

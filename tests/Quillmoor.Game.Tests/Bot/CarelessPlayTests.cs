@@ -1,4 +1,3 @@
-using Quillmoor.Tests.Game;
 using Xunit.Abstractions;
 
 namespace Quillmoor.Tests.Bot;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillmoor.Game.Bot;
 using Quillmoor.Game.Flow;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Bot;
 

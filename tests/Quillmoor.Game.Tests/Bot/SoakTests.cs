@@ -1,6 +1,5 @@
 using Quillmoor.Game.Bot;
 using Quillmoor.Game.Flow;
-using Quillmoor.Tests.Game;
 using Xunit.Abstractions;
 
 namespace Quillmoor.Tests.Bot;

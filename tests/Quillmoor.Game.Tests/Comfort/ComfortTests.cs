@@ -3,7 +3,6 @@ using System.Numerics;
 using Quillmoor.Game.Comfort;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform.Diagnostics;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Comfort;
 

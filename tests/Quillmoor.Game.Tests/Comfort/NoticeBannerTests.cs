@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmoor.Game.Comfort;
 using Quillmoor.Platform.Store;
 using Quillmoor.Platform.UI;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Comfort;
 

@@ -1,7 +1,6 @@
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Platform;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Content;
 

@@ -4,7 +4,6 @@ using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Content;
 

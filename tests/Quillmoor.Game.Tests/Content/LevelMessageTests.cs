@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Content.LevelFiles;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Content;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillmoor.Game.Grid;
-using Quillmoor.Tests.Game;
 
 namespace Quillmoor.Tests.Flow;
 

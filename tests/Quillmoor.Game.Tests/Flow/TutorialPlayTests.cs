@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Game.Grid;
 
-namespace Quillmoor.Tests.Game;
+namespace Quillmoor.Tests.Flow;
 
 public class TutorialPlayTests
 {

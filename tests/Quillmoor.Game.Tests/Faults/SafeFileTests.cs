@@ -4,7 +4,7 @@ using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Platform.Store;
 
-namespace Quillmoor.Tests.Platform;
+namespace Quillmoor.Tests.Faults;
 
 /// <summary>What sits in the data folder cannot make a save write somewhere else, and a crash's leftovers are swept up.</summary>
 public class SafeFileTests

@@ -1,6 +1,6 @@
 using Quillmoor.Game.Flow;
 
-namespace Quillmoor.Tests.Game;
+namespace Quillmoor.Tests.Flow;
 
 public class LevelStartTests
 {
