@@ -10,7 +10,6 @@ namespace Quillmoor.Game.Bot;
 /// <summary>What must hold after every frame, whatever the player does. Used by the soak and monkey runs.</summary>
 internal static class Invariants
 {
-    /// <summary>Null when all hold, else what broke.</summary>
     /// <summary>The progress label is written once a frame, and map objects may move lists after it in that frame: it may lag one frame.</summary>
     public sealed class ProgressWatch
     {
@@ -18,6 +17,7 @@ internal static class Invariants
         internal int mismatchedFrames;
     }
 
+    /// <summary>Null when all hold, else what broke.</summary>
     public static string? Check(GameSceneRefs scene, ProgressWatch watch)
     {
         var grid = scene.Grid;
@@ -84,7 +84,7 @@ internal static class Invariants
     /// What a player would notice at once: an item at rest in its slot at another size than the slot's, the map
     /// camera taken past its pan limits by the player, a grid that stays away.
     /// </summary>
-    internal static string? CheckSight(GameSceneRefs scene, SightWatch watch)
+    public static string? CheckSight(GameSceneRefs scene, SightWatch watch)
     {
         var host = scene.Canvas.SceneObject.Host;
         var tweens = host.Tweens;

@@ -54,6 +54,10 @@ public class MergePlayTests
 
         player.Host.StepFrames(3);
         Assert.Same(survivor, player.ItemIn(1));
+        // what the player sees: the next stage in the slot it was dropped on, framed once finished
+        Assert.Same(expected, player.Eyes.SlotPicture(1));
+        Assert.Null(player.Eyes.SlotPicture(0));
+        Assert.Equal(becomesDroppable, player.Eyes.SlotFramed(1));
         Assert.Equal(becomesDroppable, survivor.isDroppable);
         var shownStage = becomesDroppable || stage + 1 > 2 ? stage : stage + 1;
         Assert.Equal(shownStage, survivor.thisItemsJourneyNumber);
