@@ -42,6 +42,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!Audible)
         {
             log.Warning("no audio device: the game runs silent");
+            foreach (var v in voices) v.Clip.ReleaseSamples();
             return;
         }
         // voices started while the scene was built (music, ambience) begin sounding now
@@ -59,6 +60,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Start(AudioSource source, AudioClip clip, bool oneShot)
     {
+        // a run that can never be heard needs only the clip's length; the music's samples are megabytes
+        if (muted || (opened && !Audible)) clip.ReleaseSamples();
         var voice = new Voice { Source = source, Clip = clip, OneShot = oneShot, Ends = now + clip.Length / Math.Max(0.01f, source.Pitch) };
         if (Audible && TryAlias(clip, out var sound))
         {
@@ -185,12 +188,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private static Sound Upload(AudioClip clip)
     {
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return default;
+        Sound sound;
         fixed (short* samples = clip.Samples)
         {
             // raylib copies the samples; this wave over managed memory is never unloaded
             var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
-            return Raylib.LoadSoundFromWave(wave);
+            sound = Raylib.LoadSoundFromWave(wave);
         }
+        // the device has its own copy now, in its own format, and this output never uploads a clip twice
+        clip.ReleaseSamples();
+        return sound;
     }
 
     private void Release(int index)

@@ -5,17 +5,29 @@ namespace Quillmoor.Platform.Audio;
 /// <summary>Mono 16-bit PCM sound data.</summary>
 public sealed class AudioClip
 {
+    private readonly int sampleCount;
+
     public AudioClip(string name, short[] samples, int sampleRate)
     {
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
+        sampleCount = samples.Length;
     }
 
     public string Name { get; }
-    public short[] Samples { get; }
+
+    /// <summary>Empty once <see cref="ReleaseSamples"/> let them go.</summary>
+    public short[] Samples { get; private set; }
+
     public int SampleRate { get; }
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => sampleCount / (float)SampleRate;
+
+    /// <summary>
+    /// Lets the samples go when nothing will read them again: the sound device holds its own copy, or this run has
+    /// none. The clip keeps its length, which is all a silent run times its voices by.
+    /// </summary>
+    public void ReleaseSamples() => Samples = [];
 }
 
 /// <summary>Where sources actually sound: the window's audio device, or a recorder in tests.</summary>

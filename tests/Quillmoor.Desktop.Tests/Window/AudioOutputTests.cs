@@ -71,4 +71,18 @@ public class AudioOutputTests
         output.Tick(1.25);
         Assert.False(output.IsPlaying(source));
     }
+
+    [Fact]
+    public void AMutedRunLetsAClipsSamplesGoAndStillTimesItsVoicesByTheirLength()
+    {
+        var (output, source, _) = Setup();
+        var clip = new AudioClip("tune", new short[22050], 22050);
+        output.Start(source, clip, oneShot: true);
+        Assert.Empty(clip.Samples);
+        Assert.Equal(1f, clip.Length);
+        output.Tick(0.9);
+        Assert.True(output.IsPlaying(source));
+        output.Tick(1.1);
+        Assert.False(output.IsPlaying(source));
+    }
 }
