@@ -94,19 +94,7 @@ public sealed partial class GameDriver
     // --- what the player does ---
 
     /// <summary>Press, move in frames, release, as a finger (and the mouse) would; without the release the item stays in the hand.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12, bool release = true)
-    {
-        Host.MouseDown(from);
-        Host.Step();
-        for (var i = 1; i <= steps; i++)
-        {
-            Host.MouseMove(Vector2.Lerp(from, to, i / (float)steps));
-            Host.Step();
-        }
-        if (!release) return;
-        Host.MouseUp();
-        Host.Step();
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 12, bool release = true) => Host.Drag(from, to, steps, release);
 
     public void DragSlotToSlot(int from, int to) => Drag(ScreenOf(Slot(from)), ScreenOf(Slot(to)));
 

@@ -50,8 +50,8 @@ public sealed class HeadlessHost : GameHost
     public void MouseUp() { mouseDown = false; Input.ReportMouse(mouse, false); }
     public void Scroll(float delta) => Input.ReportScroll(delta);
 
-    /// <summary>Presses at one point, moves in steps to another (a frame per step) and releases there.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    /// <summary>Presses at one point, moves in steps to another (a frame per step) and releases there, unless told to hold on.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12, bool release = true)
     {
         MouseDown(from);
         Step();
@@ -60,6 +60,7 @@ public sealed class HeadlessHost : GameHost
             MouseMove(Vector2.Lerp(from, to, i / (float)steps));
             Step();
         }
+        if (!release) return;
         MouseUp();
         Step();
     }
