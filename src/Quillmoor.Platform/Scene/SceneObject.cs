@@ -20,29 +20,46 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            World.HierarchyChanged();
+        }
+    }
+    private bool isDestroyed;
     /// <summary>Destroyed during this frame: it goes at the end of the frame.</summary>
     public bool DestroyPending { get; internal set; }
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Active, and so is every parent up to the root, and none of them destroyed.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
+            // every component asks this every frame; the answer stands until an object anywhere changes
+            if (activeSeen == World.HierarchyVersion) return activeInHierarchy;
+            activeInHierarchy = true;
             for (var t = Transform; t != null; t = t.Parent)
             {
-                if (!t.SceneObject.activeSelf || t.SceneObject.IsDestroyed) return false;
+                if (!t.SceneObject.activeSelf || t.SceneObject.isDestroyed) { activeInHierarchy = false; break; }
             }
-            return true;
+            activeSeen = World.HierarchyVersion;
+            return activeInHierarchy;
         }
     }
+    private bool activeInHierarchy;
+    private long activeSeen = -1;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        World.HierarchyChanged();
         World.Host.RequestRedraw();
         if (value && ActiveInHierarchy) World.OnBecameActive(this);
     }

@@ -98,6 +98,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        SceneObject.World.HierarchyChanged();
         if (keepWorld)
         {
             Position = pos;
@@ -115,5 +116,6 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        SceneObject.World.HierarchyChanged();
     }
 }

@@ -16,6 +16,11 @@ public sealed class World
 
     internal World(GameHost host) => Host = host;
 
+    /// <summary>Bumped whenever an object is switched on or off, moved to another parent or destroyed.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public GameHost Host { get; }
     public IReadOnlyList<SceneObject> Objects => objects;
 

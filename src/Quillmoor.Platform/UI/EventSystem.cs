@@ -75,13 +75,14 @@ public sealed class EventSystem
     /// <summary>The front-most element that takes hits at this point.</summary>
     public UIElement? Raycast(Vector2 screenPoint)
     {
-        UIElement? best = null;
         SortCanvases();
-        foreach (var c in canvases)
+        // the front-most element is the one drawn last: search from the end and stop at the first hit
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            if (c.IsRunning) FrontMost(c.Transform, Above.Of(c.Transform), screenPoint, ref best);
+            var c = canvases[i];
+            if (c.IsRunning && FrontMost(c.Transform, Above.Of(c.Transform), screenPoint) is { } hit) return hit;
         }
-        return best;
+        return null;
     }
 
     /// <summary>Every element hit at this point, front-most first.</summary>
@@ -109,13 +110,19 @@ public sealed class EventSystem
         public Above For(Transform t) => new(HasParent ? t.LocalMatrix * World : t.LocalMatrix, ScaleOf(t), true);
     }
 
-    private static void FrontMost(Transform t, in Above above, Vector2 p, ref UIElement? best)
+    /// <summary>The last element hit in drawing order (an object before its children, children in order), or null.</summary>
+    private static UIElement? FrontMost(Transform t, in Above above, Vector2 p)
     {
-        if (!t.SceneObject.ActiveSelf) return;
-        if (Hit(t, above, p) is { } e) best = e;
-        if (t.ChildCount == 0) return;
-        var here = above.For(t);
-        for (var i = 0; i < t.ChildCount; i++) FrontMost(t.GetChild(i), here, p, ref best);
+        if (!t.SceneObject.ActiveSelf) return null;
+        if (t.ChildCount > 0)
+        {
+            var here = above.For(t);
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+            {
+                if (FrontMost(t.GetChild(i), here, p) is { } hit) return hit;
+            }
+        }
+        return Hit(t, above, p);
     }
 
     private static void Collect(Transform t, in Above above, Vector2 p, List<SceneObject> results)

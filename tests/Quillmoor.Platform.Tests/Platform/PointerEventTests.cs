@@ -269,6 +269,35 @@ public class PointerEventTests
         Assert.Equal(over, ui.Host.Events.IsOverUI(at));
     }
 
+    // front-most: an object's children over it, later siblings over earlier ones, switched-off objects not at all
+    [Theory]
+    [InlineData("", 200f, 300f, "item")]
+    [InlineData("", 700f, 300f, "icon")]
+    [InlineData("", 450f, 500f, "board")]
+    [InlineData("item switched off", 200f, 300f, "slotA")]
+    [InlineData("slot A switched off", 200f, 300f, "board")]
+    [InlineData("item moved to slot B", 200f, 300f, "slotA")]
+    [InlineData("icon moved to slot A", 200f, 300f, "icon")]
+    public void The_front_most_element_under_the_pointer_is_the_one_drawn_last(string change, float x, float y, string front)
+    {
+        var ui = new Ui();
+        var world = ui.Host.World;
+        // asked once before the change, so an answer worked out earlier must not stand
+        Assert.NotNull(ui.Host.Events.Raycast(new Vector2(x, y)));
+        switch (change)
+        {
+            case "item switched off": ui.Item.SetActive(false); break;
+            case "slot A switched off": world.Find("slotA")!.SetActive(false); break;
+            case "item moved to slot B": ui.Item.Transform.SetParent(world.Find("slotB")!.Transform, keepWorld: false); break;
+            case "icon moved to slot A":
+                var icon = world.Find("icon")!;
+                icon.Transform.SetParent(world.Find("slotA")!.Transform);
+                icon.Transform.Position = new Vector3(200, 300, 0);
+                break;
+        }
+        Assert.Equal(front, ui.Host.Events.Raycast(new Vector2(x, y))!.Name);
+    }
+
     [Theory]
     [InlineData(5, 0, "overlay")]
     [InlineData(0, 5, "hud")]

@@ -61,4 +61,28 @@ public class TransformTests
         Assert.Equal(2, c.Transform.SiblingIndex);
         Assert.Throws<InvalidOperationException>(() => b.Transform.SetParent(c.Transform));
     }
+
+    [Fact]
+    public void Active_in_the_hierarchy_follows_every_parent_switched_on_or_off_moved_or_destroyed()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.Create("root");
+        var middle = host.World.Create("middle", root.Transform);
+        var leaf = host.World.Create("leaf", middle.Transform);
+        var elsewhere = host.World.Create("elsewhere");
+        Assert.True(leaf.ActiveInHierarchy);
+        root.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(elsewhere.Transform);
+        Assert.True(leaf.ActiveInHierarchy, "moved out from under the switched-off root");
+        elsewhere.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        elsewhere.SetActive(true);
+        root.SetActive(true);
+        leaf.Transform.SetParent(middle.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+        host.World.Destroy(root);
+        host.Step();
+        Assert.False(leaf.ActiveInHierarchy, "its root is destroyed");
+    }
 }
