@@ -229,7 +229,9 @@ public class GameHost
     private void RunFirstFrameCalls()
     {
         var pending = World.pendingFirstFrame;
-        if (pending.Count == 0) return;
+        if (pending.Count == 0 || !World.FirstFramesMayBeDue) return;
+        // cleared first: what the calls below switch on is looked at again next frame
+        World.FirstFramesMayBeDue = false;
         var n = pending.Count;
         var w = 0;
         for (var i = 0; i < n; i++)

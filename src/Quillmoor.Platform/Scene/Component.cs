@@ -52,6 +52,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (value) sceneObject?.World.OnBehaviourEnabled();
         }
     }
 

@@ -19,7 +19,19 @@ public sealed class World
     /// <summary>Bumped whenever an object is switched on or off, moved to another parent or destroyed.</summary>
     internal long HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        FirstFramesMayBeDue = true;
+    }
+
+    /// <summary>
+    /// Set by whatever can let a component that waits for its first frame run: a new or newly created component, an
+    /// object switched on, moved or destroyed, a behaviour enabled. The host looks through the waiting ones only then.
+    /// </summary>
+    internal bool FirstFramesMayBeDue { get; set; } = true;
+
+    internal void OnBehaviourEnabled() => FirstFramesMayBeDue = true;
 
     public GameHost Host { get; }
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -52,6 +64,7 @@ public sealed class World
             var c = o.components[i];
             if (c.created || o.IsDestroyed) continue;
             c.created = true;
+            FirstFramesMayBeDue = true;
             c.OnCreate();
         }
     }
@@ -68,6 +81,7 @@ public sealed class World
         if (c is UI.Canvas canvas) Host.Events.AddCanvas(canvas);
         if (c is Rendering.Renderer r) Host.Renderers.Add(r);
         pendingFirstFrame.Add(c);
+        FirstFramesMayBeDue = true;
         if (!loading && c.SceneObject.ActiveInHierarchy)
         {
             c.created = true;
