@@ -45,6 +45,17 @@ public sealed class KeyPointer
         glideDone = 0;
     }
 
+    /// <summary>
+    /// Keeps the held pointer on a point that moves (a slot on the panel as it slides): a glide bends towards it,
+    /// a resting pointer moves with it.
+    /// </summary>
+    public void Follow(Vector2 target)
+    {
+        if (!Down) return;
+        if (Gliding) to = target;
+        else Position = to = target;
+    }
+
     /// <summary>Lets go where the pointer is, once any glide has arrived.</summary>
     public void Release()
     {

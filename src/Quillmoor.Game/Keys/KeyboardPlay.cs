@@ -22,6 +22,8 @@ public sealed partial class KeyboardPlay : IInputDriver
     private const int GlideFrames = 8;
     private const int MapGlideFrames = 14;
     private const float PanPixelsPerFrame = 14f;
+    // how long an Enter waits for the item it is meant for to land back in its slot
+    private const int ConfirmWaitFrames = 30;
 
     private readonly GameHost host;
     private readonly GameSceneRefs scene;
@@ -31,6 +33,8 @@ public sealed partial class KeyboardPlay : IInputDriver
     private ItemDragDropHandler? carried;
     private int waitFrames;
     private SceneObject? mapTarget;
+    private int confirmWaitFrames;
+    private bool overSlot;
 
     private enum Phase { Choosing, Lifting, Carrying, PanningToMap, OverMap, PuttingBack }
 
@@ -53,7 +57,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     public bool Carrying => phase != Phase.Choosing;
 
     /// <summary>The keys are still acting out the last one: a glide, a pan, a press or a release.</summary>
-    public bool Busy => pointer.Gliding || (pointer.Active && !pointer.Down) || phase is Phase.Lifting or Phase.PanningToMap or Phase.PuttingBack;
+    public bool Busy => pointer.Gliding || (pointer.Active && !pointer.Down) || confirmWaitFrames > 0 || phase is Phase.Lifting or Phase.PanningToMap or Phase.PuttingBack;
 
     private ItemDragDropHandler? ItemAt(int slot)
     {
@@ -70,6 +74,10 @@ public sealed partial class KeyboardPlay : IInputDriver
         var menu = MenuShowing();
         if (menu) DriveMenu(input);
         else DriveBoard(input);
+        // over the grid the hand stays on its slot even while the panel moves, so a drop lands where it is framed
+        if (phase == Phase.Carrying) overSlot = true;
+        else if (phase is Phase.Choosing or Phase.PanningToMap or Phase.OverMap) overSlot = false;
+        if (overSlot) pointer.Follow(ScreenOf(scene.Slots[Selected].Transform));
         pointer.Steer(input);
         Frame.Show(input.KeysLastUsed, menu ? SelectedButtonRect() : phase is Phase.PanningToMap or Phase.OverMap ? null : SlotRect(Selected), Carrying);
     }
@@ -94,8 +102,7 @@ public sealed partial class KeyboardPlay : IInputDriver
         switch (phase)
         {
             case Phase.Choosing:
-                MoveSelection(input);
-                if (input.KeyTapped(GameKey.Confirm) && !input.DeviceMouseDown) PickUpOrPress();
+                Choosing(input);
                 break;
             case Phase.Carrying:
                 if (CarriedIsGone()) { Settle(); break; }
@@ -114,10 +121,23 @@ public sealed partial class KeyboardPlay : IInputDriver
                 OverMap(input);
                 break;
             case Phase.PuttingBack:
+                // a quick hand's next Enter, tapped while the last drop is still being let go: kept, not lost
+                if (input.KeyTapped(GameKey.Confirm)) confirmWaitFrames = ConfirmWaitFrames;
                 if (!pointer.Active) Settle();
                 else MoveSelection(input);
                 break;
         }
+    }
+
+    private void Choosing(InputState input)
+    {
+        if (MoveSelection(input) || input.DeviceMouseDown) confirmWaitFrames = 0;
+        if (input.KeyTapped(GameKey.Confirm) && !input.DeviceMouseDown) confirmWaitFrames = ConfirmWaitFrames;
+        if (confirmWaitFrames == 0) return;
+        // an item still flying home to the framed slot is picked up as it lands, as the mouse could grab it
+        if (ItemAt(Selected) == null && ItemComingHomeTo(Selected) && --confirmWaitFrames > 0) return;
+        confirmWaitFrames = 0;
+        PickUpOrPress();
     }
 
     /// <summary>Moves the frame by the arrows tapped this frame; true if it moved.</summary>
@@ -177,13 +197,17 @@ public sealed partial class KeyboardPlay : IInputDriver
         phase = Phase.PuttingBack;
     }
 
-    private ItemDragDropHandler? FindCarried()
+    private ItemDragDropHandler? FindCarried() => InDragLayerBoundFor(home);
+
+    private bool ItemComingHomeTo(int slot) => InDragLayerBoundFor(slot) != null;
+
+    private ItemDragDropHandler? InDragLayerBoundFor(int slot)
     {
         var layer = scene.DragLayer;
         for (var i = layer.ChildCount - 1; i >= 0; i--)
         {
             var h = layer.GetChild(i).SceneObject.GetComponent<ItemDragDropHandler>();
-            if (h != null && h.parentAfterDrag == scene.Slots[home].Transform) return h;
+            if (h != null && h.parentAfterDrag == scene.Slots[slot].Transform) return h;
         }
         return null;
     }
@@ -204,6 +228,7 @@ public sealed partial class KeyboardPlay : IInputDriver
         pointer.Release();
         Selected = home;
         mapTarget = null;
+        overSlot = true;
         phase = Phase.PuttingBack;
     }
 

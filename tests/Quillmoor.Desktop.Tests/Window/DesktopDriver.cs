@@ -70,7 +70,21 @@ public static class DesktopDriver
             Assert.False(game.HasExited, "the game ended before writing " + what + " to " + path + ": " + game.Stderr);
             Thread.Sleep(25);
         }
-        throw new TimeoutException("no " + what + " in " + path + " within " + Wait.TotalSeconds + " s");
+        throw new TimeoutException("no " + what + " in " + path + " within " + Wait.TotalSeconds + " s; its last lines:\n" + Tail(path, 30));
+    }
+
+    private static string Tail(string path, int count)
+    {
+        if (!File.Exists(path)) return "(no file)";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        var last = new Queue<string>();
+        foreach (var line in Lines(reader))
+        {
+            if (last.Count == count) last.Dequeue();
+            last.Enqueue(line);
+        }
+        return string.Join('\n', last);
     }
 
     private static IEnumerable<string> Lines(StreamReader reader)

@@ -83,6 +83,47 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void EnterTappedAgainWhileADroppedItemFliesHomePicksItUpAsItLands()
+    {
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        Press(player, GameKey.Confirm);
+        Assert.True(player.Scene.Keys.Carrying);
+
+        player.Host.Key(GameKey.Confirm); // dropped at home
+        player.Host.Key(GameKey.Confirm); // a quick second Enter, before the item is back in its slot
+        for (var i = 0; i < 120 && player.Scene.Keys.Busy; i++) player.Host.Step();
+
+        Assert.True(player.Scene.Keys.Carrying);
+        Assert.Equal(2, player.LogCount("keys: picked up the item of slot 1"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void AnItemCarriedByKeysWhileThePanelRisesIsDroppedOnTheFramedSlotNotWhereTheSlotWas(int shownFrom)
+    {
+        var player = GameDriver.Start(Fixtures.PlayLevels());
+        for (var i = 0; i < 600 && GameDriver.ScreenOf(player.Slot(0)).Y < shownFrom; i++) player.Host.Step();
+        Press(player, GameKey.Confirm);
+        Assert.True(player.Scene.Keys.Carrying);
+        var rising = GameDriver.ScreenOf(player.Slot(1)).Y;
+
+        player.Host.Key(GameKey.Right);
+        player.Host.Key(GameKey.Confirm); // a frame later, while the hand glides and the panel still rises
+        var (hand, slot) = (Vector2.Zero, Vector2.Zero); // where the hand and the slot were in the last frame it held the item
+        for (var i = 0; i < 30 && player.Host.Input.TouchCount > 0; i++)
+        {
+            (hand, slot) = (player.Host.Input.GetTouch(0).Position, GameDriver.ScreenOf(player.Slot(1)));
+            player.Host.Step();
+        }
+        player.Host.RunFor(1f);
+
+        Assert.True(slot.Y > rising + 100, "the panel should still have been rising");
+        Assert.Equal(slot, hand, new Vector2Tolerance(40f)); // a frame behind the panel at most, well inside the slot
+        Assert.Equal(1, player.LogCount("Not the same item..No merge") + player.LogCount("Same items.. Merge 'em"));
+    }
+
+    [Fact]
     public void BackPutsTheItemHomeAndAnotherItemRefusesTheDrop()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
