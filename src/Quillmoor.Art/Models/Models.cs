@@ -65,12 +65,22 @@ public static class Models
     /// <summary>The building site at stage <paramref name="stage"/> (0-based) of a chain of <paramref name="stageCount"/> stages.</summary>
     public static Mesh Stage(string kind, int variant, int stage, int stageCount)
     {
+        CheckStage(kind, stage, stageCount);
+        return Make(kind, variant, Site.LevelOf(stage, stageCount), $"{kind}-v{VariantOf(variant)}-stage{stage}of{stageCount}");
+    }
+
+    /// <summary>Throws what <see cref="Stage"/> would throw for these, without building the model.</summary>
+    public static void CheckStage(string kind, int stage, int stageCount)
+    {
+        RecipeOf(kind);
         if (stageCount < 1 || stageCount > MaxStages)
             throw new ArgumentOutOfRangeException(nameof(stageCount), stageCount, $"a chain has 1 to {MaxStages} stages");
         if (stage < 0 || stage >= stageCount)
             throw new ArgumentOutOfRangeException(nameof(stage), stage, $"stage must be 0 to {stageCount - 1}");
-        return Make(kind, variant, Site.LevelOf(stage, stageCount), $"{kind}-v{VariantOf(variant)}-stage{stage}of{stageCount}");
     }
+
+    /// <summary>Throws what <see cref="Preview"/> would throw for an unknown kind, without building the model.</summary>
+    public static void CheckKind(string kind) => RecipeOf(kind);
 
     /// <summary>Two or three small cheerful villagers, standing about 0.8 units tall around the origin.</summary>
     public static Mesh People(int variant) => Villagers.Build(variant);

@@ -15,15 +15,18 @@ public static partial class Pictures
     /// <summary>The grid picture of stage <paramref name="stage"/> of a map object's chain: its building site at that stage.</summary>
     public static Sprite ItemPicture(string kind, int variant, int stage, int stageCount)
     {
-        var mesh = Models.Stage(kind, variant, stage, stageCount);
-        return new Sprite(ItemName(kind, variant, stage, stageCount), new ModelSpriteArt(mesh, Rgba.White, 1f, ItemYaw, ItemPitch), ModelPictureSize, ModelPictureSize);
+        // a wrong stage is said now; the model is built when the picture is first painted
+        Models.CheckStage(kind, stage, stageCount);
+        return new Sprite(ItemName(kind, variant, stage, stageCount),
+            () => new ModelSpriteArt(Models.Stage(kind, variant, stage, stageCount), Rgba.White, 1f, ItemYaw, ItemPitch), ModelPictureSize, ModelPictureSize);
     }
 
     /// <summary>The finished object ready to drop on the map, seen a little lower and more turned than the sites.</summary>
     public static Sprite DroppablePicture(string kind, int variant)
     {
-        var mesh = Models.Preview(kind, variant);
-        return new Sprite(ReadyName(kind, variant), new ModelSpriteArt(mesh, Rgba.White, 1f, ReadyYaw, ReadyPitch), ModelPictureSize, ModelPictureSize);
+        Models.CheckKind(kind);
+        return new Sprite(ReadyName(kind, variant),
+            () => new ModelSpriteArt(Models.Preview(kind, variant), Rgba.White, 1f, ReadyYaw, ReadyPitch), ModelPictureSize, ModelPictureSize);
     }
 
     public static string ItemName(string kind, int variant, int stage, int stageCount) =>

@@ -8,16 +8,28 @@ namespace Quillmoor.Platform.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Lazy<SpriteArt> art;
+
     public Sprite(string name, SpriteArt art, int pixelWidth = 256, int pixelHeight = 256)
+        : this(name, new Lazy<SpriteArt>(art), pixelWidth, pixelHeight) { }
+
+    /// <summary>
+    /// A picture whose art is made the first time something asks for it: where nothing draws (a headless run) or
+    /// until its level is played, the model it shows is never built.
+    /// </summary>
+    public Sprite(string name, Func<SpriteArt> makeArt, int pixelWidth = 256, int pixelHeight = 256)
+        : this(name, new Lazy<SpriteArt>(makeArt), pixelWidth, pixelHeight) { }
+
+    private Sprite(string name, Lazy<SpriteArt> art, int pixelWidth, int pixelHeight)
     {
         Name = name;
-        Art = art;
+        this.art = art;
         PixelWidth = pixelWidth;
         PixelHeight = pixelHeight;
     }
 
     public string Name { get; }
-    public SpriteArt Art { get; }
+    public SpriteArt Art => art.Value;
     public int PixelWidth { get; }
     public int PixelHeight { get; }
 
