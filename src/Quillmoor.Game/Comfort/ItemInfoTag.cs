@@ -32,11 +32,17 @@ public sealed class ItemInfoTag : Behaviour
         }
         if (hovered == null || hovered.IsDestroyed || Host.Clock.Time - hoverSince < HoverSeconds)
         {
-            if (tag != null && tag.ActiveSelf) tag.SetActive(false);
-            shownFor = null;
+            Hide();
             return;
         }
         ShowFor(hovered);
+    }
+
+    /// <summary>Frames stop while the pause menu shows: the tag goes as the menu opens, or it would sit over the menu.</summary>
+    public void Hide()
+    {
+        if (tag != null && tag.ActiveSelf) tag.SetActive(false);
+        shownFor = null;
     }
 
     private void ShowFor(ItemDragDropHandler item)

@@ -131,6 +131,7 @@ internal sealed partial class Builder
         var info = Node("Item info", root, Vector2.Zero).AddComponent<ItemInfoTag>();
         info.tag = tagObject;
         info.text = tagText;
+        menu.Opened += info.Hide;
 
         var (dropTag, dropBack, dropText) = SpeechTag("Drop tag", root);
         // the items find it on the touch manager they already know

@@ -198,5 +198,10 @@ public class IdleHintTests
         Assert.True(tag.ActiveSelf);
         var text = tag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text;
         Assert.Matches("^[A-Z][a-z ]+: stage 1 of [1-3]$", text);
+
+        // the menu stops time, so the tag must go as it opens or it stays on top of the menu
+        player.Scene.PauseMenu.Open();
+        player.Host.Step();
+        Assert.False(tag.ActiveSelf);
     }
 }
