@@ -11,6 +11,10 @@ namespace Quillmoor.Game.Comfort;
 public sealed class ItemInfoTag : Behaviour
 {
     public const float HoverSeconds = 0.5f;
+    /// <summary>Wide enough for the longest name with "ready to place" on one line; the wrong-drop tag is as wide.</summary>
+    public const float Width = 580f;
+    /// <summary>How near the screen's side a tag's centre may come and still show whole.</summary>
+    public const float SideMargin = Width / 2 + 10f;
 
     public SceneObject? tag;
     public TextLabel? text;
@@ -64,7 +68,7 @@ public sealed class ItemInfoTag : Behaviour
         }
         if (!tag.ActiveSelf) tag.SetActive(true);
         var p = item.Transform.Position;
-        var x = Math.Clamp(p.X, 230f, Host.Screen.Width - 230f);
+        var x = Math.Clamp(p.X, SideMargin, Host.Screen.Width - SideMargin);
         tag.Transform.Position = new Vector3(x, p.Y + 150f, 0);
     }
 

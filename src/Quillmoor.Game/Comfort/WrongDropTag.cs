@@ -25,11 +25,17 @@ public sealed class WrongDropTag : Behaviour
     {
         if (tag == null || text == null) return;
         text.Text = words;
-        var x = Math.Clamp(at.X, 230f, Host.Screen.Width - 230f);
+        var x = Math.Clamp(at.X, ItemInfoTag.SideMargin, Host.Screen.Width - ItemInfoTag.SideMargin);
         tag.Transform.Position = new Vector3(x, at.Y + 130f, 0);
         tag.SetActive(true);
         shownAt = Host.Clock.Time;
         SetAlpha(1f);
+    }
+
+    /// <summary>The pause menu stops the fade: the tag goes as the menu opens.</summary>
+    public void Hide()
+    {
+        if (IsShowing) tag!.SetActive(false);
     }
 
     protected override void OnFrame()

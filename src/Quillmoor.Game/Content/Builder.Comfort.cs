@@ -114,10 +114,10 @@ internal sealed partial class Builder
         var tag = Node(name, root, Vector2.Zero);
         var back = tag.AddComponent<Image>();
         back.Sprite = art.Ui.SpeechBubble;
-        back.Size = new Vector2(440, 130);
+        back.Size = new Vector2(ItemInfoTag.Width, 130);
         back.PreserveAspect = false;
         back.RaycastTarget = false;
-        var text = Label(name + " text", tag.Transform, new Vector2(0, 10), new Vector2(400, 80), "", 36, TextDark);
+        var text = Label(name + " text", tag.Transform, new Vector2(0, 10), new Vector2(ItemInfoTag.Width - 40, 80), "", 36, TextDark);
         tag.SetActive(false);
         return (tag, back, text);
     }
@@ -139,6 +139,7 @@ internal sealed partial class Builder
         wrongDrop.tag = dropTag;
         wrongDrop.back = dropBack;
         wrongDrop.text = dropText;
+        menu.Opened += wrongDrop.Hide;
 
         var grab = world.Create("Grab cursor").AddComponent<DragCursor>();
         grab.grabbingCursor = art.Ui.HandGrab;

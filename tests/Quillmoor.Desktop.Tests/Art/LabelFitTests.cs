@@ -30,6 +30,8 @@ public class LabelFitTests
         };
     }
 
+    private static readonly HashSet<string> OneLine = ["Item tag text", "Drop tag text"];
+
     [SkippableFact]
     public void EveryLabelFitsItsBoxAndItsPicture()
     {
@@ -60,6 +62,8 @@ public class LabelFitTests
         var name = label.SceneObject.Name + " \"" + text + "\"";
         if (widest > label.Size.X + 0.5f) problems.Add(name + ": " + widest + " wide in a box of " + label.Size.X);
         if (scale < 0.75f) problems.Add(name + ": shrunk to " + scale);
+        // a tag is a glance: a wrapped one leaves a word or a lone number on a line of its own
+        if (count > 1 && OneLine.Contains(label.SceneObject.Name)) problems.Add(name + ": wraps onto " + count + " lines");
         if (label.Transform.Parent?.SceneObject.GetComponent<Image>() is not { } under) return;
         // the drawn letters against the picture below, in the picture's own units (it may be scaled away at start)
         var x = label.Transform.LocalPosition.X;

@@ -46,6 +46,20 @@ public class WrongDropTests
     }
 
     [Fact]
+    public void TheTagGoesWhenThePauseMenuOpens()
+    {
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        player.MakeEqual(0, 1, player.MapObject("cottage"), 0);
+        player.Drag(GameDriver.ScreenOf(player.Slot(0)), new Vector2(1060, 1500), steps: 1);
+        var tag = TagOf(player);
+        Assert.True(tag.IsShowing);
+        // the menu stops time, so a tag left up would never fade and would sit over the menu
+        player.Scene.PauseMenu.Open();
+        player.Host.Step();
+        Assert.False(tag.IsShowing);
+    }
+
+    [Fact]
     public void ADropOnAnotherSlotSaysNothing()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
