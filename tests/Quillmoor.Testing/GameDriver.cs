@@ -68,11 +68,7 @@ public sealed partial class GameDriver
     public SceneObject Slot(int index) => Scene.Slots[index];
 
     /// <summary>The item resting in a slot, if any.</summary>
-    public ItemDragDropHandler? ItemIn(int slotIndex)
-    {
-        var slot = Scene.Slots[slotIndex];
-        return slot.Transform.ChildCount > 0 ? slot.Transform.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null;
-    }
+    public ItemDragDropHandler? ItemIn(int slotIndex) => InventorySlot.ItemIn(Scene.Slots[slotIndex]);
 
     public IEnumerable<ItemDragDropHandler> ItemsInSlots()
     {

@@ -67,11 +67,11 @@ public sealed class IdleHint : Behaviour
         var slots = grid.allSlots;
         for (var i = 0; i < slots.Count; i++)
         {
-            var a = ItemIn(slots[i]);
+            var a = InventorySlot.ItemIn(slots[i]);
             if (a?.image?.Sprite == null || a.isDroppable) continue;
             for (var j = i + 1; j < slots.Count; j++)
             {
-                var b = ItemIn(slots[j]);
+                var b = InventorySlot.ItemIn(slots[j]);
                 if (b?.image?.Sprite != a.image.Sprite) continue;
                 targetA = a.Transform;
                 targetB = b.Transform;
@@ -81,7 +81,7 @@ public sealed class IdleHint : Behaviour
         }
         foreach (var slot in slots)
         {
-            var item = ItemIn(slot);
+            var item = InventorySlot.ItemIn(slot);
             if (item?.isDroppable != true || item.thisItemsObject == null) continue;
             var change = item.thisItemsObject.GetComponent<ChangeMaterial>();
             if (change == null || change.active) continue;
@@ -93,9 +93,6 @@ public sealed class IdleHint : Behaviour
         }
         return false;
     }
-
-    private static ItemDragDropHandler? ItemIn(SceneObject slot) =>
-        slot.Transform.ChildCount > 0 ? slot.Transform.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null;
 
     private void Show()
     {

@@ -40,6 +40,10 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         item.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>The item resting in a slot, if any (one on its way there is not in it yet).</summary>
+    public static ItemDragDropHandler? ItemIn(SceneObject slot) =>
+        slot.Transform.ChildCount > 0 ? slot.Transform.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null;
+
     public void CheckForFrame()
     {
         var grid = Grid;

@@ -59,11 +59,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>The keys are still acting out the last one: a glide, a pan, a press or a release.</summary>
     public bool Busy => pointer.Gliding || (pointer.Active && !pointer.Down) || confirmWaitFrames > 0 || phase is Phase.Lifting or Phase.PanningToMap or Phase.PuttingBack;
 
-    private ItemDragDropHandler? ItemAt(int slot)
-    {
-        var t = scene.Slots[slot].Transform;
-        return t.ChildCount > 0 ? t.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null;
-    }
+    private ItemDragDropHandler? ItemAt(int slot) => InventorySlot.ItemIn(scene.Slots[slot]);
 
     private static Vector2 ScreenOf(Transform t) => new(t.Position.X, t.Position.Y);
 

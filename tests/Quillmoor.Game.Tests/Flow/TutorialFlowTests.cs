@@ -14,7 +14,7 @@ public class TutorialFlowTests
         GameDriver.Start(new[] { Fixtures.Tutorial(focusGroupNumber, others), Fixtures.FourLevels()[1] });
 
     private static List<SlotItem> Items(GameDriver player) =>
-        player.Scene.Slots.Select(s => new SlotItem(s.Transform.ChildCount > 0 ? s.Transform.GetChild(0).SceneObject.GetComponent<ItemDragDropHandler>() : null)).ToList();
+        player.Scene.Slots.Select(s => new SlotItem(InventorySlot.ItemIn(s))).ToList();
 
     private sealed record SlotItem(ItemDragDropHandler? Handler)
     {
