@@ -7,7 +7,10 @@ using Quillmoor.Platform.UI;
 
 namespace Quillmoor.Game.Comfort;
 
-/// <summary>Resting the mouse on an item for half a second shows what it builds and how far along it is.</summary>
+/// <summary>
+/// Resting the mouse on an item for half a second shows what it builds and how far along it is: "stage 2 of 3",
+/// where the finished, ready to place item is the third.
+/// </summary>
 public sealed class ItemInfoTag : Behaviour
 {
     public const float HoverSeconds = 0.5f;
@@ -53,7 +56,8 @@ public sealed class ItemInfoTag : Behaviour
     {
         if (tag == null || text == null) return;
         var journey = item.thisItemsObject?.GetComponent<ObjectJourney>();
-        var stages = journey?.mergeImages.Count ?? 0;
+        // two items of the last merge stage still make the finished item: it is the chain's last stage
+        var stages = (journey?.mergeImages.Count ?? 0) + 1;
         var stage = item.thisItemsJourneyNumber;
         // the text is made only when what it says changes
         if (shownFor != item || shownStage != stage || shownReady != item.isDroppable)

@@ -4,7 +4,7 @@ using Quillmoor.Platform.UI;
 
 namespace Quillmoor.Game.Comfort;
 
-/// <summary>A few words where an item was let go on the map but could not go: why it went home. They fade away.</summary>
+/// <summary>A few words where an item was let go on the map but could not go (why it went home), or could not be taken. They fade away.</summary>
 public sealed class WrongDropTag : Behaviour
 {
     public const string NotFinished = "not finished yet";

@@ -140,6 +140,12 @@ internal sealed partial class Builder
         wrongDrop.back = dropBack;
         wrongDrop.text = dropText;
         menu.Opened += wrongDrop.Hide;
+        foreach (var slot in slots)
+        {
+            var press = slot.AddComponent<Tutorial.OutOfTurnPress>();
+            press.grid = grid;
+            press.tag = wrongDrop;
+        }
 
         var grab = world.Create("Grab cursor").AddComponent<DragCursor>();
         grab.grabbingCursor = art.Ui.HandGrab;

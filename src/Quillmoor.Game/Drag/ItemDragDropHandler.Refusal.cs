@@ -17,7 +17,7 @@ public sealed partial class ItemDragDropHandler
     }
 
     /// <summary>A quick wobble about the item's centre that dies away; it turns the item only, so moves and scales run on.</summary>
-    private void Shake()
+    internal void Shake()
     {
         var t = Transform;
         Host.Tweens.Number(0f, 1f, ShakeSeconds, k =>

@@ -252,8 +252,29 @@ public sealed partial class GridManager
         if (image != null) image.RaycastTarget = true;
         if (tutorialCursor == null) return;
         tutorialCursor.SetActive(true);
-        Host.Tweens.Move(tutorialCursor.Transform, start.Transform.Position, 0f);
-        Host.Tweens.Move(tutorialCursor.Transform, target, 1.25f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Restart);
+        GlideHand(start.Transform.Position, target);
+    }
+
+    private void GlideHand(Vector3 from, Vector3 to)
+    {
+        Host.Tweens.Move(tutorialCursor!.Transform, from, 0f);
+        Host.Tweens.Move(tutorialCursor.Transform, to, 1.25f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Restart);
+    }
+
+    /// <summary>
+    /// A press on an item that waits its turn while the hand shows another: the hand starts its move again from
+    /// the item it means, at once. False when the hand shows no move to make now, or the pressed item is that one.
+    /// </summary>
+    public bool ShowGuidedMoveAgain(SceneObject pressedSlot)
+    {
+        var from = GuidedFrom;
+        if (from < 0 || gameManager is not { gridVisible: true } || allSlots[from] == pressedSlot) return false;
+        if (ImageOf(FirstChild(pressedSlot)) is not { RaycastTarget: false }) return false;
+        if (FirstChild(allSlots[from]) is not { } start) return false;
+        var to = GuidedTo;
+        // the map may have been panned since the move began: aim at where the object is now
+        GlideHand(start.Transform.Position, to < 0 ? TutorialObjectOnScreen() : FirstChild(allSlots[to])?.Transform.Position ?? start.Transform.Position);
+        return true;
     }
 
     private void GuidedMovesDone()

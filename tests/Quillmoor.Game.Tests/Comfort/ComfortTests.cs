@@ -197,11 +197,33 @@ public class IdleHintTests
         player.Host.RunFor(0.3f);
         Assert.True(tag.ActiveSelf);
         var text = tag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text;
-        Assert.Matches("^[A-Z][a-z ]+: stage 1 of [1-3]$", text);
+        Assert.Matches("^[A-Z][a-z ]+: stage 1 of [2-4]$", text);
 
         // the menu stops time, so the tag must go as it opens or it stays on top of the menu
         player.Scene.PauseMenu.Open();
         player.Host.Step();
         Assert.False(tag.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tag_counts_the_finished_item_as_the_last_stage()
+    {
+        var (player, _) = Level();
+        var item = player.ItemIn(0)!;
+        var journey = GameDriver.Journey(item.thisItemsObject!);
+        var name = ItemInfoTag.DisplayName(item.thisItemsObject);
+        var stages = journey.mergeImages.Count;
+        var label = player.Host.World.Find("Item tag text")!.GetComponent<Quillmoor.Platform.UI.TextLabel>()!;
+        player.Host.MouseMove(GameDriver.ScreenOf(item.SceneObject));
+        // two items of the last merge stage still make one more: the finished item is a stage of its own
+        for (var stage = 0; stage < stages; stage++)
+        {
+            player.Show(0, journey.mergeImages[stage]);
+            player.Host.RunFor(ItemInfoTag.HoverSeconds + 0.1f);
+            Assert.Equal($"{name}: stage {stage + 1} of {stages + 1}", label.Text);
+        }
+        player.Show(0, journey.droppableSprite);
+        player.Host.RunFor(0.1f);
+        Assert.Equal($"{name}: ready to place", label.Text);
     }
 }

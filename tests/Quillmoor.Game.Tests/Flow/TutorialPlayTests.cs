@@ -10,6 +10,54 @@ public class TutorialPlayTests
 
     private static string Line(GameDriver player) => player.Scene.Grid.tutorialTextTypeWriter!.Label!.Text;
 
+    private static GameDriver AtFirstMove()
+    {
+        var player = GameDriver.Start();
+        WaitForContinue(player);
+        player.TapContinue();
+        WaitForContinue(player);
+        player.TapContinue();
+        Assert.True(player.WaitForGrid(), "the grid slides in after the greeting");
+        player.Host.StepFrames(2);
+        Assert.Contains("cursor movement 1", player.Log);
+        return player;
+    }
+
+    [Fact]
+    public void Dragging_the_twin_instead_of_the_guided_item_says_what_to_do_and_the_guided_drag_still_works()
+    {
+        var player = AtFirstMove();
+        var hand = player.Scene.Grid.tutorialCursor!.Transform;
+        var dropTag = player.Host.World.Find("Drop tag")!;
+        var twin = player.ItemIn(1)!;
+        player.Host.RunFor(0.8f);
+        float HandFromGuided() => Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y));
+        Assert.True(HandFromGuided() > 20, "the hand is on its way to the twin");
+
+        // the twin waits its turn: pressing it and dragging it onto the guided item merges nothing...
+        player.Host.MouseDown(GameDriver.ScreenOf(player.Slot(1)));
+        player.Host.Step();
+        // ...but the hand starts again from the item it means, at once, and the tag says why nothing moved
+        Assert.True(HandFromGuided() < 3, "the hand is back on the guided item: " + HandFromGuided());
+        Assert.True(dropTag.ActiveSelf);
+        Assert.Equal(Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
+        player.Host.StepFrames(3);
+        Assert.NotEqual(Quaternion.Identity, twin.Transform.LocalRotation);
+        player.Drag(GameDriver.ScreenOf(player.Slot(1)), GameDriver.ScreenOf(player.Slot(0)));
+        player.Host.RunFor(1f);
+        Assert.Equal(0, player.ItemIn(0)!.thisItemsJourneyNumber);
+        Assert.Equal(0, player.ItemIn(1)!.thisItemsJourneyNumber);
+        Assert.Equal(Quaternion.Identity, twin.Transform.LocalRotation);
+
+        // pressing the guided item itself is the move: no tag
+        player.Host.RunFor(WrongDropTagSeconds);
+        player.DragSlotToSlot(0, 1);
+        Assert.False(dropTag.ActiveSelf);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
+    }
+
+    private const float WrongDropTagSeconds = Quillmoor.Game.Comfort.WrongDropTag.ShowSeconds + 0.1f;
+
     [Fact]
     public void The_tutorial_plays_through_following_the_hand()
     {
