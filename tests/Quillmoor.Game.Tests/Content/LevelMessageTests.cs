@@ -149,13 +149,28 @@ public class LevelMessageTests
 
     [Theory]
     [InlineData("[1, 2]", "one JSON object")]
-    [InlineData("", "not valid JSON")]
-    [InlineData("{ \"levelName\": ", "not valid JSON")]
+    [InlineData("", "is empty: a level file holds one JSON object")]
+    [InlineData(" \n\t", "is empty: a level file holds one JSON object")]
+    // where it goes wrong as an editor counts lines and columns, and the parser's words without its own positions
+    [InlineData("{ \"levelName\": ", "not valid JSON at line 1, column 16: ")]
+    [InlineData("{\n  \"levelName\": \"A\"\n  \"camera\": {}\n}", "not valid JSON at line 3, column 3: ")]
     public void AFileThatIsNoLevelAtAllSaysSo(string json, string expected)
     {
         var message = Assert.Throws<ContentException>(() => Fixtures.Parse(json, File)).Message;
         Assert.StartsWith(File + ": ", message);
         Assert.Contains(expected, message);
+        Assert.DoesNotContain("LineNumber", message);
+        Assert.DoesNotContain("isFinalBlock", message);
+    }
+
+    [Theory]
+    [InlineData("camera")]
+    [InlineData("islands")]
+    public void AMissingPartIsOneProblemNotOneForEachOfItsFields(string field)
+    {
+        var problems = new LevelProblems();
+        Assert.Null(LevelLoader.Read(File, Break(field, null), problems));
+        Assert.Equal(File + ": field \"" + field + "\" is missing", Assert.Single(problems.All).ToString());
     }
 
     /// <summary>Sets or removes one field; a value written as `"x", "more": 1` adds sibling fields after it.</summary>

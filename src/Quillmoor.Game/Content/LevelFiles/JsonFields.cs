@@ -58,6 +58,9 @@ internal readonly struct JsonFields
         return Present && element.TryGetProperty(field, out value) && value.ValueKind != JsonValueKind.Null;
     }
 
+    /// <summary>Whether the field is there and a list (a missing or wrong one is noted where it is read).</summary>
+    public bool IsList(string field) => TryGet(field, out var v) && v.ValueKind == JsonValueKind.Array;
+
     private bool Required(string field, out JsonElement value)
     {
         if (TryGet(field, out value)) return true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Quillmoor.Game.Content.LevelFiles;
@@ -76,11 +77,16 @@ public static class LevelLoader
     /// <summary>Parses one level, noting every problem; null when it has errors.</summary>
     public static LevelData? Read(string fileName, string json, LevelProblems problems)
     {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            problems.Error(fileName, "", "is empty: a level file holds one JSON object, the level");
+            return null;
+        }
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e)
         {
-            problems.Error(fileName, "", "not valid JSON (" + e.Message + ")");
+            problems.Error(fileName, "", NotJson(e));
             return null;
         }
         using (doc)
@@ -88,9 +94,20 @@ public static class LevelLoader
             var before = problems.ErrorCount;
             var root = new JsonFields(doc.RootElement, fileName, "", problems, LevelFields.Level);
             if (!root.Present) return null;
-            var level = LevelReader.Read(root);
-            LevelRules.Check(root, level);
+            var level = LevelReader.Read(root, out var cameraRead);
+            LevelRules.Check(root, level, cameraRead);
             return problems.ErrorCount == before ? level : null;
         }
+    }
+
+    /// <summary>Where the JSON goes wrong, counted from 1 as an editor shows it, then what the parser found there.</summary>
+    private static string NotJson(JsonException e)
+    {
+        var what = e.Message;
+        var cut = what.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut >= 0) what = what[..cut];
+        if (e.LineNumber is not { } line) return "not valid JSON: " + what;
+        return "not valid JSON at line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", column " +
+            ((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture) + ": " + what;
     }
 }

@@ -5,13 +5,17 @@ namespace Quillmoor.Game.Content.LevelFiles;
 /// <summary>Turns the fields of a level file into a <see cref="LevelData"/>; a wrong field is noted and read as a stand-in.</summary>
 internal static class LevelReader
 {
-    public static LevelData Read(JsonFields root)
+    /// <summary><paramref name="cameraRead"/> tells whether the camera read without a problem, so that what it can show is known.</summary>
+    public static LevelData Read(JsonFields root, out bool cameraRead)
     {
         var name = root.String("levelName");
         var music = Named(root, "music", LevelVocabulary.Music, "the name of a sound of the game, ");
         var ambience = Named(root, "ambience", LevelVocabulary.Ambience, "the name of a sound of the game, ");
         var picture = root.OptionalInteger("loadingPicture", 0, 99, 0);
-        var camera = ReadCamera(root.Object("camera", LevelFields.Camera));
+        var before = root.ErrorCount;
+        var cameraFields = root.Object("camera", LevelFields.Camera);
+        var camera = ReadCamera(cameraFields);
+        cameraRead = cameraFields.Present && root.ErrorCount == before;
         var clouds = ReadClouds(root.OptionalObject("clouds", LevelFields.Clouds));
         var islands = new List<IslandData>();
         foreach (var island in root.Objects("islands", required: true, LevelFields.Island)) islands.Add(ReadIsland(island));
@@ -64,7 +68,8 @@ internal static class LevelReader
         var min = c.Number("minZoom");
         var max = c.Number("maxZoom");
         var zoom = c.Number("defaultZoom");
-        if (c.ErrorCount == before)
+        // a missing camera is one problem, not one for each of its numbers
+        if (c.ErrorCount == before && c.Present)
         {
             if (min <= 0) c.Fail(c.FieldName("minZoom"), "a number above 0");
             else if (max < min) c.Fail(c.FieldName("maxZoom"), "must not be less than \"minZoom\"");

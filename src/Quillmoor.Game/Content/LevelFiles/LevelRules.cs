@@ -5,9 +5,10 @@ namespace Quillmoor.Game.Content.LevelFiles;
 /// <summary>Rules across fields: what would make a level unwinnable, stuck, or share saved state by mistake.</summary>
 internal static class LevelRules
 {
-    public static void Check(JsonFields root, LevelData level)
+    /// <summary>Without a camera read whole, where it can look is unknown: the objects' places are not judged then.</summary>
+    public static void Check(JsonFields root, LevelData level, bool cameraRead)
     {
-        if (level.MapObjectCount == 0) root.Fail("islands", "at least one map object: a level without one can never show its win menu");
+        if (level.MapObjectCount == 0 && root.IsList("islands")) root.Fail("islands", "at least one map object: a level without one can never show its win menu");
         var names = new HashSet<string>(StringComparer.Ordinal);
         var threeStage = 0;
         var reach = MapView.Reach(level.Camera);
@@ -25,7 +26,7 @@ internal static class LevelRules
                 if (o.Chain == 3 && ++threeStage > LevelLoader.MaxThreeStageObjects)
                     root.Fail(field + ".chain", "must be 3 for at most " + LevelLoader.MaxThreeStageObjects +
                         " objects per level: four of them at once can fill the grid with items no merge can join");
-                if (!reach.Contains(o.Position, margin: 1f))
+                if (cameraRead && !reach.Contains(o.Position, margin: 1f))
                     root.Fail(field + ".position", "must lie where the camera can show it: panning within \"camera.bounds\" at \"maxZoom\" shows x from " +
                         F(reach.Left + 1) + " to " + F(reach.Right - 1) + " and z from " + F(reach.Bottom + 1) + " to " + F(reach.Top - 1));
             }
