@@ -34,27 +34,45 @@ namespace Quillmoor.Desktop
         /// <summary>Checks what the scene is made of; a content problem ends the run with its message and exit code 2.</summary>
         private static (int Exit, PreparedScene? Scene) Prepare(Platform.GameHost host, DesktopOptions options)
         {
-            var warnings = new Game.Content.LevelFiles.LevelProblems();
+            var problems = new Game.Content.LevelFiles.LevelProblems();
+            PreparedScene prepared;
             try
             {
-                return (0, SceneBuilder.PrepareScene(host, options, warnings));
+                prepared = SceneBuilder.PrepareScene(host, options, problems);
             }
             catch (Game.Content.ContentException e)
             {
-                foreach (var line in e.Message.Split('\n')) Console.Error.WriteLine("level files: " + line);
-                foreach (var line in e.Message.Split('\n')) host.Log.Warning("cannot start: level files: " + line);
+                // the warnings go with the errors, in file order: "chian" is ignored is why "chain" is missing
+                var lines = e.Problems.Count > 0 && problems.ErrorCount == e.Problems.Count
+                    ? problems.All.Select(p => (p.IsWarning ? "warning: " : "") + p).ToArray()
+                    : e.Message.Split('\n');
+                foreach (var line in lines) Console.Error.WriteLine("level files: " + line);
+                foreach (var line in lines) host.Log.Warning("cannot start: level files: " + line);
                 var logFile = Path.Combine(options.DataDirectory, HostSetup.LogFileName);
-                return (CannotStart(options, "The level files are not right:\n" + e.Message + "\n(this is also in " + logFile + ")", CommandLine.UsageError, host.Log), null);
+                return (CannotStart(options, "The level files are not right:\n" + string.Join("\n", lines) + "\n(this is also in " + logFile + ")", CommandLine.UsageError, host.Log), null);
             }
-            finally
+            // a misspelt field is ignored, but the person who made the level should hear of it
+            foreach (var w in problems.Warnings)
             {
-                // a misspelt field is ignored, but the person who made the level should hear of it
-                foreach (var w in warnings.Warnings)
-                {
-                    Console.Error.WriteLine("level files: warning: " + w);
-                    host.Log.Warning("level files: " + w);
-                }
+                Console.Error.WriteLine("level files: warning: " + w);
+                host.Log.Warning("level files: " + w);
             }
+            // started from a desktop icon there is no terminal to read it in
+            if (!options.Headless && problems.Warnings.FirstOrDefault() is { } first)
+                host.Notices.Show(LevelWarningNotice, LevelWarningText(first, problems.All.Count - problems.ErrorCount, options.DataDirectory), LevelWarningSeconds);
+            return (0, prepared);
+        }
+
+        public const string LevelWarningNotice = "level-warnings";
+        public const double LevelWarningSeconds = 20;
+
+        /// <summary>The banner's few lines: the first ignored field and its likely meaning, and where the rest are.</summary>
+        public static string LevelWarningText(Game.Content.LevelFiles.LevelProblem first, int count, string dataDirectory)
+        {
+            var hint = first.Text.IndexOf("did you mean", StringComparison.Ordinal) is var at and >= 0 ? ": " + first.Text[at..] : "";
+            var what = first.Field.Length > 0 ? first.File + ": field \"" + first.Field + "\" is ignored" + hint : first.ToString();
+            return "Level files: " + what + (count > 1 ? " (and " + (count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more in " +
+                Path.Combine(dataDirectory, HostSetup.LogFileName) + ")" : "");
         }
 
         /// <summary>

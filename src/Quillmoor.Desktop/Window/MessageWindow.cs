@@ -6,7 +6,7 @@ namespace Quillmoor.Desktop.Window;
 
 /// <summary>
 /// A small window that tells the player one thing (a player who started the game from a desktop icon sees no
-/// terminal) and closes with its Close button, Enter, Esc or its own close box. It grows to fit the text.
+/// terminal) and closes with its Close button, Enter, Esc, its own close box or a stop signal. It grows to fit the text.
 /// </summary>
 public static class MessageWindow
 {
@@ -40,11 +40,13 @@ public static class MessageWindow
         var height = (int)(button.Y + button.Height) + 24;
         PlaceCentred(height);
 
+        // Ctrl+C or a polite kill closes it as its button does (the game's own handler, if any, would swallow them)
+        using var stop = new StopSignals();
         using var clicks = X11ButtonEvents.TryOpen(out _);
         var latch = new ClickLatch();
         var keys = new KeyTaps();
         var wasDown = false;
-        for (var frame = 0; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 0; !Raylib.WindowShouldClose() && !StopSignals.StopAsked; frame++)
         {
             keys.Collect();
             clicks?.Drain();

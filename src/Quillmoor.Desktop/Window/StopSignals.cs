@@ -23,6 +23,7 @@ public sealed class StopSignals : IDisposable
                     if (received != null) return;
                     context.Cancel = true;
                     received = context.Signal.ToString();
+                    firstReceived ??= received;
                 }));
             }
             catch (PlatformNotSupportedException)
@@ -34,6 +35,11 @@ public sealed class StopSignals : IDisposable
 
     /// <summary>The name of the signal that asked to stop, or null.</summary>
     public string? Received => received;
+
+    private static volatile string? firstReceived;
+
+    /// <summary>Whether any watcher of this process heard a stop: one may come before a later watcher begins.</summary>
+    public static bool StopAsked => firstReceived != null;
 
     public void Dispose()
     {

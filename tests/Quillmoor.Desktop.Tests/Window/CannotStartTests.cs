@@ -29,7 +29,11 @@ public class CannotStartTests
         Assert.Equal(2, code);
         Assert.Contains("level files: 02-meadow.json", stderr);
         Assert.DoesNotContain("   at ", stderr);
-        Assert.Contains(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains("WARN cannot start: level files: 02-meadow.json", StringComparison.Ordinal));
+        var log = File.ReadAllLines(data.File("quillmoor.log"));
+        // the misspelt field that explains the missing one is told with it, and before it, as the window shows them
+        var misspelt = Array.FindIndex(log, l => l.Contains("WARN cannot start: level files: warning: 02-meadow.json: field \"levelNaem\"", StringComparison.Ordinal));
+        var missing = Array.FindIndex(log, l => l.Contains("WARN cannot start: level files: 02-meadow.json: field \"levelName\" is missing", StringComparison.Ordinal));
+        Assert.True(misspelt >= 0 && missing > misspelt, string.Join("\n", log));
         // the small message window, not the game's
         var picture = Screenshot.Load(shot);
         Assert.Equal(560, picture.Width);
@@ -54,6 +58,19 @@ public class CannotStartTests
         Xdo(display.Name!, "mousemove", "--window", window, (560 - 30 - 65).ToString(), (height - 24 - 22).ToString());
         Xdo(display.Name!, "click", "1");
         Assert.Equal(2, game.WaitForExit());
+    }
+
+    [SkippableFact]
+    public void CtrlCClosesItAtOnce()
+    {
+        var display = VirtualDisplay.Shared;
+        Skip.IfNot(display.Available, display.Reason);
+        using var content = BrokenLevels();
+        using var data = new TempFolder();
+        using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--content", content.Path, "--mute");
+        WaitForLogLine(data.File("quillmoor.log"), "showing why in a window", game);
+        Signals.Interrupt(game.Id);
+        Assert.Equal(2, game.WaitForExit(TimeSpan.FromSeconds(15)));
     }
 
     [SkippableFact]

@@ -52,12 +52,14 @@ public sealed class DesktopProcess : IDisposable
         return (code, p.Stdout, p.Stderr);
     }
 
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(Patience);
+
+    public int WaitForExit(TimeSpan patience)
     {
-        if (!process.WaitForExit(Patience))
+        if (!process.WaitForExit(patience))
         {
             Kill();
-            throw new TimeoutException("the game did not finish within " + Patience.TotalSeconds + " s; stderr: " + Stderr);
+            throw new TimeoutException("the game did not finish within " + patience.TotalSeconds + " s; stderr: " + Stderr);
         }
         process.WaitForExit(); // drains the output readers
         return process.ExitCode;
