@@ -15,6 +15,16 @@ public sealed class NoticeBanner : Behaviour
 
     public Image? banner;
     public TextLabel? text;
+    /// <summary>Where the banner's middle stands: under the top bar, or under the pause menu's card while that is open.</summary>
+    public float topY, belowMenuY;
+
+    /// <summary>The pause menu's card fills the middle and reaches up to just under the top bar: the banner steps aside.</summary>
+    public void MenuShown(bool open)
+    {
+        if (banner == null) return;
+        var at = banner.Transform.LocalPosition;
+        banner.Transform.LocalPosition = at with { Y = open ? belowMenuY : topY };
+    }
 
     protected override void OnCreate()
     {

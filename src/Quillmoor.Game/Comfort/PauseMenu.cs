@@ -28,6 +28,7 @@ public sealed class PauseMenu : Behaviour
     public event Action? QuitRequested;
     public event Action? ResetRequested;
     public event Action? Opened;
+    public event Action? Closed;
 
     public bool IsOpen => panel?.ActiveSelf == true;
 
@@ -60,6 +61,7 @@ public sealed class PauseMenu : Behaviour
         panel.SetActive(false);
         Host.Paused = false;
         Log.Info("pause menu closed");
+        Closed?.Invoke();
     }
 
     public void ToggleMute()

@@ -98,15 +98,22 @@ internal sealed partial class Builder
     }
 
     /// <summary>Made last, so it shows over the loading screen and the menus; it never takes a pointer.</summary>
-    private void BuildNoticeBanner(Transform root)
+    private void BuildNoticeBanner(Transform root, PauseMenu menu)
     {
         var holder = Node("Notices", root, Vector2.Zero).AddComponent<NoticeBanner>();
-        var plate = Picture("Notice banner", root, new Vector2(540, 1600), new Vector2(1000, 130), art.Ui.WhitePixel, new Rgba(0.16f, 0.11f, 0.08f, 0.86f));
+        var plate = Picture("Notice banner", root, new Vector2(540, NoticeTopY), new Vector2(1000, 130), art.Ui.WhitePixel, new Rgba(0.16f, 0.11f, 0.08f, 0.86f));
         plate.PreserveAspect = false;
         holder.text = Label("Notice text", plate.Transform, Vector2.Zero, new Vector2(960, 90), "", 36, TextLight);
         plate.SceneObject.SetActive(false);
         holder.banner = plate;
+        holder.topY = NoticeTopY;
+        // the card reaches down to 380: four lines of the banner fit below it
+        holder.belowMenuY = 190;
+        menu.Opened += () => holder.MenuShown(true);
+        menu.Closed += () => holder.MenuShown(false);
     }
+
+    private const float NoticeTopY = 1600;
 
     /// <summary>A hidden speech bubble with a line of text, that takes no pointer hits.</summary>
     private (SceneObject Tag, Image Back, TextLabel Text) SpeechTag(string name, Transform root)

@@ -102,7 +102,7 @@ internal sealed partial class Builder
         script.clickedCursor = ui.PointerPress;
         script.clickedCursorOffset = Pictures.PointerHotSpot;
         BuildComforts(root, pause, touch, hint);
-        BuildNoticeBanner(root);
+        BuildNoticeBanner(root, pause);
         // made last, so it is drawn over everything it can frame
         var frame = Picture("Selection frame", root, Vector2.Zero, new Vector2(SlotSize, SlotSize), ui.SelectionFrame);
         frame.PreserveAspect = false;

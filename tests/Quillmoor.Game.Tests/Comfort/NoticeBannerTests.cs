@@ -48,6 +48,35 @@ public class NoticeBannerTests
         Assert.False(banner.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void While_the_pause_menu_is_open_the_banner_stands_clear_of_its_card_and_comes_back_after()
+    {
+        using var data = new TempFolder();
+        Directory.CreateDirectory(data.File("progress.json"));
+        var player = GameDriver.Start(dataDir: data.Path);
+        player.Host.StepFrames(2);
+        // the longest notice a player may meet: four lines
+        player.Host.Notices.Show("test", "Progress can't be saved: a folder named progress.json is in the way in /tmp/quillmoor-test-0123456789abcdef0123456789abcdef/data");
+        var banner = player.Host.World.Find("Notice banner")!.GetComponent<Image>()!;
+        var card = player.Host.World.Find("Pause card")!.GetComponent<Image>()!;
+        var atTop = banner.Transform.Position;
+
+        player.Scene.PauseMenu.Open();
+        player.Host.Step();
+        Assert.True(banner.SceneObject.ActiveInHierarchy);
+        Assert.False(Overlap(banner, card), "banner " + banner.Transform.Position + " over the card " + card.Transform.Position);
+
+        player.Scene.PauseMenu.Close();
+        player.Host.Step();
+        Assert.Equal(atTop, banner.Transform.Position);
+    }
+
+    private static bool Overlap(UIElement a, UIElement b)
+    {
+        var (pa, sa, pb, sb) = (a.Transform.Position, a.WorldSize, b.Transform.Position, b.WorldSize);
+        return MathF.Abs(pa.X - pb.X) * 2 < sa.X + sb.X && MathF.Abs(pa.Y - pb.Y) * 2 < sa.Y + sb.Y;
+    }
+
     [Theory]
     [InlineData("short", 1)]
     [InlineData("Progress can't be saved: the disk holding /home/someone/.local/share/Quillmoor is read-only", 3)]
