@@ -42,6 +42,12 @@ public static class HostSetup
     public static void Close(GameHost host)
     {
         if (host.Shutdown()) return;
+        // the board alone may fail (a folder in its way): levels and coins are safe then, and saying otherwise would alarm
+        if (host.Store.SaveProblem == null && host.SideFile(Game.Grid.Board.BoardKeeper.FileName).Problem is { } board)
+        {
+            Console.Error.WriteLine("The board of the level in play can't be saved: " + board + "; your levels and coins are saved, and the level starts afresh next time");
+            return;
+        }
         Console.Error.WriteLine("Progress can't be saved: " + (host.Store.SaveProblem ?? "the disk did not answer") + "; this session's progress is lost");
     }
 

@@ -29,6 +29,8 @@ public sealed class SideFile : IDisposable
     public string Name { get; }
     /// <summary>Null when the game keeps everything in memory.</summary>
     public string? FilePath { get; }
+    /// <summary>Why the latest content is not on disk (in words for the player), or null.</summary>
+    public string? Problem => writer?.Problem;
     /// <summary>Writes (and deletions) done so far.</summary>
     public long WriteCount => writer?.WriteCount ?? 0;
 

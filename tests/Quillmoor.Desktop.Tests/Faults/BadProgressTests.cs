@@ -111,6 +111,21 @@ public class BadProgressTests
     }
 
     [Fact]
+    public void ABoardThatCannotBeSavedIsToldAsThatAloneWhenTheLevelsAndCoinsAreSafe()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("progress.json"), "{\"Level\": 1}");
+        Directory.CreateDirectory(data.File("board.json"));
+        var (code, _, stderr) = DesktopProcess.Run(null, "--headless", "--autoplay", "--frames", "1200", "--data-dir", data.Path);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Progress can't be saved: a folder named board.json is in the way in " + data.Path + Environment.NewLine, stderr);
+        Assert.EndsWith("The board of the level in play can't be saved: a folder named board.json is in the way in " + data.Path +
+            "; your levels and coins are saved, and the level starts afresh next time" + Environment.NewLine, stderr);
+        Assert.DoesNotContain("progress is lost", stderr);
+        Assert.Contains("\"02-meadow/", File.ReadAllText(data.File("progress.json")));
+    }
+
+    [Fact]
     public void AnUnknownOptionIsNamedAndExitsTwo()
     {
         var (code, stdout, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "5", "--save-everything");
