@@ -32,7 +32,7 @@ public static class CommandLine
     private static readonly Option<string> Content = new("--content") { Description = "Play the levels in DIR: a copy of the content folder, or a folder of level files", HelpName = "DIR" };
     private static readonly Option<string> CheckLevels = new("--check-levels")
     {
-        Description = "Check the level files (the game's own, or those in DIR), report every problem and quit: exit code 0 when all are good, 2 otherwise",
+        Description = "Check the level files (the game's own, those in DIR, or the one file named), report every problem and quit: exit code 0 when all are good, 2 otherwise",
         HelpName = "DIR",
         Arity = ArgumentArity.ZeroOrOne,
     };
@@ -43,7 +43,7 @@ public static class CommandLine
     {
         [DataDir] = "a folder",
         [Content] = "a folder of levels",
-        [CheckLevels] = "a folder of levels",
+        [CheckLevels] = "a folder of levels or a level file",
         [Frames] = "a whole number of frames, 1 or more",
         [Seed] = "a whole number",
         [Screenshot] = "a .png file to write",

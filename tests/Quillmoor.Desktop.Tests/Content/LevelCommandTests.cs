@@ -51,6 +51,23 @@ public class LevelCommandTests
     }
 
     [Fact]
+    public void TheCheckerTakesOneLevelFileAlone()
+    {
+        using var content = ContentCopy("02-meadow.json", ThreeMistakes);
+        var good = Path.Combine(content.Path, "levels", "07-maple.json");
+        var (code, stdout, _) = DesktopProcess.Run(null, "--check-levels", good);
+        Assert.Equal(0, code);
+        Assert.Equal(good + ": all good" + Environment.NewLine, stdout);
+
+        var broken = Path.Combine(content.Path, "levels", "02-meadow.json");
+        (code, stdout, _) = DesktopProcess.Run(null, "--check-levels", broken);
+        Assert.Equal(2, code);
+        var lines = stdout.TrimEnd().Split(Environment.NewLine);
+        Assert.Equal(5, lines.Length);
+        Assert.Equal("3 errors and 1 warning in " + broken, lines[^1]);
+    }
+
+    [Fact]
     public void TheShippedLevelsAreAllGood()
     {
         var (code, stdout, _) = DesktopProcess.Run(null, "--check-levels");

@@ -37,5 +37,13 @@ public class LevelFolderTests
         Assert.Equal(missing + ": the level folder is missing", Assert.Throws<ContentException>(() => Load(missing)).Message);
     }
 
+    [Fact]
+    public void ALevelFileNamedInPlaceOfItsFolderNamesTheFolder()
+    {
+        var file = Path.Combine(GameScene.DefaultLevelFolder, "02-meadow.json");
+        Assert.Equal(file + ": is a file, not a folder: name the folder of level files it is in, " + GameScene.DefaultLevelFolder,
+            Assert.Throws<ContentException>(() => Load(file)).Message);
+    }
+
     internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder);
 }

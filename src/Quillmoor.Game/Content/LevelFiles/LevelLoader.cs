@@ -37,7 +37,7 @@ public static class LevelLoader
     {
         if (!Directory.Exists(folder))
         {
-            problems.Error(folder, "", "the level folder is missing");
+            problems.Error(folder, "", File.Exists(folder) ? "is a file, not a folder: name the folder of level files it is in, " + FolderOf(folder) : "the level folder is missing");
             return Array.Empty<LevelData>();
         }
         var files = LevelFiles(folder);
@@ -51,6 +51,8 @@ public static class LevelLoader
         if (files.Length < 2) problems.Error(folder, "", "the game needs at least two level files, found " + files.Length);
         return levels;
     }
+
+    private static string FolderOf(string file) => Path.GetDirectoryName(file) is { Length: > 0 } dir ? dir : ".";
 
     /// <summary>One file, or null when it has errors (noted in <paramref name="problems"/>).</summary>
     public static LevelData? ReadFile(string path, LevelProblems problems)
