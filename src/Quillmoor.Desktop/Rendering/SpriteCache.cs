@@ -128,9 +128,7 @@ public sealed class SpriteCache : IDisposable
         {
             if (!page.MipmapsStale) continue;
             page.MipmapsStale = false;
-            var texture = page.Target.Texture;
-            Mipmap(ref texture);
-            page.Target.Texture = texture;
+            Mipmap(ref page.Target);
         }
     }
 
@@ -138,11 +136,18 @@ public sealed class SpriteCache : IDisposable
     /// Mipmapped, read from the nearest level only: pictures are painted at about twice the size the window
     /// shows them, where that level is the exact one, and blending two levels doubles a software rasterizer's reads.
     /// </summary>
-    private static void Mipmap(ref Texture2D texture)
+    private static void Mipmap(ref RenderTexture2D target)
     {
+        var texture = target.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        target.Texture = texture;
+        // Mesa moves a texture whose levels came one by one to storage for the whole chain when it is first
+        // mipmapped, but the render target still holds the old storage (the size of the picture) until it is
+        // bound again, which a page of its own never is: binding it once lets that go.
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.DisableFramebuffer();
     }
 
     /// <summary>
@@ -312,9 +317,7 @@ public sealed class SpriteCache : IDisposable
             Paint(nested.Sprite, 0, 0, w, h, scale);
             Raylib.EndTextureMode();
             UseAtlasForShapes();
-            var texture = target.Texture;
-            Mipmap(ref texture);
-            target.Texture = texture;
+            Mipmap(ref target);
             standalone[nested.Sprite] = target;
         }
     }
