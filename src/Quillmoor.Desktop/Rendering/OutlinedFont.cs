@@ -54,25 +54,7 @@ internal sealed unsafe class OutlinedFont : IDisposable
 
         var reach = Math.Max(1, (int)MathF.Round(pixels * OutlineShare));
         var grown = Grow(coverage, w, h, reach);
-        // white letters premultiplied are grey levels equal to their alpha: two bytes a texel. The smaller
-        // levels are there from the start (left blank for the driver to fill): made later, the driver would move
-        // the whole atlas to bigger storage and the old storage would stay with the process.
-        var levels = SpriteCache.MipmapLevels(w, h * 2);
-        var texels = new byte[MipmapChainBytes(w, h * 2, levels, 2)];
-        for (var i = 0; i < coverage.Length; i++)
-        {
-            texels[i * 2] = texels[i * 2 + 1] = coverage[i];
-            texels[(coverage.Length + i) * 2] = texels[(coverage.Length + i) * 2 + 1] = grown[i];
-        }
-        Texture2D texture;
-        fixed (byte* data = texels)
-            texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(data, w, h * 2, PixelFormat.UncompressedGrayAlpha, levels),
-                Width = w, Height = h * 2, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
-            };
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var texture = Upload(coverage, grown, w, h, oneByte: true) ?? Upload(coverage, grown, w, h, oneByte: false)!.Value;
 
         var outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++) outlineRecs[i] = recs[i] with { Y = recs[i].Y + h };
@@ -80,6 +62,48 @@ internal sealed unsafe class OutlinedFont : IDisposable
         var fill = new Font { BaseSize = pixels, GlyphCount = count, GlyphPadding = 2, Texture = texture, Recs = recs, Glyphs = glyphs };
         var outline = fill with { GlyphPadding = reach + 1, Recs = outlineRecs };
         return new OutlinedFont(fill, outline);
+    }
+
+    /// <summary>
+    /// The letters over their grown copy, mipmapped. White letters premultiplied are grey levels equal to their
+    /// alpha: one byte a texel where GL spreads it to all four channels, else two (grey and alpha), in which case
+    /// a one-byte try gives null. The smaller levels are there from the start (left blank for the driver to fill):
+    /// made later, the driver would move the whole atlas to bigger storage and the old storage would stay.
+    /// </summary>
+    private static Texture2D? Upload(byte[] coverage, byte[] grown, int w, int h, bool oneByte)
+    {
+        var levels = SpriteCache.MipmapLevels(w, h * 2);
+        var bytesPerTexel = oneByte ? 1 : 2;
+        var texels = new byte[MipmapChainBytes(w, h * 2, levels, bytesPerTexel)];
+        if (oneByte)
+        {
+            coverage.CopyTo(texels, 0);
+            grown.CopyTo(texels, coverage.Length);
+        }
+        else
+        {
+            for (var i = 0; i < coverage.Length; i++)
+            {
+                texels[i * 2] = texels[i * 2 + 1] = coverage[i];
+                texels[(coverage.Length + i) * 2] = texels[(coverage.Length + i) * 2 + 1] = grown[i];
+            }
+        }
+        var format = oneByte ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        Texture2D texture;
+        fixed (byte* data = texels)
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, w, h * 2, format, levels),
+                Width = w, Height = h * 2, Mipmaps = levels, Format = format,
+            };
+        if (oneByte && !CoverageTexture.SpreadRed(texture.Id))
+        {
+            Rlgl.UnloadTexture(texture.Id);
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private const int AtlasWidth = 2048;

@@ -85,6 +85,8 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
         var title = shot.Region(0.45, 0.01, 0.95, 0.08).ToList();
         var white = title.Count(c => c.R > 225 && c.G > 225 && c.B > 225);
         Assert.InRange(white / (double)title.Count, 0.03, 0.5);
+        // the letters' atlas is clear between the letters: a wrong channel layout draws a black box round each
+        Assert.DoesNotContain(title, c => c.R < 12 && c.G < 12 && c.B < 12);
         // strokes: many light/dark changes along the middle row of the title
         var y = (int)(0.045 * shot.Height);
         var changes = 0;
