@@ -22,6 +22,19 @@ public sealed class MeshCache : IDisposable
         return uploaded;
     }
 
+    /// <summary>
+    /// The mesh for a single draw (a picture painted once): the kept one, or one uploaded for the moment, which
+    /// <paramref name="release"/> says to let go with <see cref="Release"/> after the draw. Kept, the meshes of a
+    /// level's item pictures took more memory than its map's.
+    /// </summary>
+    public UploadedMesh GetForOneDraw(Platform.Rendering.Mesh mesh, out bool release)
+    {
+        release = !meshes.TryGetValue(mesh.Id, out var uploaded);
+        return release ? Upload(mesh) : uploaded;
+    }
+
+    public static void Release(UploadedMesh mesh) => Raylib_cs.Raylib.UnloadMesh(mesh.Raw);
+
     private static UploadedMesh Upload(Platform.Rendering.Mesh source)
     {
         // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists

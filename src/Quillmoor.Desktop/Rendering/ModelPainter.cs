@@ -27,8 +27,10 @@ internal static class ModelPainter
         MapRenderer.Begin(view, projection);
         shader.ViewProjection = view * projection;
         shader.Set(art.Tint, Rgba.Black, art.Saturation, 0f);
-        shader.Draw(meshes.Get(art.Mesh), Matrix4x4.Identity);
+        var mesh = meshes.GetForOneDraw(art.Mesh, out var release);
+        shader.Draw(mesh, Matrix4x4.Identity);
         LitShader.EndDraws();
         MapRenderer.End();
+        if (release) MeshCache.Release(mesh);
     }
 }
