@@ -254,6 +254,8 @@ public sealed class SpriteCache : IDisposable
         var source = new Rectangle(x + 0.5f, pageHeight - y - h + 0.5f, w - 1f, -(h - 1f));
         var entry = new Entry { Region = new SpriteRegion(page.Target.Texture, source), Page = page };
         entries[sprite] = entry;
+        // the page holds the picture now: a model's mesh would only wait for the next level change
+        if (sprite.Art is ModelSpriteArt) sprite.LetArtGo();
         return entry;
     }
 
@@ -319,6 +321,7 @@ public sealed class SpriteCache : IDisposable
             UseAtlasForShapes();
             Mipmap(ref target);
             standalone[nested.Sprite] = target;
+            if (nested.Sprite.Art is ModelSpriteArt) nested.Sprite.LetArtGo();
         }
     }
 

@@ -8,7 +8,8 @@ namespace Quillmoor.Platform.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    private readonly Lazy<SpriteArt> art;
+    private Lazy<SpriteArt> art;
+    private readonly Func<SpriteArt>? makeArt;
 
     public Sprite(string name, SpriteArt art, int pixelWidth = 256, int pixelHeight = 256)
         : this(name, new Lazy<SpriteArt>(art), pixelWidth, pixelHeight) { }
@@ -18,7 +19,7 @@ public sealed class Sprite
     /// until its level is played, the model it shows is never built.
     /// </summary>
     public Sprite(string name, Func<SpriteArt> makeArt, int pixelWidth = 256, int pixelHeight = 256)
-        : this(name, new Lazy<SpriteArt>(makeArt), pixelWidth, pixelHeight) { }
+        : this(name, new Lazy<SpriteArt>(makeArt), pixelWidth, pixelHeight) => this.makeArt = makeArt;
 
     private Sprite(string name, Lazy<SpriteArt> art, int pixelWidth, int pixelHeight)
     {
@@ -30,6 +31,15 @@ public sealed class Sprite
 
     public string Name { get; }
     public SpriteArt Art => art.Value;
+
+    /// <summary>
+    /// Lets go of art made on demand once its picture is painted (a model's mesh is the bulk of it); it is made
+    /// again, the same, if the picture must be painted again. Art given whole is kept.
+    /// </summary>
+    public void LetArtGo()
+    {
+        if (makeArt != null && art.IsValueCreated) art = new Lazy<SpriteArt>(makeArt);
+    }
     public int PixelWidth { get; }
     public int PixelHeight { get; }
 

@@ -52,6 +52,22 @@ public class PictureTests
     }
 
     [Fact]
+    public void A_picture_that_let_its_model_go_after_painting_makes_the_same_one_again()
+    {
+        var picture = Pictures.ItemPicture("windmill", 3, 1, 3);
+        var first = Assert.IsType<ModelSpriteArt>(picture.Art);
+        picture.LetArtGo();
+        var again = Assert.IsType<ModelSpriteArt>(picture.Art);
+        Assert.NotSame(first.Mesh, again.Mesh);
+        Assert.Equal(MeshChecks.Fingerprint(first.Mesh), MeshChecks.Fingerprint(again.Mesh));
+        // art given whole has nothing to make it again from: it stays
+        var coin = Pictures.Coin();
+        var shapes = coin.Art;
+        coin.LetArtGo();
+        Assert.Same(shapes, coin.Art);
+    }
+
+    [Fact]
     public void The_ready_picture_shows_the_finished_model_from_its_own_angle()
     {
         var ready = Assert.IsType<ModelSpriteArt>(Pictures.DroppablePicture("windmill", 3).Art);
