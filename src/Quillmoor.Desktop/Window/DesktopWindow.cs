@@ -48,11 +48,19 @@ public static class DesktopWindow
         Raylib.SetWindowPosition(place.X, place.Y);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
-        if (log != null && monitors.Length > 0)
+        if (monitors.Length > 0)
         {
             var m = monitors[Math.Clamp(current, 0, monitors.Length - 1)];
-            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            log?.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"window placed: {place.Width}x{place.Height} at {place.X},{place.Y} on a {m.Width}x{m.Height} monitor"));
+            // the size asked for is kept (a picture may need it), but the player should know why the grid is cut off
+            if (asked != null && !fullscreen && (place.Width > m.Width || place.Height > m.Height))
+            {
+                var warning = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"--window {place.Width}x{place.Height} is larger than the {m.Width}x{m.Height} screen, so part of the game is off it; a smaller size, or F11 for fullscreen, shows it all");
+                Console.Error.WriteLine("warning: " + warning);
+                log?.Warning(warning);
+            }
         }
         return place;
     }

@@ -54,6 +54,20 @@ public class WindowSettingsTests
     }
 
     [SkippableFact]
+    public void AWindowAskedForThatTheScreenCannotHoldIsKeptButSaidSo()
+    {
+        var display = VirtualDisplay.Laptop;
+        Skip.IfNot(display.Available, display.Reason);
+        using var data = new TempFolder();
+        var (code, _, stderr) = DesktopProcess.Run(display.Name, "--data-dir", data.Path, "--frames", "2", "--mute", "--window", "540x960");
+        Assert.True(code == 0, stderr);
+        Assert.Contains("warning: --window 540x960 is larger than the 1366x768 screen, so part of the game is off it", stderr);
+        (code, _, stderr) = DesktopProcess.Run(display.Name, "--data-dir", data.Path, "--frames", "2", "--mute", "--window", "360x640");
+        Assert.True(code == 0, stderr);
+        Assert.DoesNotContain("larger than", stderr);
+    }
+
+    [SkippableFact]
     public void CtrlCClosesDownAsQuitDoesAndTheWindowIsRemembered()
     {
         var display = VirtualDisplay.Shared;
