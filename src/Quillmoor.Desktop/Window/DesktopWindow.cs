@@ -148,7 +148,15 @@ public static class DesktopWindow
         // the scene is built beside the window opening and the renderer loading its shaders and letters;
         // neither side touches the other's until both are done
         var building = Task.Run(prepared.Build);
+        // a player who started it from an icon has only the log to read; the builder has the log until it is done
+        DisplayGuard.Failing = text =>
+        {
+            building.Wait(TimeSpan.FromSeconds(10));
+            host.Log.Warning("cannot start: " + text);
+            host.Log.Flush();
+        };
         var placed = Open(window.Remembered, window.Asked, window.Fullscreen, host.Log);
+        DisplayGuard.Failing = null;
         (window.Width, window.Height, window.X, window.Y) = (placed.Width, placed.Height, placed.X, placed.Y);
         window.Opened = true;
         window.NoteWindowedPlace();

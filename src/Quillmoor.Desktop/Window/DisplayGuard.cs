@@ -19,6 +19,9 @@ public static unsafe class DisplayGuard
     /// <summary>Set after the window opened; raylib's warnings then go here (its chatter is dropped).</summary>
     public static Action<string>? Warnings { get; set; }
 
+    /// <summary>Told why the window cannot open, just before the process ends: the log should say it too.</summary>
+    public static Action<string>? Failing { get; set; }
+
     public static bool HasDisplay()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
@@ -44,15 +47,33 @@ public static unsafe class DisplayGuard
         if (!windowUp && message.Contains("GLFW", StringComparison.Ordinal)
             && (message.Contains("Error", StringComparison.Ordinal) || message.Contains("Failed", StringComparison.Ordinal)))
         {
-            NoDisplay();
+            NoDisplay(message);
         }
         Warnings?.Invoke(message);
     }
 
-    public static void NoDisplay()
+    /// <summary>Ends the process: no display, or (given the windowing library's words) one the window cannot open on.</summary>
+    public static void NoDisplay(string? why = null)
     {
-        Console.Error.WriteLine(NoDisplayMessage);
+        var text = why == null ? NoDisplayMessage : Explain(why, Environment.GetEnvironmentVariable("DISPLAY"));
+        Console.Error.WriteLine(text);
         Console.Error.Flush();
+        try { Failing?.Invoke(text); }
+        catch (Exception e) when (e is IOException or InvalidOperationException or AggregateException) { }
         Environment.Exit(exitCode);
+    }
+
+    /// <summary>
+    /// A display is there but will not do: it cannot be reached, or it offers no OpenGL 3.3 (a remote or broken
+    /// graphics setup). "No display" would send the player looking in the wrong place.
+    /// </summary>
+    public static string Explain(string glfwMessage, string? display)
+    {
+        const string prefix = "Description: ";
+        var at = glfwMessage.IndexOf(prefix, StringComparison.Ordinal);
+        var words = (at >= 0 ? glfwMessage[(at + prefix.Length)..] : glfwMessage).Trim();
+        if (words.Contains("Failed to open display", StringComparison.Ordinal))
+            return "no display: " + (string.IsNullOrEmpty(display) ? "the display" : display) + " cannot be reached (" + words + "); run it on a desktop, or under xvfb-run";
+        return "the game's window cannot open (" + words + "): it needs OpenGL 3.3 graphics, so check that the graphics driver is installed and working";
     }
 }

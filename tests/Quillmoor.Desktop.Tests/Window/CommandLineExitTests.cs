@@ -44,6 +44,30 @@ public class CommandLineExitTests
     }
 
     [Fact]
+    public void ADisplayThatCannotBeReachedIsNamed()
+    {
+        using var data = new TempFolder();
+        var (code, _, stderr) = DesktopProcess.Run(":4242", "--data-dir", data.Path, "--frames", "5");
+        Assert.Equal(3, code);
+        Assert.Equal("no display: :4242 cannot be reached (X11: Failed to open display :4242); run it on a desktop, or under xvfb-run" + Environment.NewLine, stderr);
+    }
+
+    /// <summary>There is a display, but the window cannot open on it: "no display" would send the player looking in the wrong place.</summary>
+    [SkippableFact]
+    public void ADisplayWithoutOpenGlIsToldAsThatAndLogged()
+    {
+        var display = VirtualDisplay.WithoutOpenGl;
+        Skip.IfNot(display.Available, display.Reason);
+        using var data = new TempFolder();
+        var (code, _, stderr) = DesktopProcess.Run(display.Name, "--data-dir", data.Path, "--frames", "5", "--mute");
+        Assert.Equal(3, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("the game's window cannot open (GLX: ", line);
+        Assert.EndsWith("it needs OpenGL 3.3 graphics, so check that the graphics driver is installed and working", line);
+        Assert.Contains(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains("WARN cannot start: the game's window cannot open", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void HeadlessRunStepsTheSceneAndLogsToTheDataFolderWithoutADisplay()
     {
         using var data = new TempFolder();

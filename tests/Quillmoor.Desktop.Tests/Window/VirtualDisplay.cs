@@ -17,6 +17,7 @@ public sealed class VirtualDisplay
 
     private static readonly Lazy<VirtualDisplay> shared = new(() => Open(SharedWidth, SharedHeight));
     private static readonly Lazy<VirtualDisplay> laptop = new(() => Open(1366, 768));
+    private static readonly Lazy<VirtualDisplay> withoutOpenGl = new(() => Open(640, 480, "-extension GLX"));
     private readonly Process? xvfb;
 
     private VirtualDisplay(string? name, string reason, Process? server)
@@ -32,19 +33,22 @@ public sealed class VirtualDisplay
     /// <summary>A small laptop's screen, lower than the default window.</summary>
     public static VirtualDisplay Laptop => laptop.Value;
 
+    /// <summary>A display that offers no OpenGL at all, as a remote or broken graphics setup may.</summary>
+    public static VirtualDisplay WithoutOpenGl => withoutOpenGl.Value;
+
     /// <summary>The display to hand to a child process, or null when there is none.</summary>
     public string? Name { get; }
     public string Reason { get; }
     public bool Available => Name != null;
 
-    private static VirtualDisplay Open(int width, int height)
+    private static VirtualDisplay Open(int width, int height, string extra = "")
     {
         if (!OperatingSystem.IsLinux()) return new VirtualDisplay(null, "window tests need a virtual X display (Linux with Xvfb)", null);
         var xvfbPath = Tools.Find("Xvfb");
         if (xvfbPath == null) return new VirtualDisplay(null, "no Xvfb installed: window tests skipped (apt-get install xvfb)", null);
 
         // -displayfd picks a free display number and writes it once the server accepts clients
-        var start = new ProcessStartInfo(xvfbPath, "-displayfd 1 -screen 0 " + width + "x" + height + "x24 -nolisten tcp")
+        var start = new ProcessStartInfo(xvfbPath, "-displayfd 1 -screen 0 " + width + "x" + height + "x24 -nolisten tcp " + extra)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
