@@ -3,12 +3,16 @@ using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Platform.AddOns;
 
-/// <summary>Game events, each appended as one JSON line with a UTC time stamp. Kept in memory when there is no file.</summary>
+/// <summary>
+/// Game events, each appended as one JSON line with a UTC time stamp. Kept in memory when there is no file; lines
+/// the file would not take (a full disk) go with the next event's.
+/// </summary>
 public sealed class Analytics
 {
+    private const int MostUnwritten = 1000;
     private readonly string? path;
     private readonly Func<DateTime> now;
-    private bool fileGivenUp;
+    private readonly List<string> unwritten = new();
 
     public Analytics(string? path = null, Func<DateTime>? now = null)
     {
@@ -33,15 +37,17 @@ public sealed class Analytics
     private void Append(string line)
     {
         if (Lines.Count < 10_000) Lines.Add(line);
-        if (path == null || fileGivenUp) return;
+        if (path == null) return;
+        if (unwritten.Count < MostUnwritten) unwritten.Add(line);
         try
         {
             AtomicFile.RemoveLinkInPlaceOf(path);
-            File.AppendAllText(path, line + "\n");
+            File.AppendAllText(path, string.Join("\n", unwritten) + "\n");
+            unwritten.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            fileGivenUp = true;
+            // kept for the next event: a level or two later the disk may have room again
         }
     }
 }

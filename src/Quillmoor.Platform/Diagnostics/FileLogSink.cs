@@ -1,7 +1,8 @@
 namespace Quillmoor.Platform.Diagnostics;
 
 /// <summary>
-/// Appends lines to a text file; a file that cannot be written is given up on quietly.
+/// Appends lines to a text file; a file that cannot be opened is given up on quietly. One that fails while
+/// written (a full disk) is tried again every <see cref="RetryFlushes"/> frames, and says how many lines it lost.
 /// A frame's lines go out together at its end: one write per frame instead of three per line.
 /// Past <see cref="MaxBytes"/> the file becomes "NAME.1" (replacing an older one) and a new file starts,
 /// so hours of play keep at most two files of that size.
@@ -9,14 +10,23 @@ namespace Quillmoor.Platform.Diagnostics;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 4L << 20;
+    /// <summary>About five seconds of frames between tries of a log that failed.</summary>
+    public const int RetryFlushes = 300;
 
     private readonly string path;
+    private readonly Func<string, Stream> openStream;
     private StreamWriter? writer;
     private bool unwritten;
+    private int linesSinceFlush, lostLines, flushesSinceFailure;
+    private string? failure;
 
-    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes) : this(path, maxBytes, AppendTo) { }
+
+    /// <summary><paramref name="openStream"/> stands in for the disk in tests.</summary>
+    internal FileLogSink(string path, long maxBytes, Func<string, Stream> openStream)
     {
         this.path = path;
+        this.openStream = openStream;
         MaxBytes = Math.Max(1, maxBytes);
         try
         {
@@ -33,21 +43,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>A line as it stands, without a time or level: the run's header.</summary>
     public void WriteRaw(string text)
     {
-        if (writer == null) return;
+        if (writer == null) { Lost(); return; }
         try
         {
             writer.WriteLine(text);
-            unwritten = true;
+            Written();
         }
-        catch (IOException)
+        catch (IOException e)
         {
-            writer = null;
+            Failed(e);
         }
     }
 
     public void Write(in LogLine line)
     {
-        if (writer == null) return;
+        if (writer == null) { Lost(); return; }
         try
         {
             Span<char> time = stackalloc char[32];
@@ -55,24 +65,68 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 writer.Write(time[..length]);
             writer.Write(line.Level == LogLevel.Warning ? " WARN " : " INFO ");
             writer.WriteLine(line.Text);
-            unwritten = true;
+            Written();
         }
-        catch (IOException)
+        catch (IOException e)
         {
-            writer = null;
+            Failed(e);
         }
     }
 
     public void Flush()
     {
-        if (!unwritten || writer == null) return;
+        if (writer == null)
+        {
+            if (failure != null && ++flushesSinceFailure >= RetryFlushes) TryAgain();
+            return;
+        }
+        if (!unwritten) return;
         unwritten = false;
         try
         {
             writer.Flush();
+            linesSinceFlush = 0;
             if (writer.BaseStream.Position >= MaxBytes) Rotate();
         }
-        catch (IOException) { writer = null; }
+        catch (IOException e) { Failed(e); }
+    }
+
+    private void Written()
+    {
+        unwritten = true;
+        linesSinceFlush++;
+    }
+
+    private void Lost()
+    {
+        if (failure != null) lostLines++;
+    }
+
+    /// <summary>The lines not yet on disk are lost with the writer; the file is tried again later.</summary>
+    private void Failed(IOException e)
+    {
+        lostLines += linesSinceFlush;
+        linesSinceFlush = 0;
+        failure = e.Message;
+        flushesSinceFailure = 0;
+        var failed = writer;
+        writer = null;
+        unwritten = false;
+        try { failed?.Dispose(); }
+        catch (IOException) { }
+    }
+
+    private void TryAgain()
+    {
+        flushesSinceFailure = 0;
+        Open();
+        if (writer == null) return;
+        var lost = lostLines;
+        var why = failure;
+        lostLines = 0;
+        failure = null;
+        WriteRaw("(" + lost.ToString(System.Globalization.CultureInfo.InvariantCulture) + " lines could not be written here: " + why + ")");
+        Flush();
     }
 
     private void Rotate()
@@ -98,13 +152,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Store.AtomicFile.RemoveLinkInPlaceOf(path);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete));
+            writer = new StreamWriter(openStream(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writer = null;
         }
     }
+
+    private static Stream AppendTo(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read | FileShare.Delete);
 
     public void Dispose()
     {

@@ -222,6 +222,25 @@ public class AddOnTests
     }
 
     [Fact]
+    public void Analytics_lines_the_file_would_not_take_go_with_the_next_event()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("analytics.jsonl");
+        // something in the way of the file, as a full disk would refuse it
+        Directory.CreateDirectory(path);
+        var analytics = new Analytics(path);
+        analytics.GameStarted("1");
+        Directory.Delete(path);
+        analytics.GameFinished(true, 100);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("game_started", lines[0]);
+        Assert.Contains("game_finished", lines[1]);
+        analytics.GameStarted("2");
+        Assert.Equal(3, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
     public void The_log_file_gets_every_line_with_time_and_level_by_the_frame_end_and_an_unopenable_one_is_skipped_quietly()
     {
         using var folder = new TempFolder();

@@ -38,6 +38,82 @@ public class LogRotationTests
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
+    [Fact]
+    public void A_log_that_fails_while_written_is_tried_again_later_and_says_how_many_lines_it_lost()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        var disk = new FillingDisk();
+        var log = new GameLog(() => 0);
+        using (var sink = new FileLogSink(path, FileLogSink.DefaultMaxBytes, disk.Open))
+        {
+            log.AddSink(sink);
+            log.Info("before");
+            log.Flush();
+            disk.Full = true;
+            for (var i = 0; i < 10; i++)
+            {
+                log.Info("lost " + i);
+                log.Flush();
+            }
+            // room again (the player cleared some space): the log goes on within a few seconds
+            disk.Full = false;
+            for (var i = 0; i < FileLogSink.RetryFlushes; i++)
+            {
+                log.Info("after " + i);
+                log.Flush();
+            }
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith("before", lines[0]);
+        Assert.DoesNotContain(lines, l => l.Contains("lost", StringComparison.Ordinal));
+        var note = Array.FindIndex(lines, l => l.StartsWith('('));
+        Assert.True(note > 0, string.Join("\n", lines));
+        // every line from the failure to the retry is counted: the ten, and the "after" lines that came before the retry
+        var afterKept = lines.Length - note - 1;
+        var lostCount = 10 + FileLogSink.RetryFlushes - afterKept;
+        Assert.Equal("(" + lostCount + " lines could not be written here: No space left on device)", lines[note]);
+        Assert.EndsWith("after " + (FileLogSink.RetryFlushes - 1), lines[^1]);
+    }
+
+    /// <summary>A disk that takes writes until it is full, and again once room is made.</summary>
+    private sealed class FillingDisk
+    {
+        public bool Full;
+
+        public Stream Open(string path) => new Writes(this, new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
+
+        private sealed class Writes(FillingDisk disk, Stream file) : Stream
+        {
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full) throw new IOException("No space left on device");
+                file.Write(buffer, offset, count);
+            }
+
+            public override void Flush()
+            {
+                if (disk.Full) throw new IOException("No space left on device");
+                file.Flush();
+            }
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing) file.Dispose();
+                base.Dispose(disposing);
+            }
+
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => file.Length;
+            public override long Position { get => file.Position; set => throw new NotSupportedException(); }
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+        }
+    }
+
     [Theory]
     [InlineData(Limit + 1, true)]   // the last run left a full file: it is moved aside before this run writes
     [InlineData(Limit - 100, false)] // room left: this run appends
