@@ -21,6 +21,7 @@ public sealed class OutOfTurnPress : Behaviour, IPointerDownHandler
     {
         if (grid == null || !grid.ShowGuidedMoveAgain(SceneObject)) return;
         InventorySlot.ItemIn(SceneObject)?.Shake();
-        tag?.Show(FollowTheHand, e.Position);
+        // after a key the hand carries the keys that make its move: the tag would cover them, and say "drag"
+        if (!Host.Input.KeysLastUsed) tag?.Show(FollowTheHand, e.Position);
     }
 }

@@ -56,6 +56,22 @@ public class TutorialPlayTests
         Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
     }
 
+    [Fact]
+    public void With_the_keys_the_twin_shakes_and_the_hand_starts_again_with_its_keys_uncovered()
+    {
+        var player = AtFirstMove();
+        var hand = player.Scene.Grid.tutorialCursor!.Transform;
+        var twin = player.ItemIn(1)!;
+        player.Host.RunFor(0.8f);
+        player.Host.Key(Quillmoor.Platform.Input.GameKey.Right);
+        player.Host.Key(Quillmoor.Platform.Input.GameKey.Confirm);
+        player.Host.StepFrames(3);
+        Assert.True(Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y)) < 30, "the hand starts again from the guided item");
+        Assert.NotEqual(Quaternion.Identity, twin.Transform.LocalRotation);
+        Assert.False(player.Host.World.Find("Drop tag")!.ActiveSelf);
+        Assert.True(player.Host.World.Find("Hand keys")!.ActiveInHierarchy);
+    }
+
     private const float WrongDropTagSeconds = Quillmoor.Game.Comfort.WrongDropTag.ShowSeconds + 0.1f;
 
     [Fact]
