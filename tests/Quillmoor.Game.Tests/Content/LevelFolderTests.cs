@@ -45,5 +45,24 @@ public class LevelFolderTests
             Assert.Throws<ContentException>(() => Load(file)).Message);
     }
 
+    [Fact]
+    public void AFileMeantAsALevelThatIsNotReadIsWarnedOf()
+    {
+        using var folder = new TempFolder();
+        foreach (var name in new[] { "01-tutorial.json", "02-meadow.json" }) File.Copy(Path.Combine(GameScene.DefaultLevelFolder, name), folder.File(name));
+        var meadow = Path.Combine(GameScene.DefaultLevelFolder, "02-meadow.json");
+        File.Copy(meadow, folder.File("03-mine.JSON"));
+        File.Copy(meadow, folder.File("04-mine.json.txt"));
+        File.Copy(meadow, folder.File("02-meadow.json~"));
+        var problems = new LevelProblems();
+        Assert.Equal(2, LevelLoader.LoadFolder(folder.Path, problems).Count);
+        Assert.Equal(
+            [
+                "03-mine.JSON: is not read as a level: level files end in \".json\", in small letters (rename it 03-mine.json)",
+                "04-mine.json.txt: is not read as a level: it ends in \".txt\" (rename it 04-mine.json)",
+            ],
+            problems.Warnings.Select(w => w.ToString()).Order(StringComparer.Ordinal));
+    }
+
     internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder);
 }

@@ -41,6 +41,7 @@ public static class LevelLoader
             return Array.Empty<LevelData>();
         }
         var files = LevelFiles(folder);
+        WarnOfNearMisses(folder, problems);
         var levels = new List<LevelData>();
         foreach (var f in files)
         {
@@ -50,6 +51,23 @@ public static class LevelLoader
         // one level would store index 1 after its win, past the end of the list
         if (files.Length < 2) problems.Error(folder, "", "the game needs at least two level files, found " + files.Length);
         return levels;
+    }
+
+    /// <summary>
+    /// Files meant as levels that the game would pass over without a word: "08-new.JSON", or "08-new.json.txt" as
+    /// some editors save it. (An editor's backup, "08-new.json~", is rightly passed over.)
+    /// </summary>
+    private static void WarnOfNearMisses(string folder, LevelProblems problems)
+    {
+        foreach (var path in Directory.GetFiles(folder))
+        {
+            var name = Path.GetFileName(path);
+            if (name.EndsWith(".json", StringComparison.Ordinal)) continue;
+            if (name.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                problems.Warning(name, "", "is not read as a level: level files end in \".json\", in small letters (rename it " + name[..^5] + ".json)");
+            else if (name.EndsWith(".json.txt", StringComparison.OrdinalIgnoreCase))
+                problems.Warning(name, "", "is not read as a level: it ends in \".txt\" (rename it " + name[..^9] + ".json)");
+        }
     }
 
     private static string FolderOf(string file) => Path.GetDirectoryName(file) is { Length: > 0 } dir ? dir : ".";
