@@ -61,7 +61,7 @@ public class LevelFolderTests
                 "03-mine.JSON: is not read as a level: level files end in \".json\", in small letters (rename it 03-mine.json)",
                 "04-mine.json.txt: is not read as a level: it ends in \".txt\" (rename it 04-mine.json)",
             ],
-            problems.Warnings.Select(w => w.ToString()).Order(StringComparer.Ordinal));
+            problems.Warnings.Select(w => w.ToString()));
     }
 
     internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder);

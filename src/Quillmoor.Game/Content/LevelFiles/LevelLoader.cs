@@ -59,7 +59,9 @@ public static class LevelLoader
     /// </summary>
     private static void WarnOfNearMisses(string folder, LevelProblems problems)
     {
-        foreach (var path in Directory.GetFiles(folder))
+        var all = Directory.GetFiles(folder);
+        Array.Sort(all, StringComparer.Ordinal);
+        foreach (var path in all)
         {
             var name = Path.GetFileName(path);
             if (name.EndsWith(".json", StringComparison.Ordinal)) continue;
