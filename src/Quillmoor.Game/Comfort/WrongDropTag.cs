@@ -8,6 +8,7 @@ namespace Quillmoor.Game.Comfort;
 public sealed class WrongDropTag : Behaviour
 {
     public const string NotFinished = "not finished yet";
+    public const string WhereTheHandGoes = "it goes where the hand goes";
     public const float ShowSeconds = 1.6f;
     public const float FadeSeconds = 0.5f;
 

@@ -76,6 +76,12 @@ public sealed class InventorySlot : Behaviour, IDropHandler
     {
         var dropped = e.PointerDrag;
         if (dropped == null || dropped.GetComponent<ItemDragDropHandler>() is not { } droppedItem) return;
+        if (Grid is { } grid && grid.IsOffTheGuidedMove(SceneObject, droppedItem))
+        {
+            // it goes home: the guide's move is the only one the tutorial can go on from
+            droppedItem.RefuseOffGuide(e.Position);
+            return;
+        }
         if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject != dropped)
         {
             CompareItems(Transform.GetChild(0).SceneObject, dropped);

@@ -16,6 +16,14 @@ public sealed partial class ItemDragDropHandler
         touchManager?.GetComponent<WrongDropTag>()?.Show(words, at);
     }
 
+    /// <summary>Let go on a slot the guide's hand does not go to: it shakes its head on the way home and says where it goes.</summary>
+    internal void RefuseOffGuide(Vector2 at)
+    {
+        Shake();
+        // after a key the hand carries the keys for its move, which the tag would cover
+        if (!Host.Input.KeysLastUsed) touchManager?.GetComponent<WrongDropTag>()?.Show(WrongDropTag.WhereTheHandGoes, at);
+    }
+
     /// <summary>A quick wobble about the item's centre that dies away; it turns the item only, so moves and scales run on.</summary>
     internal void Shake()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game.Drag;
 using Quillmoor.Game.Flow;
 using Quillmoor.Game.Grid;
 using Quillmoor.Platform.Scene;
@@ -300,6 +301,22 @@ public sealed partial class GridManager
             var image = ImageOf(FirstChild(slot));
             if (image != null) image.RaycastTarget = take;
         }
+    }
+
+    /// <summary>
+    /// A drop of the guided item anywhere but where the hand goes, while its move stands: true, and the hand shows
+    /// the move again. Let through, it could merge with another of its kind and leave the items the guide holds back
+    /// locked for good (the grid would then show none of the moves, and the tutorial could never end).
+    /// </summary>
+    public bool IsOffTheGuidedMove(SceneObject slot, ItemDragDropHandler dropped)
+    {
+        var from = GuidedFrom;
+        if (from < 0 || gameManager is not { gridVisible: true } || dropped.parentAfterDrag != allSlots[from].Transform) return false;
+        var to = GuidedTo;
+        if (slot == allSlots[from] || (to >= 0 && slot == allSlots[to])) return false;
+        var target = to < 0 ? TutorialObjectOnScreen() : FirstChild(allSlots[to])?.Transform.Position ?? allSlots[to].Transform.Position;
+        if (tutorialCursor != null) GlideHand(allSlots[from].Transform.Position, target);
+        return true;
     }
 
     public void ShowZoomAnimation()

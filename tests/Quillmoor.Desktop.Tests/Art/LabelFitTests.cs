@@ -26,7 +26,7 @@ public class LabelFitTests
             ["Progress"] = ["12/12"],
             ["Coins"] = ["99999"],
             ["Item tag text"] = kinds.SelectMany(k => new[] { k + ": ready to place", k + ": stage 4 of 4" }).ToArray(),
-            ["Drop tag text"] = [WrongDropTag.NotFinished, Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, .. kinds.Select(WrongDropTag.GoesOn)],
+            ["Drop tag text"] = [WrongDropTag.NotFinished, WrongDropTag.WhereTheHandGoes, Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, .. kinds.Select(WrongDropTag.GoesOn)],
         };
     }
 

@@ -72,6 +72,29 @@ public class TutorialPlayTests
         Assert.True(player.Host.World.Find("Hand keys")!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_guided_item_let_go_on_another_of_its_kind_goes_home_so_the_tutorial_cannot_get_stuck()
+    {
+        var player = AtFirstMove();
+        var guided = player.ItemIn(0)!;
+        var hand = player.Scene.Grid.tutorialCursor!.Transform;
+        var dropTag = player.Host.World.Find("Drop tag")!;
+        player.Host.RunFor(0.8f);
+        // slot 3 holds the same first stage as the twin: a merge there would leave the twin and slot 4 locked for good
+        player.DragSlotToSlot(0, 2);
+        Assert.True(Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y)) < 30, "the hand starts again");
+        Assert.True(dropTag.ActiveSelf);
+        Assert.Equal(Quillmoor.Game.Comfort.WrongDropTag.WhereTheHandGoes, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
+        player.Host.RunFor(1f);
+        Assert.Same(guided, player.ItemIn(0));
+        Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.Equal(0, player.ItemIn(i)!.thisItemsJourneyNumber));
+        Assert.DoesNotContain("Same items.. Merge 'em", player.Log);
+
+        // the move the hand shows still works, and the tutorial goes on
+        player.DragSlotToSlot(0, 1);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
+    }
+
     private const float WrongDropTagSeconds = Quillmoor.Game.Comfort.WrongDropTag.ShowSeconds + 0.1f;
 
     [Fact]
