@@ -42,14 +42,14 @@ namespace Quillmoor.Desktop
             }
             catch (Game.Content.ContentException e)
             {
-                // the warnings go with the errors, in file order: "chian" is ignored is why "chain" is missing
-                var lines = e.Problems.Count > 0 && problems.ErrorCount == e.Problems.Count
-                    ? problems.All.Select(p => (p.IsWarning ? "warning: " : "") + p).ToArray()
-                    : e.Message.Split('\n');
+                // the errors first, as only the first lines fit the window; "chian" beside the "chain" it misses
+                var collected = e.Problems.Count > 0 && problems.ErrorCount == e.Problems.Count;
+                var lines = collected ? Game.Content.LevelFiles.LevelCheck.ErrorsFirst(problems).ToArray() : e.Message.Split('\n');
+                var headline = collected ? " (" + Game.Content.LevelFiles.LevelCheck.Headline(problems) + ")" : "";
                 foreach (var line in lines) Console.Error.WriteLine("level files: " + line);
                 foreach (var line in lines) host.Log.Warning("cannot start: level files: " + line);
                 var logFile = Path.Combine(options.DataDirectory, HostSetup.LogFileName);
-                return (CannotStart(options, "The level files are not right:\n" + string.Join("\n", lines) + "\n(this is also in " + logFile + ")", CommandLine.UsageError, host.Log), null);
+                return (CannotStart(options, "The level files are not right" + headline + ":\n" + string.Join("\n", lines) + "\n(this is also in " + logFile + ")", CommandLine.UsageError, host.Log), null);
             }
             // a misspelt field is ignored, but the person who made the level should hear of it
             foreach (var w in problems.Warnings)

@@ -29,11 +29,9 @@ public class CannotStartTests
         Assert.Equal(2, code);
         Assert.Contains("level files: 02-meadow.json", stderr);
         Assert.DoesNotContain("   at ", stderr);
-        var log = File.ReadAllLines(data.File("quillmoor.log"));
-        // the misspelt field that explains the missing one is told with it, and before it, as the window shows them
-        var misspelt = Array.FindIndex(log, l => l.Contains("WARN cannot start: level files: warning: 02-meadow.json: field \"levelNaem\"", StringComparison.Ordinal));
-        var missing = Array.FindIndex(log, l => l.Contains("WARN cannot start: level files: 02-meadow.json: field \"levelName\" is missing", StringComparison.Ordinal));
-        Assert.True(misspelt >= 0 && missing > misspelt, string.Join("\n", log));
+        // the misspelt field that explains the missing one is told with it, as the window shows it
+        Assert.Contains(File.ReadAllLines(data.File("quillmoor.log")),
+            l => l.EndsWith("WARN cannot start: level files: 02-meadow.json: field \"levelName\" is missing (\"levelNaem\" is there instead)", StringComparison.Ordinal));
         // the small message window, not the game's
         var picture = Screenshot.Load(shot);
         Assert.Equal(560, picture.Width);

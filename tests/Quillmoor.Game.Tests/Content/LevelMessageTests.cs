@@ -147,6 +147,23 @@ public class LevelMessageTests
         Assert.Equal(3, thrown.Message.Split('\n').Length);
     }
 
+    [Fact]
+    public void AtAGlanceTheErrorsComeFirstAndAMissingFieldNamesTheMisspeltOneBesideIt()
+    {
+        var json = Break("islands[0].objects[1].chain", null);
+        json = Break(json, "islands[0].objects[1].chian", "1");
+        json = Break(json, "islands[0].objects[0].kind", "\"spaceship\"");
+        json = Break(json, "sparkles", "1");
+        var problems = new LevelProblems();
+        LevelLoader.Read(File, json, problems);
+        var lines = LevelCheck.ErrorsFirst(problems);
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith(File + ": field \"islands[0].objects[0].kind\" expected one of", lines[0]);
+        Assert.Equal(File + ": field \"islands[0].objects[1].chain\" is missing (\"chian\" is there instead)", lines[1]);
+        Assert.StartsWith("warning: " + File + ": field \"sparkles\" is not a field of a level", lines[2]);
+        Assert.Equal("2 errors in " + File, LevelCheck.Headline(problems));
+    }
+
     [Theory]
     [InlineData("[1, 2]", "one JSON object")]
     [InlineData("", "is empty: a level file holds one JSON object")]

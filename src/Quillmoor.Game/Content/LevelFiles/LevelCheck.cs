@@ -36,5 +36,41 @@ public static class LevelCheck
         return false;
     }
 
+    /// <summary>
+    /// The problems for a player's first glance (the window that says why the game cannot start, where only the
+    /// first lines fit): the errors first, a missing field with the misspelt one beside it that explains it, then
+    /// the other warnings.
+    /// </summary>
+    public static List<string> ErrorsFirst(LevelProblems problems)
+    {
+        var warnings = problems.Warnings.ToList();
+        var lines = new List<string>();
+        foreach (var e in problems.Errors)
+        {
+            var misspelt = e.Text == "is missing" ? warnings.FirstOrDefault(w => Explains(w, e)) : null;
+            if (misspelt == null) { lines.Add(e.ToString()); continue; }
+            warnings.Remove(misspelt);
+            lines.Add(e + " (\"" + LastName(misspelt.Field) + "\" is there instead)");
+        }
+        foreach (var w in warnings) lines.Add("warning: " + w);
+        return lines;
+    }
+
+    /// <summary>"3 errors in 02-meadow.json, 09-new.json": every file named, however few of the lines fit below.</summary>
+    public static string Headline(LevelProblems problems)
+    {
+        var files = problems.Errors.Select(p => p.File).Distinct(StringComparer.Ordinal);
+        return N(problems.ErrorCount) + (problems.ErrorCount == 1 ? " error in " : " errors in ") + string.Join(", ", files);
+    }
+
+    /// <summary>"islands[0].objects[0].chian" is ignored, did you mean "chain"? and "islands[0].objects[0].chain" is missing.</summary>
+    private static bool Explains(LevelProblem warning, LevelProblem missing) =>
+        warning.File == missing.File && Parent(warning.Field) == Parent(missing.Field) &&
+        warning.Text.EndsWith("did you mean \"" + LastName(missing.Field) + "\"?", StringComparison.Ordinal);
+
+    private static string Parent(string field) => field.LastIndexOf('.') is var at and >= 0 ? field[..at] : "";
+
+    private static string LastName(string field) => field[(field.LastIndexOf('.') + 1)..];
+
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
