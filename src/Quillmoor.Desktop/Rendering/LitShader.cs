@@ -129,10 +129,11 @@ public sealed class LitShader : IDisposable
     public Matrix4x4 ViewProjection { get; set; } = Matrix4x4.Identity;
 
     /// <summary>
-    /// Draws an uploaded mesh with the current program and values. Straight to the vertex array, without
-    /// raylib's DrawMesh, which switches the program off and on and rebinds textures for every object.
+    /// Draws an uploaded mesh with the current program and values, through its own indices or the given ones (a
+    /// part of its triangles). Straight to the vertex array, without raylib's DrawMesh, which switches the program
+    /// off and on and rebinds textures for every object.
     /// </summary>
-    public unsafe void Draw(in UploadedMesh uploaded, in Matrix4x4 world)
+    public unsafe void Draw(in UploadedMesh uploaded, in Matrix4x4 world, uint indexBuffer = 0, int indexCount = 0)
     {
         var mesh = uploaded.Raw;
         Rlgl.EnableShader(current.Shader.Id);
@@ -141,10 +142,20 @@ public sealed class LitShader : IDisposable
         Rlgl.SetUniformMatrix(current.MvpLoc, Matrix4x4.Transpose(world * ViewProjection));
         Rlgl.SetUniformMatrix(current.NormalLoc, inverse);
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        if (uploaded.Indexed) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        if (indexBuffer != 0)
+        {
+            // the element buffer is part of the vertex array's state: put the mesh's own back after
+            Rlgl.EnableVertexBufferElement(indexBuffer);
+            Rlgl.DrawVertexArrayElements(0, indexCount, null);
+            Rlgl.EnableVertexBufferElement(mesh.VboId[MeshIndexBuffer]);
+        }
+        else if (uploaded.Indexed) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, mesh.VertexCount);
         Rlgl.DisableVertexArray();
     }
+
+    // where raylib keeps a mesh's index buffer among its buffers
+    private const int MeshIndexBuffer = 6;
 
     /// <summary>Ends a run of <see cref="Draw"/> calls so raylib's own batch finds its state again.</summary>
     public static void EndDraws()

@@ -9,12 +9,13 @@ using BoundingBox = Quillmoor.Platform.Rendering.BoundingBox;
 namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>Draws the 3D map: opaque objects in sight, blob shadows, then see-through objects far to near.</summary>
-public sealed class MapRenderer
+public sealed class MapRenderer : IDisposable
 {
     private static readonly Rgba DefaultSky = new(0.55f, 0.8f, 0.95f);
 
     private readonly LitShader shader;
     private readonly MeshCache meshes;
+    private readonly FrontFaces fronts = new();
     private Renderer[] transparent = new Renderer[64];
     private float[] transparentDepth = new float[64];
     private int transparentCount;
@@ -28,6 +29,8 @@ public sealed class MapRenderer
         this.shader = shader;
         this.meshes = meshes;
     }
+
+    public void Dispose() => fronts.Dispose();
 
     public static bool IsDrawn(Renderer r) =>
         r.Enabled && !r.IsDestroyed && r.SceneObject.ActiveInHierarchy && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null;
@@ -68,6 +71,7 @@ public sealed class MapRenderer
 
         transparentCount = 0;
         casterCount = 0;
+        if ((passes & MapPasses.Opaque) != 0) fronts.BeginFrame();
         Rlgl.DisableColorBlend();
         var renderers = host.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -87,7 +91,8 @@ public sealed class MapRenderer
             }
             if ((passes & MapPasses.Opaque) == 0) continue;
             shader.Set(m);
-            shader.Draw(meshes.Get(r.Mesh), world);
+            if (fronts.TryGet(r, r.Mesh, world, view, out var front, out var frontCount)) shader.Draw(meshes.Get(r.Mesh), world, front, frontCount);
+            else shader.Draw(meshes.Get(r.Mesh), world);
         }
 
         LitShader.EndDraws();

@@ -64,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
     public int SpriteTextures => sprites.Count;
     public int AtlasPages => sprites.PageCount;
     public int InterfaceTextureChanges => ui.TextureChanges;
+    public int TrayCopies => ui.SettledLayerMade;
 
     public static Letterbox CurrentLetterbox(GameHost host) =>
         Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -148,6 +149,8 @@ public sealed class SceneRenderer : IDisposable
         sprites.Dispose();
         meshes.Dispose();
         text?.Dispose();
+        ui?.Dispose();
+        map.Dispose();
         shader.Dispose();
     }
 }

@@ -155,12 +155,12 @@ public sealed class SpriteCache : IDisposable
     /// mipmap levels there from the start: made later, the driver moves the whole picture to bigger storage and
     /// the old storage stays with the process.
     /// </summary>
-    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    internal static unsafe RenderTexture2D ColourTarget(int width, int height, bool mipmapped = true)
     {
         var id = Rlgl.LoadFramebuffer();
         if (id == 0) return Raylib.LoadRenderTexture(width, height);
         Rlgl.EnableFramebuffer(id);
-        var levels = MipmapLevels(width, height);
+        var levels = mipmapped ? MipmapLevels(width, height) : 1;
         var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
         Rlgl.FramebufferAttach(id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(id);

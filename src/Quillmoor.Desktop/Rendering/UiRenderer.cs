@@ -6,6 +6,7 @@ using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
 using PImage = Quillmoor.Platform.UI.Image;
+using SceneObject = Quillmoor.Platform.Scene.SceneObject;
 using PTransform = Quillmoor.Platform.Scene.Transform;
 
 namespace Quillmoor.Desktop.Rendering;
@@ -14,10 +15,12 @@ namespace Quillmoor.Desktop.Rendering;
 /// Draws every canvas over the map, depth-first in hierarchy order (a parent before its children, children
 /// in order), skipping inactive objects and disabled components. Everything is drawn premultiplied.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private readonly SpriteCache sprites;
     private readonly TextRenderer text;
+    private readonly SettledLayer settled = new();
+    private readonly KeptRows keptRows = new();
     private Letterbox box;
     private bool cursorHidden;
     private bool mouseSeen;
@@ -136,10 +139,15 @@ public sealed class UiRenderer
         return new Rectangle(centre - size * 0.5f, size);
     }
 
-    private void Visit(PTransform t)
+    private void Visit(PTransform t, bool inGroup = false)
     {
         var o = t.SceneObject;
         if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (!inGroup && SolidPicture(o) is { } solid)
+        {
+            DrawSettled(t, solid);
+            return;
+        }
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -151,7 +159,117 @@ public sealed class UiRenderer
                 case UIParticleEmitter { Enabled: true } emitter: DrawParticles(emitter); break;
             }
         }
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), inGroup);
+    }
+
+    /// <summary>How many times the tray's solid rows were copied to be drawn from.</summary>
+    public int SettledLayerMade => settled.TimesKept;
+
+    private static PImage? SolidPicture(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is PImage { Enabled: true, SolidFrom: not null } image) return image;
+        return null;
+    }
+
+    /// <summary>A solid picture and everything on it: its solid rows from the kept copy when nothing there changed.</summary>
+    private void DrawSettled(PTransform t, PImage solid)
+    {
+        settled.BeginList();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        // a frame drawn at a scale (high-dpi) is not pixel for pixel with the window's coordinates
+        var pixelForPixel = Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
+        if (!pixelForPixel || !List(t))
+        {
+            settled.Unsettle();
+            Visit(t, inGroup: true);
+            return;
+        }
+        switch (settled.Decide(SolidRows(solid, width, height)))
+        {
+            case SettledLayer.Choice.Direct:
+                Visit(t, inGroup: true);
+                return;
+            case SettledLayer.Choice.DirectAndKeep:
+                Visit(t, inGroup: true);
+                keptRows.Keep(settled.RowsToKeep, Raylib.GetRenderHeight());
+                settled.Kept();
+                return;
+        }
+        Use(keptRows.TextureId);
+        keptRows.Draw();
+        var rows = settled.KeptRows;
+        var top = Math.Max(0, (int)MathF.Floor(settled.ListedTop));
+        if (top >= rows.Y) return;
+        // the rounded rim above the solid rows shows the map through it: drawn as usual, there only
+        Raylib.BeginScissorMode(0, top, width, (int)rows.Y - top);
+        Visit(t, inGroup: true);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The whole window rows a solid picture covers with its solid part, from the first under the map's last row to
+    /// the window's bottom; empty unless it spans the window from side to side and down to the bottom (letterbox bars
+    /// are drawn over the picture's edges, which the copy would keep).
+    /// </summary>
+    private Rectangle SolidRows(PImage solid, int width, int height)
+    {
+        if (solid.Color.A < 0.999f || MathF.Abs(ScreenAngle(solid.Transform)) > 0.01f) return default;
+        var drawn = DrawnRect(solid);
+        if (drawn.X > 0 || drawn.X + drawn.Width < width || drawn.Y + drawn.Height < height) return default;
+        if (MapCover.TopOf(drawn, solid.SolidFrom!.Value, canvasBox) is not { } solidTop) return default;
+        var top = Math.Max(0, (int)MathF.Ceiling(solidTop));
+        return top < height ? new Rectangle(0, top, width, height - top) : default;
+    }
+
+    /// <summary>Lists the group's pictures as they would be drawn; false when it holds something that moves by itself or is not a picture.</summary>
+    private bool List(PTransform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveSelf || o.IsDestroyed) return true;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case PImage { Enabled: true } image: ListImage(image); break;
+                case TextLabel { Enabled: true }: return false;
+                case Slider { Enabled: true }: return false;
+                case UIParticleEmitter { Enabled: true } emitter when HasLiveParticles(emitter): return false;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+            if (!List(t.GetChild(i))) return false;
+        return true;
+    }
+
+    private static bool HasLiveParticles(UIParticleEmitter emitter)
+    {
+        var particles = emitter.Particles;
+        for (var i = 0; i < particles.Length; i++)
+            if (particles[i].Alive) return true;
+        return false;
+    }
+
+    private void ListImage(PImage image)
+    {
+        var p = image.Transform.Position;
+        var size = image.WorldSize;
+        var centre = box.ToWindow(new Vector2(p.X, p.Y));
+        var angle = ScreenAngle(image.Transform);
+        var c = image.Color;
+        var colour = new Vector4(c.R, c.G, c.B, c.A);
+        var sprite = image.Sprite;
+        if (sprite == null)
+        {
+            settled.Add(image, null, sprites.ShapesTextureId, default, centre, size * box.Scale, angle, colour);
+            return;
+        }
+        if (image.PreserveAspect) size = Fit(size, sprite.PixelWidth / (float)Math.Max(1, sprite.PixelHeight));
+        var region = sprites.Get(sprite);
+        settled.Add(image, sprite, region.Texture.Id, region.Source, centre, size * box.Scale, angle, colour);
     }
 
     private void DrawLabel(TextLabel label)
@@ -277,4 +395,6 @@ public sealed class UiRenderer
         Use(region.Texture.Id);
         Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(topLeft, size), Vector2.Zero, 0, Color.White);
     }
+
+    public void Dispose() => keptRows.Dispose();
 }
