@@ -125,6 +125,16 @@ public class LevelMessageTests
     }
 
     [Fact]
+    public void AFieldWrittenTwiceInOneObjectIsAWarning()
+    {
+        var json = GoodLevel.Replace("\"chain\": 2 }", "\"chain\": 2, \"chain\": 3 }", StringComparison.Ordinal);
+        var problems = new LevelProblems();
+        var level = LevelLoader.Read(File, json, problems);
+        Assert.Equal(3, level!.Islands[0].Objects[0].Chain);
+        Assert.Equal(File + ": field \"islands[0].objects[0].chain\" is written twice in one object: only the last one counts", Assert.Single(problems.All).ToString());
+    }
+
+    [Fact]
     public void EveryMistakeOfAFileIsFoundInOnePass()
     {
         var json = Break("islands[0].objects[0].kind", "\"spaceship\"");

@@ -32,8 +32,12 @@ internal readonly struct JsonFields
             else Fail(path, "an object");
             return;
         }
+        HashSet<string>? seen = null;
         foreach (var p in element.EnumerateObject())
         {
+            // an object copied and edited in the wrong place: the file reads as if the last one were all there is
+            if (!(seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(p.Name))
+                problems.Warning(file, FieldName(p.Name), "is written twice in one object: only the last one counts");
             if (Array.IndexOf(fields.Names, p.Name) >= 0) continue;
             var near = LevelFields.Nearest(p.Name, fields.Names);
             problems.Warning(file, FieldName(p.Name), "is not a field of " + fields.What + ", so it is ignored: " +
