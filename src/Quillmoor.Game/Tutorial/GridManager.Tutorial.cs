@@ -44,7 +44,7 @@ public sealed partial class GridManager
         for (var i = 0; i < 4 && i < allSlots.Count; i++)
         {
             if (focusGroupPool.Count == 0 || journey == null || journey.maxNumForJourney0Object <= 0) continue;
-            CreateItem(journey.mergeImages[0], tutorialObject!, allSlots[i], setJourneyZero: true);
+            WaitsForTheGuide(CreateItem(journey.mergeImages[0], tutorialObject!, allSlots[i], setJourneyZero: true));
         }
         Invoke(nameof(FillTheRest), 0.25f);
     }
@@ -70,9 +70,19 @@ public sealed partial class GridManager
                 Log.Info("random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış");
                 pick = focusGroupPool[Host.Random.Range(0, focusGroupPool.Count)];
             }
-            CreateItem(pick.GetComponent<ObjectJourney>()!.mergeImages[0], pick, emptySlots[i], setJourneyZero: true);
+            WaitsForTheGuide(CreateItem(pick.GetComponent<ObjectJourney>()!.mergeImages[0], pick, emptySlots[i], setJourneyZero: true));
         }
         Invoke(nameof(ShowTutorialCharacter), 2f);
+    }
+
+    /// <summary>
+    /// The first items take no pointer until the hand's first move frees the one it shows: in the second the panel
+    /// slides in, a quick hand could merge two of the guided kind where the hand never goes, and the guide would
+    /// then have no move to show.
+    /// </summary>
+    private static void WaitsForTheGuide(SceneObject? item)
+    {
+        if (ImageOf(item) is { } image) image.RaycastTarget = false;
     }
 
     public void ShowTutorialCharacter()

@@ -95,6 +95,25 @@ public class TutorialPlayTests
         Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
     }
 
+    [Fact]
+    public void While_the_panel_slides_in_no_item_can_be_merged_before_the_hand_shows_its_first_move()
+    {
+        var player = GameDriver.Start();
+        WaitForContinue(player);
+        player.TapContinue();
+        WaitForContinue(player);
+        player.TapContinue();
+        var panel = player.Scene.Game.bottomPanel!.Transform;
+        var hidden = panel.LocalPosition.Y;
+        Assert.True(player.Host.RunUntil(() => panel.LocalPosition.Y > hidden + 100, 5), "the panel slides in");
+        Assert.False(player.Game.gridVisible);
+        // a quick drag of the guided kind onto another of it, where the hand will not go
+        player.Drag(GameDriver.ScreenOf(player.Slot(0)), GameDriver.ScreenOf(player.Slot(2)), steps: 3);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 1"), 5), "the hand shows its first move");
+        Assert.DoesNotContain("Same items.. Merge 'em", player.Log);
+        Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.Equal(0, player.ItemIn(i)!.thisItemsJourneyNumber));
+    }
+
     private const float WrongDropTagSeconds = Quillmoor.Game.Comfort.WrongDropTag.ShowSeconds + 0.1f;
 
     [Fact]
