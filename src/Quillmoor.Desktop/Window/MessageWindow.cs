@@ -10,7 +10,9 @@ namespace Quillmoor.Desktop.Window;
 /// </summary>
 public static class MessageWindow
 {
-    private const int Width = 560, Margin = 30, TitleSize = 28, TextSize = 22, LineStep = 30, MaxLines = 16;
+    private const int Width = 560, Margin = 30, TitleSize = 28, TextSize = 22, LineStep = 30, MaxLines = 16, MinLines = 4;
+    /// <summary>The window's height besides its lines (title, button, margins), and room kept for a panel and a title bar.</summary>
+    private const int Chrome = 78 + 14 + 44 + 24, ScreenMargin = 80;
     private static readonly Color Background = new(36, 58, 84, 255);
     private static readonly Color TitleColor = new(255, 236, 190, 255);
     private static readonly Color TextColor = new(240, 244, 250, 255);
@@ -35,7 +37,9 @@ public static class MessageWindow
         var path = TextRenderer.FontCandidates.FirstOrDefault(File.Exists);
         var codepoints = TextRenderer.Codepoints();
         var font = path != null ? Raylib.LoadFontEx(path, TitleSize, codepoints, codepoints.Length) : Raylib.GetFontDefault();
-        var lines = Wrap(font, text, TextSize, Width - 2 * Margin);
+        // a small screen holds fewer lines: the window, Close button and all, stays on it
+        var room = (Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()) - Chrome - ScreenMargin) / LineStep;
+        var lines = Wrap(font, text, TextSize, Width - 2 * Margin, Math.Clamp(room, MinLines, MaxLines));
         var button = new Rectangle(Width - Margin - 130, 78 + lines.Count * LineStep + 14, 130, 44);
         var height = (int)(button.Y + button.Height) + 24;
         PlaceCentred(height);
@@ -81,7 +85,7 @@ public static class MessageWindow
     }
 
     /// <summary>The text in lines that fit the width, breaking at spaces and at its own line breaks.</summary>
-    private static List<string> Wrap(Font font, string text, float size, float width)
+    private static List<string> Wrap(Font font, string text, float size, float width, int maxLines)
     {
         var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
@@ -100,6 +104,6 @@ public static class MessageWindow
             lines.Add(line);
         }
         // a long list of problems: its start, and its last line (which says where the whole text is)
-        return lines.Count <= MaxLines ? lines : [.. lines.Take(MaxLines - 2), "…", lines[^1]];
+        return lines.Count <= maxLines ? lines : [.. lines.Take(maxLines - 2), "…", lines[^1]];
     }
 }

@@ -40,6 +40,20 @@ public class CannotStartTests
     }
 
     [SkippableFact]
+    public void OnASmallScreenALongListFitsWithItsCloseButton()
+    {
+        var display = VirtualDisplay.Small;
+        Skip.IfNot(display.Available, display.Reason);
+        using var content = BrokenLevels();
+        foreach (var name in new[] { "08-a.json", "09-b.json", "10-c.json", "11-d.json" }) File.WriteAllText(Path.Combine(content.Path, "levels", name), "{}");
+        using var data = new TempFolder();
+        var shot = data.File("why.png");
+        var (code, _, stderr) = DesktopProcess.Run(display.Name, "--data-dir", data.Path, "--content", content.Path, "--mute", "--frames", "3", "--screenshot", shot);
+        Assert.True(code == 2, stderr);
+        Assert.InRange(Screenshot.Load(shot).Height, 200, 480);
+    }
+
+    [SkippableFact]
     public void ItsCloseButtonClosesIt()
     {
         var display = VirtualDisplay.Shared;

@@ -17,6 +17,7 @@ public sealed class VirtualDisplay
 
     private static readonly Lazy<VirtualDisplay> shared = new(() => Open(SharedWidth, SharedHeight));
     private static readonly Lazy<VirtualDisplay> laptop = new(() => Open(1366, 768));
+    private static readonly Lazy<VirtualDisplay> small = new(() => Open(800, 480));
     private static readonly Lazy<VirtualDisplay> withoutOpenGl = new(() => Open(640, 480, "-extension GLX"));
     private readonly Process? xvfb;
 
@@ -32,6 +33,9 @@ public sealed class VirtualDisplay
 
     /// <summary>A small laptop's screen, lower than the default window.</summary>
     public static VirtualDisplay Laptop => laptop.Value;
+
+    /// <summary>A small netbook's screen, 800x480.</summary>
+    public static VirtualDisplay Small => small.Value;
 
     /// <summary>A display that offers no OpenGL at all, as a remote or broken graphics setup may.</summary>
     public static VirtualDisplay WithoutOpenGl => withoutOpenGl.Value;
