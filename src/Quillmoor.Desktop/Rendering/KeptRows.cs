@@ -11,6 +11,19 @@ public sealed partial class KeptRows : IDisposable
     private Rectangle shownAt;
 
     /// <summary>
+    /// Copies one pixel once, while the game loads: the driver builds its resolving code the first time (about 40 ms
+    /// under the software rasterizer) and each native call sets itself up (a few bytes), which would otherwise fall in the frame in
+    /// which the tray first holds still.
+    /// </summary>
+    public KeptRows()
+    {
+        Keep(new Rectangle(0, 0, 1, 1), Raylib.GetRenderHeight());
+        // the rim above the copy is drawn scissored
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
     /// Copies these rows of what was drawn so far: resolved from the window's samples into a target, then into a
     /// plain texture (Mesa's software rasterizer waits for the whole frame so far whenever it draws from a
     /// texture that is still a render target).
@@ -20,11 +33,8 @@ public sealed partial class KeptRows : IDisposable
         int x = (int)rows.X, y = (int)rows.Y, w = (int)rows.Width, h = (int)rows.Height;
         Rlgl.DrawRenderBatchActive();
         var target = SpriteCache.ColourTarget(w, h, mipmapped: false);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
         // GL counts rows from the bottom
-        BlitFramebuffer(x, framebufferHeight - y - h, x + w, framebufferHeight - y, 0, 0, w, h, ColourBufferBit);
-        Rlgl.DisableFramebuffer();
+        Resolve(target.Id, x, framebufferHeight - y - h, w, h);
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
         if (picture.Id != 0 && (picture.Width != image.Width || picture.Height != image.Height))
@@ -50,6 +60,15 @@ public sealed partial class KeptRows : IDisposable
     }
 
     public uint TextureId => picture.Id;
+
+    /// <summary>The window's samples in a rectangle (GL's rows) resolved into the target's corner.</summary>
+    private static void Resolve(uint target, int x, int y, int w, int h)
+    {
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target);
+        BlitFramebuffer(x, y, x + w, y + h, 0, 0, w, h, ColourBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
 
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
