@@ -45,7 +45,7 @@ public static class OutputPaths
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return "it is not a folder name (" + e.Message + ")";
+            return "it is not a folder name (" + WithoutStop(e.Message) + ")";
         }
         if (file != null) return "'" + file + "' is a file, not a folder";
         try
@@ -55,7 +55,10 @@ public static class OutputPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "it cannot be made (" + e.Message + ")";
+            return "it cannot be made (" + WithoutStop(e.Message) + ")";
         }
     }
+
+    // the system's words end in a stop of their own, and the sentence they sit in ends in another
+    private static string WithoutStop(string message) => message.TrimEnd().TrimEnd('.');
 }

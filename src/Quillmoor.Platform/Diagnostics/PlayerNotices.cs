@@ -19,7 +19,7 @@ public sealed class PlayerNotices
 
     public IReadOnlyList<Notice> All => notices;
 
-    /// <summary>Raised with the text of a notice that appears or changes.</summary>
+    /// <summary>Raised with the text of a notice that appears or changes, unless another notice already says the same.</summary>
     public event Action<string>? Shown;
 
     /// <summary>Raised at every change, also when a notice goes; the banner listens, so it follows even while the game is paused.</summary>
@@ -28,6 +28,8 @@ public sealed class PlayerNotices
     /// <summary>Shows a notice under <paramref name="key"/>, replacing the one it had; <paramref name="seconds"/> 0 keeps it until cleared.</summary>
     public void Show(string key, string text, double seconds = 0)
     {
+        // the progress and the board fail together when the folder does: a terminal should hear it once
+        var alreadySaid = SaysElsewhere(key, text);
         var at = IndexOf(key);
         if (at >= 0)
         {
@@ -42,7 +44,7 @@ public sealed class PlayerNotices
             notices.Add(new Notice(key, text, seconds));
             Bump();
         }
-        Shown?.Invoke(text);
+        if (!alreadySaid) Shown?.Invoke(text);
     }
 
     public void Clear(string key)
@@ -76,6 +78,12 @@ public sealed class PlayerNotices
     {
         Version++;
         Changed?.Invoke();
+    }
+
+    private bool SaysElsewhere(string key, string text)
+    {
+        foreach (var n in notices) if (n.Key != key && n.Text == text) return true;
+        return false;
     }
 
     private int IndexOf(string key)

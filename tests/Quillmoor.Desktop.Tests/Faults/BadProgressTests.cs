@@ -111,6 +111,16 @@ public class BadProgressTests
     }
 
     [Fact]
+    public void AFolderTheSystemWillNotMakeIsNamedInOneSentenceWithOneStop()
+    {
+        // /proc takes no new folders: the system's own words end in a stop, which the message must not double
+        var problem = Quillmoor.Desktop.Cli.OutputPaths.DataFolderProblem("/proc/quillmoor-saves");
+        Assert.NotNull(problem);
+        Assert.StartsWith("it cannot be made (", problem);
+        Assert.DoesNotContain(".)", problem);
+    }
+
+    [Fact]
     public void ABoardThatCannotBeSavedIsToldAsThatAloneWhenTheLevelsAndCoinsAreSafe()
     {
         using var data = new TempFolder();
