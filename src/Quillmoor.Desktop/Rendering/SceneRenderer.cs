@@ -83,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
         var shake = nudge.Offset(Raylib.GetTime()) * box.Scale;
         Shaking = shake != System.Numerics.Vector2.Zero;
         var shaken = box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y };
+        sprites.FramebufferScale = dpiY;
         var mapShowsAbove = ui.Prepare(host, shaken, box);
         ClearAbove(MapRenderer.Backdrop(host), mapShowsAbove, dpiY, renderH);
         map.Draw(host, box, dpiX, dpiY, renderH, mapShowsAbove);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Quillmoor.Platform.Rendering;
 
@@ -28,6 +29,14 @@ public sealed class SpriteCache : IDisposable
     private const int WhitePatch = 16;
     /// <summary>Frames a picture on a page of its own may go undrawn before its memory is given back (about 10 s).</summary>
     public const int OwnPageKeepFrames = 600;
+    /// <summary>
+    /// A picture of its own drawn with at least this many of its texels to a pixel never reads its finest mipmap
+    /// level (the nearest level is read, and the finest only below 1.41): it is kept at half size, which is its
+    /// next level, so the same pixels show for a quarter of the memory. Drawn finer (a big window), it is made whole.
+    /// </summary>
+    public const float HalfSizeFrom = 1.5f;
+    // frames in a row drawn coarse before a whole picture is made again at half size
+    private const int HalveAfterFrames = 60;
 
     private sealed class Page
     {
@@ -36,6 +45,10 @@ public sealed class SpriteCache : IDisposable
         public Sprite? Owner;
         public long LastUsedFrame;
         public bool MipmapsStale;
+        public bool Halved;
+        // this frame: drawn at all, drawn where its finest level would show; and frames in a row drawn coarse
+        public bool Drawn, FineShown;
+        public int CoarseFrames;
     }
 
     private sealed class Entry
@@ -48,6 +61,8 @@ public sealed class SpriteCache : IDisposable
     // pictures used inside other pictures: a page cannot be read while it is drawn into
     private readonly Dictionary<Sprite, RenderTexture2D> standalone = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> pages = new();
+    // pictures of their own to be made at half size when next made
+    private readonly HashSet<Sprite> halveNext = new(ReferenceEqualityComparer.Instance);
     private readonly LitShader shader;
     private readonly MeshCache meshes;
     private Rectangle whiteSource;
@@ -74,11 +89,28 @@ public sealed class SpriteCache : IDisposable
     /// <summary>While set, new pictures leave their page's mipmaps for <see cref="RefreshMipmaps"/>.</summary>
     public bool DeferMipmaps { get; set; }
 
+    /// <summary>Framebuffer pixels to a window pixel (more than 1 on a high-density display).</summary>
+    public float FramebufferScale { get; set; } = 1f;
+
     public SpriteRegion Get(Sprite sprite)
     {
         var entry = entries.TryGetValue(sprite, out var e) ? e : Make(sprite);
         entry.Page.LastUsedFrame = frame;
         return entry.Region;
+    }
+
+    /// <summary>The picture as it is drawn <paramref name="drawn"/> window pixels big, which a picture of its own keeps count of.</summary>
+    public SpriteRegion Get(Sprite sprite, Vector2 drawn)
+    {
+        var region = Get(sprite);
+        var page = entries[sprite].Page;
+        if (page.Owner == null) return region;
+        var k = page.Halved ? 2f : 1f;
+        var across = MathF.Abs(region.Source.Width) * k / MathF.Max(1e-3f, MathF.Abs(drawn.X) * FramebufferScale);
+        var down = MathF.Abs(region.Source.Height) * k / MathF.Max(1e-3f, MathF.Abs(drawn.Y) * FramebufferScale);
+        page.Drawn = true;
+        if (MathF.Min(across, down) < HalfSizeFrom) page.FineShown = true;
+        return region;
     }
 
     /// <summary>Makes the picture now if it is new (the interface does this before it starts drawing).</summary>
@@ -108,14 +140,23 @@ public sealed class SpriteCache : IDisposable
         NewPage(PageWidth, PageHeight, owner: null, first: true);
     }
 
-    /// <summary>Starts a frame: pages of their own whose picture has not been drawn for a while are let go.</summary>
+    /// <summary>
+    /// Starts a frame: pages of their own whose picture has not been drawn for a while are let go, and so are those
+    /// to be made again at the other size.
+    /// </summary>
     public void BeginFrame()
     {
         frame++;
         for (var i = pages.Count - 1; i > 0; i--)
         {
             var page = pages[i];
-            if (page.Owner == null || frame - page.LastUsedFrame < OwnPageKeepFrames) continue;
+            if (page.Owner == null) continue;
+            if (page.Drawn) page.CoarseFrames = page.FineShown ? 0 : page.CoarseFrames + 1;
+            var resize = page.Halved ? page.FineShown : page.CoarseFrames >= HalveAfterFrames && CanHalve(page.Owner);
+            page.Drawn = page.FineShown = false;
+            if (!resize && frame - page.LastUsedFrame < OwnPageKeepFrames) continue;
+            if (resize && page.Halved) halveNext.Remove(page.Owner);
+            else if (resize) halveNext.Add(page.Owner);
             entries.Remove(page.Owner);
             Raylib.UnloadRenderTexture(page.Target);
             pages.RemoveAt(i);
@@ -206,13 +247,17 @@ public sealed class SpriteCache : IDisposable
     private static void UseDefaultForShapes() =>
         Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
 
-    /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own.</summary>
-    private (Page Page, int X, int Y) Allocate(Sprite sprite, int w, int h)
+    private static bool HasOwnPage(int w, int h) => (w >= OwnPageSide && h >= OwnPageSide) || w > PageWidth || h > PageHeight;
+
+    private static bool CanHalve(Sprite sprite) => sprite.PixelWidth % 2 == 0 && sprite.PixelHeight % 2 == 0 && ScaleOf(sprite) == 1;
+
+    /// <summary>A free spot for a w by h picture on a shared page, a new shared page, or a page of its own (at half size if so asked).</summary>
+    private (Page Page, int X, int Y) Allocate(Sprite sprite, int w, int h, bool halved)
     {
-        if ((w >= OwnPageSide && h >= OwnPageSide) || w > PageWidth || h > PageHeight)
+        if (HasOwnPage(w, h))
         {
-            var own = NewPage(w, h, sprite);
-            own.Packer.TryPlace(w, h);
+            var own = NewPage(halved ? w / 2 : w, halved ? h / 2 : h, sprite);
+            own.Halved = halved;
             return (own, 0, 0);
         }
         foreach (var page in pages)
@@ -239,19 +284,25 @@ public sealed class SpriteCache : IDisposable
         var w = Math.Max(1, sprite.PixelWidth) * scale;
         var h = Math.Max(1, sprite.PixelHeight) * scale;
         if (sprite.Art is ModelSpriteArt model) PaintModel(model, w, h);
-        var (page, x, y) = Allocate(sprite, w, h);
-        var pageHeight = page.Target.Texture.Height;
+        var halved = HasOwnPage(w, h) && halveNext.Contains(sprite) && CanHalve(sprite);
+        var (page, x, y) = Allocate(sprite, w, h, halved);
+        var k = halved ? 2 : 1;
+        var pageHeight = page.Target.Texture.Height * k;
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
-        Raylib.BeginTextureMode(page.Target);
-        Paint(sprite, x, y, w, h, scale);
-        Raylib.EndTextureMode();
+        if (halved) PaintHalved(sprite, page.Target, w, h, scale);
+        else
+        {
+            Raylib.BeginTextureMode(page.Target);
+            Paint(sprite, x, y, w, h, scale);
+            Raylib.EndTextureMode();
+        }
         UseAtlasForShapes();
         Raylib.BeginBlendMode(BlendAfterMaking);
         page.MipmapsStale = true;
         if (!DeferMipmaps) RefreshMipmaps();
         // half a texel in from every side: a picture stretched far (a dim) would otherwise blend its edge with the padding
-        var source = new Rectangle(x + 0.5f, pageHeight - y - h + 0.5f, w - 1f, -(h - 1f));
+        var source = new Rectangle((x + 0.5f) / k, (pageHeight - y - h + 0.5f) / k, (w - 1f) / k, -(h - 1f) / k);
         var entry = new Entry { Region = new SpriteRegion(page.Target.Texture, source), Page = page };
         entries[sprite] = entry;
         // the page holds the picture now: a model's mesh would only wait for the next level change
@@ -290,14 +341,37 @@ public sealed class SpriteCache : IDisposable
                 Rlgl.PopMatrix();
                 break;
             case ModelSpriteArt:
-                // copied as it is, premultiplied alpha and all
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(scratch.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), default, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
+                CopyUnblended(scratch.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h));
                 break;
         }
+    }
+
+    /// <summary>Copies as it is, premultiplied alpha and all, into the bound target.</summary>
+    private static void CopyUnblended(Texture2D from, Rectangle source, Rectangle destination)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(from, source, destination, default, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Paints the picture whole into a passing target, then into <paramref name="page"/> at half size, each texel
+    /// read between four (the mean of them, as the driver makes a mipmap level).
+    /// </summary>
+    private void PaintHalved(Sprite sprite, RenderTexture2D page, int w, int h, int scale)
+    {
+        var whole = ColourTarget(w, h, mipmapped: false);
+        Raylib.BeginTextureMode(whole);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Paint(sprite, 0, 0, w, h, scale);
+        Raylib.EndTextureMode();
+        Raylib.SetTextureFilter(whole.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(page);
+        CopyUnblended(whole.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w / 2, h / 2));
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(whole);
     }
 
     private void PrepareNested(Sprite sprite)

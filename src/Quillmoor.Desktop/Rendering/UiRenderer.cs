@@ -327,7 +327,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawSprite(Sprite sprite, Vector2 centre, Vector2 size, float angle, Color tint)
     {
-        var region = sprites.Get(sprite);
+        var region = sprites.Get(sprite, size);
         Use(region.Texture.Id);
         Raylib.DrawTexturePro(region.Texture, region.Source, new Rectangle(centre, size), size * 0.5f, angle, tint);
     }
