@@ -95,7 +95,8 @@ public sealed class UiRenderer : IDisposable
         }
         sprites.DeferMipmaps = false;
         sprites.RefreshMipmaps();
-        if (freshSet) LargeBuffers.GiveBackFreePages();
+        // the models just painted and the last level's leftovers would wait for a collection play seldom brings
+        if (freshSet) LargeBuffers.GiveBackAll();
         return mapShowsAbove;
     }
 

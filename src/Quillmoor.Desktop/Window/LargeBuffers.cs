@@ -36,6 +36,17 @@ internal static partial class LargeBuffers
     }
 
     /// <summary>
+    /// Collects the managed heap as well, compacting it and returning what it frees, then the C heap's free pages:
+    /// for the moments a lot has just died (the scene built, a level's pictures made, the last level's gone).
+    /// Blocks for some milliseconds: once at such a moment, never per frame.
+    /// </summary>
+    public static void GiveBackAll()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GiveBackFreePages();
+    }
+
+    /// <summary>
     /// Hands the free pages inside the C heap back to the system. Smaller buffers freed at a level change (the
     /// last level's pictures, the driver's own bookkeeping) leave holes that the heap keeps; at every level change
     /// the process kept a little more than at the one before. Cheap enough for a level change, not for a frame.

@@ -155,8 +155,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
     /// Building the scene and its first pictures leaves tens of megabytes of garbage that steady play, which
     /// allocates nothing, would never collect: collect it once, and hand the freed memory back to the system.
     /// </summary>
-    private static void GiveBackStartupMemory() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void GiveBackStartupMemory() => LargeBuffers.GiveBackAll();
 
     public void Dispose()
     {
