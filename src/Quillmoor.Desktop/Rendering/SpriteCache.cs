@@ -163,6 +163,7 @@ public sealed class SpriteCache : IDisposable
         }
     }
 
+    /// <summary>Mipmaps the pages that changed; the new pictures are made, so the model target is let go until the next.</summary>
     public void RefreshMipmaps()
     {
         foreach (var page in pages)
@@ -171,6 +172,9 @@ public sealed class SpriteCache : IDisposable
             page.MipmapsStale = false;
             Mipmap(ref page.Target);
         }
+        if (scratch.Id == 0) return;
+        Raylib.UnloadRenderTexture(scratch);
+        scratch = default;
     }
 
     /// <summary>
