@@ -11,6 +11,16 @@ public sealed class SynthesizedSounds : IGameSounds
     /// <summary>Starts making the clips on the thread pool, so they are ready by the time the scene asks for them.</summary>
     public static void StartMaking() => Task.Run(() => clips.Value);
 
+    /// <summary>
+    /// For a run that can never be heard: every clip keeps only its length (its voices are timed by it), not the
+    /// samples it has not been played with yet, which would wait for the run's end. Clips not made yet are left be.
+    /// </summary>
+    public static void LetSamplesGo()
+    {
+        if (!clips.IsValueCreated) return;
+        foreach (var clip in clips.Value.Values) clip.ReleaseSamples();
+    }
+
     public IReadOnlyList<string> Names => names;
     public bool IsKnown(string name) => SoundLibrary.IsKnown(name);
     public AudioClip Create(string name) => clips.Value[name];

@@ -115,7 +115,11 @@ public static class DesktopWindow
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
         session.Menu?.FullscreenWasSet(WindowState.IsFullscreen());
-        if (!audio.Audible) session.Menu?.SoundUnavailable(options.Mute ? "Sound off (--mute)" : "No sound device");
+        if (!audio.Audible)
+        {
+            session.Menu?.SoundUnavailable(options.Mute ? "Sound off (--mute)" : "No sound device");
+            Art.Sound.SynthesizedSounds.LetSamplesGo();
+        }
 
         int exit;
         using (renderer)
