@@ -72,6 +72,7 @@ public static class RenderBenchmark
         var scene = new double[Frames];
         long gameAllocated = 0;
         gameFrame.DrawingBytes = 0;
+        gameFrame.FramesThatAllocatedDrawing = 0;
         for (var start = 0; start < Frames; start += Block)
         {
             Time(Bare, bare, start);
@@ -88,7 +89,7 @@ public static class RenderBenchmark
             + gameRenderer.SpriteTextures + " sprites on " + gameRenderer.AtlasPages + " atlas page(s), " + gameRenderer.InterfaceTextureChanges
             + " interface texture changes; window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
         // the bot's moves make items, tweens and saves, as a player's would; the drawing itself makes nothing
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes, of which drawing {gameFrame.DrawingBytes / (double)Frames:0} bytes"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes, of which drawing {gameFrame.DrawingBytes / (double)Frames:0} bytes ({gameFrame.DrawingBytes} in all, in {gameFrame.FramesThatAllocatedDrawing} of {Frames} frames)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {galleryMedian:0.000} ms per frame, ratio {galleryMedian / bareMedian:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level:     median {levelMedian:0.000} ms per frame over {Frames} frames"));

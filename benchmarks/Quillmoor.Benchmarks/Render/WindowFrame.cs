@@ -18,6 +18,9 @@ public sealed class WindowFrame(GameHost host, SceneRenderer? renderer, GameSess
     /// <summary>Bytes allocated between the start of drawing and the picture shown, over every frame so far.</summary>
     public long DrawingBytes { get; set; }
 
+    /// <summary>How many of those frames allocated anything while drawing: a few means events (a new label, a text grown longer), not every frame.</summary>
+    public int FramesThatAllocatedDrawing { get; set; }
+
     public override void Input() => pointer?.Report(host, SceneRenderer.CurrentLetterbox(host));
 
     public override void Bot() => session?.BeforeStep();
@@ -35,6 +38,8 @@ public sealed class WindowFrame(GameHost host, SceneRenderer? renderer, GameSess
     {
         if (!drawn) return;
         Raylib.EndDrawing();
-        DrawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        DrawingBytes += bytes;
+        if (bytes > 0) FramesThatAllocatedDrawing++;
     }
 }
