@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -49,15 +48,9 @@ public sealed partial class KeptRows : IDisposable
     }
 
     /// <summary>Draws the copy back where it was, unblended, every sample of a pixel the colour it was resolved to.</summary>
-    public void Draw()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+    public void Draw() =>
         // the copy has GL's rows, bottom first
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), shownAt, Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+        SpriteCache.CopyUnblended(picture, new Rectangle(0, 0, picture.Width, -picture.Height), shownAt);
 
     public uint TextureId => picture.Id;
 

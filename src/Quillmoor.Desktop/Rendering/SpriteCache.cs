@@ -350,8 +350,8 @@ public sealed class SpriteCache : IDisposable
         }
     }
 
-    /// <summary>Copies as it is, premultiplied alpha and all, into the bound target.</summary>
-    private static void CopyUnblended(Texture2D from, Rectangle source, Rectangle destination)
+    /// <summary>Copies as it is, premultiplied alpha and all, into the bound target (or the window).</summary>
+    internal static void CopyUnblended(Texture2D from, Rectangle source, Rectangle destination)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
