@@ -67,10 +67,14 @@ public static class RenderBenchmark
         void Gallery() => galleryDriver.RunFrame();
 
         for (var i = 0; i < Warmup; i++) { Bare(); Game(); Gallery(); }
+        // the timed frames are the bot's play: the level's opening camera glide, which draws the whole map each frame
+        // (its still objects cannot be kept while the camera moves), is over first
+        var warmup = Warmup + WaitForStillCamera(game, Game);
         var bare = new double[Frames];
         var level = new double[Frames];
         var scene = new double[Frames];
         long gameAllocated = 0;
+        var picturesBefore = gameRenderer.StillMapPictures;
         gameFrame.DrawingBytes = 0;
         gameFrame.FramesThatAllocatedDrawing = 0;
         for (var start = 0; start < Frames; start += Block)
@@ -81,15 +85,17 @@ public static class RenderBenchmark
             gameAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Time(Gallery, scene, start);
         }
+        var picturesMade = gameRenderer.StillMapPictures - picturesBefore;
         var bareMedian = Median(bare);
         var levelMedian = Median(level);
         var galleryMedian = Median(scene);
 
         Console.WriteLine("level " + (LargestLevel + 1) + ": " + game.Renderers.Count + " renderers, " + gameRenderer.UploadedMeshes + " meshes, "
             + gameRenderer.SpriteTextures + " sprites on " + gameRenderer.AtlasPages + " atlas page(s), " + gameRenderer.InterfaceTextureChanges
-            + " interface texture changes; window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
+            + " interface texture changes, " + picturesMade + " pictures of the still map made in the timed frames; window " + Raylib.GetRenderWidth() + "x" + Raylib.GetRenderHeight());
         // the bot's moves make items, tweens and saves, as a player's would; the drawing itself makes nothing
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per level frame: {gameAllocated / (double)Frames:0} bytes, of which drawing {gameFrame.DrawingBytes / (double)Frames:0} bytes ({gameFrame.DrawingBytes} in all, in {gameFrame.FramesThatAllocatedDrawing} of {Frames} frames)"));
+        Console.WriteLine("warm-up: " + warmup + " frames, until the level's opening camera glide was over");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: median {bareMedian:0.000} ms per frame over {Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gallery:   median {galleryMedian:0.000} ms per frame, ratio {galleryMedian / bareMedian:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level:     median {levelMedian:0.000} ms per frame over {Frames} frames"));
@@ -101,6 +107,24 @@ public static class RenderBenchmark
         Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {levelMedian / bareMedian:0.00}"));
         return 0;
+    }
+
+    /// <summary>Runs frames until the map's camera has held still for 60 of them; how many it took (600 at most).</summary>
+    internal static int WaitForStillCamera(GameHost game, Action frame)
+    {
+        var last = (System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 0f);
+        var still = 0;
+        var frames = 0;
+        while (still < 60 && frames < 600)
+        {
+            frame();
+            frames++;
+            var camera = game.MainCamera;
+            var now = camera == null ? last : (camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize);
+            still = now == last ? still + 1 : 0;
+            last = now;
+        }
+        return frames;
     }
 
     internal static void Time(Action frame, double[] into, int start)

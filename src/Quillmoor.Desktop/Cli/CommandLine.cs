@@ -28,6 +28,7 @@ public static class CommandLine
     private static readonly Option<bool> AutoplayHuman = new("--autoplay-human") { Description = "Let the bot play like a careless person: taps while buttons grow, flicks, drops anywhere, Esc mid-drag" };
     private static readonly Option<bool> AutoplayKeys = new("--autoplay-keys") { Description = "Let the bot play with the keyboard alone, as someone without a mouse would" };
     private static readonly Option<bool> ReportSaves = new("--report-saves") { Description = "With --headless: print each progress write on standard output" };
+    private static readonly Option<bool> DrawMapWhole = new("--draw-map-whole") { Description = "Draw every map object every frame (slower; for a graphics driver that shows the map wrongly)" };
     private static readonly Option<bool> Gallery = new("--gallery") { Description = "Show the renderer gallery instead of the game" };
     private static readonly Option<string> Content = new("--content") { Description = "Play the levels in DIR: a copy of the content folder, or a folder of level files", HelpName = "DIR" };
     private static readonly Option<string> CheckLevels = new("--check-levels")
@@ -54,7 +55,7 @@ public static class CommandLine
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, DrawMapWhole, Gallery, GalleryDissolve })
             root.Options.Add(o);
         return root;
     }
@@ -137,6 +138,7 @@ public static class CommandLine
             AutoplayKeys = result.GetValue(AutoplayKeys),
             ReportSaves = reportSaves && headless,
             GalleryDissolve = dissolve,
+            DrawMapWhole = result.GetValue(DrawMapWhole),
         }, 0);
     }
 

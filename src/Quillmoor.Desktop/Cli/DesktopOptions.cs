@@ -35,6 +35,8 @@ public sealed record DesktopOptions
     public string? CheckLevels { get; init; }
     /// <summary>Holds the gallery's dissolving tower at this value instead of animating it (for screenshot checks).</summary>
     public float? GalleryDissolve { get; init; }
+    /// <summary>Draws the whole map every frame instead of keeping a picture of its still objects (for a graphics driver that shows that picture wrongly).</summary>
+    public bool DrawMapWhole { get; init; }
 
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Quillmoor");

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;
@@ -6,8 +5,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>
 /// A one-byte texture that samples as premultiplied white: its one channel read into all four. raylib reads a
 /// one-channel texture as opaque grey, so the channel is spread with GL's swizzle, called straight from the
-/// system's GL library (raylib does not pass it on); where that library or call is missing, the caller keeps
-/// two bytes a texel.
+/// system's GL library (<see cref="SystemGl"/>); where that call is missing, the caller keeps two bytes a texel.
 /// </summary>
 internal static unsafe class CoverageTexture
 {
@@ -36,12 +34,7 @@ internal static unsafe class CoverageTexture
     {
         if (looked) return setParameters != null;
         looked = true;
-        var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(name, out var library)
-            || !NativeLibrary.TryGetExport(library, "glTexParameteriv", out var set)
-            || !NativeLibrary.TryGetExport(library, "glGetTexParameteriv", out var get)) return false;
+        if (!SystemGl.TryGet("glTexParameteriv", out var set) || !SystemGl.TryGet("glGetTexParameteriv", out var get)) return false;
         setParameters = (delegate* unmanaged<int, int, int*, void>)set;
         getParameters = (delegate* unmanaged<int, int, int*, void>)get;
         return true;

@@ -55,7 +55,7 @@ public sealed partial class KeptRows : IDisposable
     public uint TextureId => picture.Id;
 
     /// <summary>The window's samples in a rectangle (GL's rows) resolved into the target's corner.</summary>
-    private static void Resolve(uint target, int x, int y, int w, int h)
+    internal static void Resolve(uint target, int x, int y, int w, int h)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, target);

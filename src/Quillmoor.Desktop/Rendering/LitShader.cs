@@ -85,9 +85,21 @@ public sealed class LitShader : IDisposable
         void main() { finalColor = shade; }
         """;
 
+    // the depth at each pixel in 16 bits, high byte in red, low in green, rounded away from the camera (see StillPicture)
+    private const string PackedDepthFragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        void main() {
+            uint d = uint(ceil(clamp(gl_FragCoord.z, 0.0, 1.0) * 65535.0));
+            finalColor = vec4(float(d >> 8u), float(d & 255u), 0.0, 255.0) / 255.0;
+        }
+        """;
+
     private readonly Program plain;
     private readonly Program dissolving;
+    private Program? packedDepth;
     private Program current;
+    private bool packsDepth;
 
     public LitShader()
     {
@@ -99,6 +111,9 @@ public sealed class LitShader : IDisposable
 
     public bool IsValid => plain.IsValid && dissolving.IsValid;
 
+    /// <summary>Whether <see cref="PacksDepth"/> can be used (its program compiled); compiles it the first time.</summary>
+    public bool CanPackDepth => (packedDepth ??= new Program(PackedDepthFragmentSource)).IsValid;
+
     /// <summary>The material to draw with after the last <see cref="Set(Rgba, Rgba, float, float)"/>.</summary>
     public Raylib_cs.Material Material => current.Material;
 
@@ -108,8 +123,24 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public const float WholeBelow = 0.1f;
 
+    /// <summary>
+    /// While on, objects are drawn as their depth packed into colour instead of lit, whatever <see cref="Set(Rgba, Rgba, float, float)"/>
+    /// says; only whole (not dissolving) objects may be drawn so.
+    /// </summary>
+    public bool PacksDepth
+    {
+        get => packsDepth;
+        set
+        {
+            packsDepth = value;
+            if (value) packedDepth ??= new Program(PackedDepthFragmentSource);
+            current = value ? packedDepth! : plain;
+        }
+    }
+
     public void Set(Rgba tint, Rgba emissionColor, float saturationValue, float dissolveValue)
     {
+        if (packsDepth) return;
         var cut = dissolveValue <= WholeBelow ? 0f : (dissolveValue - WholeBelow) / (1f - WholeBelow);
         current = cut > 0f ? dissolving : plain;
         current.Set(tint, emissionColor, saturationValue, cut);
@@ -168,6 +199,7 @@ public sealed class LitShader : IDisposable
     {
         plain.Dispose();
         dissolving.Dispose();
+        packedDepth?.Dispose();
     }
 
     private sealed class Program : IDisposable

@@ -19,10 +19,38 @@ public sealed class MapRenderer : IDisposable
     private Renderer[] transparent = new Renderer[64];
     private float[] transparentDepth = new float[64];
     private int transparentCount;
-    private Renderer[] casters = new Renderer[256];
-    private BoundingBox[] casterBounds = new BoundingBox[256];
-    private int casterCount;
+    private readonly StillObjects still = new();
+    private StillPicture? picture;
+    private Listed[] listed = new Listed[256];
+    private int listedCount;
     private float lowestClipY = -1f;
+
+    /// <summary>A rectangle of the framebuffer in GL's terms: rows counted from the bottom.</summary>
+    private readonly record struct Rect(int X, int Y, int Width, int Height)
+    {
+        public Rect Within(in Rect o)
+        {
+            int x0 = Math.Max(X, o.X), y0 = Math.Max(Y, o.Y), x1 = Math.Min(X + Width, o.X + o.Width), y1 = Math.Min(Y + Height, o.Y + o.Height);
+            return new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+    }
+
+    /// <summary>An object the frame draws (in sight, or its shadow is), worked out once.</summary>
+    private struct Listed
+    {
+        public Renderer Renderer;
+        public Matrix4x4 World;
+        public BoundingBox Bounds;
+        public bool InView;
+        public bool Casts;
+        /// <summary>In sight, or its shadow is, in the whole viewport, the part the tray hides included.</summary>
+        public bool InWhole;
+        public bool CastsWhole;
+        public bool SeeThrough;
+        public bool InPicture;
+    }
+
+    private enum Drawn { All, InPicture, NotInPicture }
 
     public MapRenderer(LitShader shader, MeshCache meshes)
     {
@@ -30,7 +58,29 @@ public sealed class MapRenderer : IDisposable
         this.meshes = meshes;
     }
 
-    public void Dispose() => fronts.Dispose();
+    public void Dispose()
+    {
+        fronts.Dispose();
+        picture?.Dispose();
+        picture = null;
+    }
+
+    /// <summary>How many times the still objects' picture was made (for the tests and the benchmarks).</summary>
+    public int StillPicturesMade => still.TimesKept;
+
+    /// <summary>
+    /// Gets the still objects' picture ready (its shaders built, the driver's paths run once) while the game loads;
+    /// without it the map is drawn whole every frame.
+    /// </summary>
+    public void PrepareStillPicture()
+    {
+        if (picture != null || !shader.CanPackDepth) return;
+        picture = new StillPicture();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (picture.IsValid) return;
+        picture.Dispose();
+        picture = null;
+    }
 
     public static bool IsDrawn(Renderer r) =>
         r.Enabled && !r.IsDestroyed && r.SceneObject.ActiveInHierarchy && r.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null;
@@ -43,62 +93,73 @@ public sealed class MapRenderer : IDisposable
     /// hides the rest, and a software rasterizer pays for every pixel it does not have to fill.
     /// </summary>
     public void Draw(GameHost host, in Letterbox box, float dpiX, float dpiY, int framebufferHeight, float showsAbove = float.PositiveInfinity,
-        MapPasses passes = MapPasses.All)
+        MapPasses passes = MapPasses.All, Rgba? clearFirst = null)
     {
         var camera = host.MainCamera;
-        if (camera == null || camera.IsDestroyed || !camera.Enabled || camera.OrthographicSize <= 0 || camera.FarClip <= camera.NearClip) return;
         var bottom = MathF.Min(box.OffsetY + box.Height, showsAbove);
-        if (bottom <= box.OffsetY + 0.5f) return;
+        if (camera == null || camera.IsDestroyed || !camera.Enabled || camera.OrthographicSize <= 0 || camera.FarClip <= camera.NearClip
+            || bottom <= box.OffsetY + 0.5f)
+        {
+            if (clearFirst is { } backdrop) SceneRenderer.ClearAbove(backdrop, showsAbove, dpiY, framebufferHeight);
+            return;
+        }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)MathF.Round(box.OffsetX * dpiX), (int)MathF.Round(framebufferHeight - (box.OffsetY + box.Height) * dpiY),
+        var viewport = new Rect((int)MathF.Round(box.OffsetX * dpiX), (int)MathF.Round(framebufferHeight - (box.OffsetY + box.Height) * dpiY),
             (int)MathF.Round(box.Width * dpiX), (int)MathF.Round(box.Height * dpiY));
         var clipped = bottom < box.OffsetY + box.Height - 0.5f;
+        var clip = viewport;
         if (clipped)
         {
             var scissorBottom = (int)MathF.Floor(framebufferHeight - bottom * dpiY);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor((int)MathF.Round(box.OffsetX * dpiX), scissorBottom, (int)MathF.Round(box.Width * dpiX),
-                (int)MathF.Ceiling(framebufferHeight - box.OffsetY * dpiY) - scissorBottom);
+            clip = new Rect(viewport.X, scissorBottom, viewport.Width, (int)MathF.Ceiling(framebufferHeight - box.OffsetY * dpiY) - scissorBottom);
         }
         // clip-space height of the hidden band at the bottom
         lowestClipY = -1f + 2f * (box.OffsetY + box.Height - bottom) / box.Height;
         var view = CameraMath.View(camera);
         var projection = CameraMath.Projection(camera, box.CanvasWidth, box.CanvasHeight);
-        Begin(view, projection);
         var viewProjection = view * projection;
+        transparentCount = 0;
+        if ((passes & MapPasses.Opaque) != 0) fronts.BeginFrame();
+        var choice = List(host, view, viewProjection, passes, viewport, clip, framebufferHeight);
+        // the picture writes every pixel it covers, depth and all: where it covers all that would be cleared, no clear
+        if (clearFirst is { } sky && !(choice == StillObjects.Choice.Reuse && picture!.Overwrites && CoversClear(clip, showsAbove, dpiY, framebufferHeight)))
+            SceneRenderer.ClearAbove(sky, showsAbove, dpiY, framebufferHeight);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (clipped)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+        Begin(view, projection);
         shader.ViewProjection = viewProjection;
 
-        transparentCount = 0;
-        casterCount = 0;
-        if ((passes & MapPasses.Opaque) != 0) fronts.BeginFrame();
         Rlgl.DisableColorBlend();
-        var renderers = host.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        if (choice == StillObjects.Choice.Reuse)
         {
-            var r = renderers[i];
-            if (!IsDrawn(r)) continue;
-            var world = r.Transform.LocalToWorld;
-            var bounds = CameraMath.WorldBounds(r.Mesh!.Bounds, world);
-            if (r.CastShadows && ShadowInView(bounds, viewProjection)) AddCaster(r, bounds);
-            // the vertex work of an object out of sight costs as much as one in it
-            if (!InView(bounds, viewProjection)) continue;
-            var m = r.SharedMaterial!;
-            if (m.GetColor(PMaterial.BaseColor).A < 0.999f)
-            {
-                AddTransparent(r, Vector3.Transform(r.Transform.Position, view).Z);
-                continue;
-            }
-            if ((passes & MapPasses.Opaque) == 0) continue;
-            shader.Set(m);
-            if (fronts.TryGet(r, r.Mesh, world, view, out var front, out var frontCount)) shader.Draw(meshes.Get(r.Mesh), world, front, frontCount);
-            else shader.Draw(meshes.Get(r.Mesh), world);
+            picture!.Draw();
+            SetMatrices(view, projection);
+            Rlgl.DisableColorBlend();
         }
+        if (choice == StillObjects.Choice.Direct) DrawOpaque(view, passes, Drawn.All);
+        else if (choice == StillObjects.Choice.Keep)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            DrawOpaque(view, passes, Drawn.InPicture);
+            LitShader.EndDraws();
+            Rlgl.EnableColorBlend();
+            DrawShadows(Drawn.InPicture);
+            Keep(view, projection, viewport, clip, clipped, framebufferHeight);
+            Rlgl.DisableColorBlend();
+        }
+        if (choice != StillObjects.Choice.Direct) DrawOpaque(view, passes, Drawn.NotInPicture);
 
         LitShader.EndDraws();
         Rlgl.EnableColorBlend();
-        if ((passes & MapPasses.Shadows) != 0) DrawShadows();
-        else Array.Clear(casters, 0, casterCount);
+        if ((passes & MapPasses.Shadows) != 0) DrawShadows(choice == StillObjects.Choice.Direct ? Drawn.All : Drawn.NotInPicture);
+        for (var i = 0; i < listedCount; i++) listed[i].Renderer = null!;
 
         Array.Sort(transparentDepth, transparent, 0, transparentCount); // keys are negated distances: farthest first
         for (var i = 0; i < transparentCount; i++)
@@ -114,15 +175,116 @@ public sealed class MapRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Lists what the frame draws and decides whether the still objects come from their picture: only when the
+    /// whole map is drawn and the picture can be made.
+    /// </summary>
+    private StillObjects.Choice List(GameHost host, in Matrix4x4 view, in Matrix4x4 viewProjection, MapPasses passes, Rect viewport, Rect clip, int framebufferHeight)
+    {
+        var framebufferWidth = Raylib.GetRenderWidth();
+        var shown = viewport.Within(new Rect(0, 0, framebufferWidth, framebufferHeight));
+        var whole = passes == MapPasses.All && picture != null && shown.Width > 0 && shown.Height > 0;
+        if (whole) still.BeginFrame(new StillObjects.View(viewProjection, viewport.X, viewport.Y, viewport.Width, viewport.Height, framebufferWidth, framebufferHeight));
+        listedCount = 0;
+        var renderers = host.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!IsDrawn(r)) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = CameraMath.WorldBounds(r.Mesh!.Bounds, world);
+            var casts = r.CastShadows && ShadowInView(bounds, viewProjection, lowestClipY);
+            // the vertex work of an object out of sight costs as much as one in it
+            var inView = InView(bounds, viewProjection);
+            // the picture holds the whole view, what the tray hides now included: it shows when the tray moves aside
+            var castsWhole = whole && r.CastShadows && ShadowInView(bounds, viewProjection, -1f);
+            var inWhole = whole && InView(bounds, viewProjection, -1f);
+            if (!casts && !inView && !castsWhole && !inWhole) continue;
+            var m = r.SharedMaterial!;
+            var seeThrough = m.GetColor(PMaterial.BaseColor).A < 0.999f;
+            if (inView && seeThrough) AddTransparent(r, Vector3.Transform(r.Transform.Position, view).Z);
+            if (listedCount == listed.Length) Array.Resize(ref listed, listed.Length * 2);
+            listed[listedCount++] = new Listed { Renderer = r, World = world, Bounds = bounds, InView = inView, Casts = casts, InWhole = inWhole, CastsWhole = castsWhole, SeeThrough = seeThrough };
+            // a dissolving object's pixels come and go with its noise: drawn as it is every frame
+            if (whole) still.Add(r, world, r.Mesh, m, keepable: !seeThrough && m.GetFloat(PMaterial.Dissolve) <= LitShader.WholeBelow);
+        }
+        var choice = still.Decide(whole);
+        for (var i = 0; i < listedCount; i++) listed[i].InPicture = still.InPicture(i);
+        return choice;
+    }
+
+    private void DrawOpaque(in Matrix4x4 view, MapPasses passes, Drawn which)
+    {
+        if ((passes & MapPasses.Opaque) == 0) return;
+        for (var i = 0; i < listedCount; i++)
+        {
+            ref var e = ref listed[i];
+            if (!(which == Drawn.InPicture ? e.InWhole : e.InView) || e.SeeThrough || !Wanted(e, which)) continue;
+            var r = e.Renderer;
+            shader.Set(r.SharedMaterial!);
+            if (fronts.TryGet(r, r.Mesh!, e.World, view, out var front, out var frontCount)) shader.Draw(meshes.Get(r.Mesh!), e.World, front, frontCount);
+            else shader.Draw(meshes.Get(r.Mesh!), e.World);
+        }
+    }
+
+    /// <summary>Whether the map's clip is exactly what <see cref="SceneRenderer.ClearAbove"/> would clear: the window's whole width, from its top down.</summary>
+    private static bool CoversClear(Rect clip, float showsAbove, float dpiY, int framebufferHeight)
+    {
+        var rows = float.IsFinite(showsAbove) ? Math.Min(framebufferHeight, (int)MathF.Ceiling(showsAbove * dpiY)) : framebufferHeight;
+        return clip.X == 0 && clip.Width == Raylib.GetRenderWidth() && clip.Y + clip.Height == framebufferHeight && clip.Y == framebufferHeight - rows;
+    }
+
+    private static bool Wanted(in Listed e, Drawn which) => which switch
+    {
+        Drawn.InPicture => e.InPicture,
+        Drawn.NotInPicture => !e.InPicture,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Makes the still objects' picture from what is drawn so far (them and their shadows): the window's colours,
+    /// then their depths drawn once more; the window's viewport and clip are set again after.
+    /// </summary>
+    private void Keep(in Matrix4x4 view, in Matrix4x4 projection, Rect viewport, Rect clip, bool clipped, int framebufferHeight)
+    {
+        var shown = viewport.Within(new Rect(0, 0, Raylib.GetRenderWidth(), framebufferHeight));
+        Rlgl.DrawRenderBatchActive();
+        picture!.KeepColours(shown.X, shown.Y, shown.Width, shown.Height, framebufferHeight);
+        picture.BeginDepths(shown.X, shown.Y, shown.Width, shown.Height, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.DisableColorBlend();
+        shader.PacksDepth = true;
+        for (var i = 0; i < listedCount; i++)
+        {
+            ref var e = ref listed[i];
+            if (e.InWhole && e.InPicture) shader.Draw(meshes.Get(e.Renderer.Mesh!), e.World);
+        }
+        shader.PacksDepth = false;
+        LitShader.EndDraws();
+        picture.EndDepths();
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (clipped)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+        SetMatrices(view, projection);
+        still.Kept();
+    }
+
     /// <summary>Starts 3D drawing with our own matrices (row-vector System.Numerics form) into the current viewport.</summary>
     public static void Begin(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Raylib.BeginMode3D(new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 10, CameraProjection.Orthographic));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        SetMatrices(view, projection);
         Rlgl.EnableBackfaceCulling();
         // our mirrored view turns outward faces clockwise, so GL's "front" faces are the ones turned away
         Rlgl.SetCullFace(0);
+    }
+
+    private static void SetMatrices(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
     public static void End()
@@ -148,10 +310,10 @@ public sealed class MapRenderer : IDisposable
 
     private bool InView(in BoundingBox worldBounds, in Matrix4x4 viewProjection) => InView(worldBounds, viewProjection, lowestClipY);
 
-    private bool ShadowInView(in BoundingBox objectBounds, in Matrix4x4 viewProjection)
+    private static bool ShadowInView(in BoundingBox objectBounds, in Matrix4x4 viewProjection, float lowestClipY)
     {
         var disc = ShadowDisc(objectBounds);
-        return InView(new BoundingBox(disc.Centre - new Vector3(disc.RadiusX, 0, disc.RadiusZ), disc.Centre + new Vector3(disc.RadiusX, 0, disc.RadiusZ)), viewProjection);
+        return InView(new BoundingBox(disc.Centre - new Vector3(disc.RadiusX, 0, disc.RadiusZ), disc.Centre + new Vector3(disc.RadiusX, 0, disc.RadiusZ)), viewProjection, lowestClipY);
     }
 
     /// <summary>A blob shadow on the ground under an object, a little wider than it.</summary>
@@ -161,23 +323,22 @@ public sealed class MapRenderer : IDisposable
         return (new Vector3(bounds.Center.X, 0.03f, bounds.Center.Z), size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f);
     }
 
-    /// <summary>All blob shadows in one batch (one draw call): dark in the middle, fading to the rim.</summary>
-    private void DrawShadows()
+    /// <summary>The blob shadows of the listed objects asked for, in one batch (one draw call): dark in the middle, fading to the rim.</summary>
+    private void DrawShadows(Drawn which)
     {
-        if (casterCount == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < casterCount; i++)
+        for (var i = 0; i < listedCount; i++)
         {
-            var r = casters[i];
-            casters[i] = null!;
-            var bounds = casterBounds[i];
+            ref var e = ref listed[i];
+            if (!(which == Drawn.InPicture ? e.CastsWhole : e.Casts) || !Wanted(e, which)) continue;
+            var bounds = e.Bounds;
             var size = bounds.Size;
             if (size.X <= 0 || size.Z <= 0) continue;
             // fainter for objects lifted off the ground and for ones dissolving away
             var lift = MathF.Max(0f, bounds.Min.Y);
-            var m = r.SharedMaterial!;
+            var m = e.Renderer.SharedMaterial!;
             var strength = (1f - m.GetFloat(PMaterial.Dissolve)) * Math.Clamp(m.GetColor(PMaterial.BaseColor).A, 0f, 1f) / (1f + lift * 0.6f);
             if (strength <= 0.01f) continue;
             var disc = ShadowDisc(bounds);
@@ -231,17 +392,6 @@ public sealed class MapRenderer : IDisposable
         }
         transparent[transparentCount] = r;
         transparentDepth[transparentCount++] = -viewZ;
-    }
-
-    private void AddCaster(Renderer r, in BoundingBox worldBounds)
-    {
-        if (casterCount == casters.Length)
-        {
-            Array.Resize(ref casters, casters.Length * 2);
-            Array.Resize(ref casterBounds, casterBounds.Length * 2);
-        }
-        casterBounds[casterCount] = worldBounds;
-        casters[casterCount++] = r;
     }
 }
 

@@ -51,9 +51,13 @@ public sealed class SceneRenderer : IDisposable
         if (text.IsFallback) host.Log.Warning(TextRenderer.FallbackWarning);
         else if (text.FontPath != TextRenderer.ShippedFont) host.Log.Warning("the game's font is missing beside the program; letters from " + text.FontPath);
         host.Haptics.PresetPlayed += nudge.Play;
+        if (!DrawMapWhole) map.PrepareStillPicture();
     }
 
     public Letterbox Box { get; private set; }
+
+    /// <summary>Draws every map object every frame, never from the picture of the still ones (set before <see cref="Attach"/>).</summary>
+    public bool DrawMapWhole { get; init; }
 
     /// <summary>The last frame was drawn shaken: the next one must be drawn too, even if nothing else changed.</summary>
     public bool Shaking { get; private set; }
@@ -65,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
     public int AtlasPages => sprites.PageCount;
     public int InterfaceTextureChanges => ui.TextureChanges;
     public int TrayCopies => ui.SettledLayerMade;
+    public int StillMapPictures => map.StillPicturesMade;
 
     public static Letterbox CurrentLetterbox(GameHost host) =>
         Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -85,8 +90,7 @@ public sealed class SceneRenderer : IDisposable
         var shaken = box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y };
         sprites.FramebufferScale = dpiY;
         var mapShowsAbove = ui.Prepare(host, shaken, box);
-        ClearAbove(MapRenderer.Backdrop(host), mapShowsAbove, dpiY, renderH);
-        map.Draw(host, box, dpiX, dpiY, renderH, mapShowsAbove);
+        map.Draw(host, box, dpiX, dpiY, renderH, mapShowsAbove, clearFirst: MapRenderer.Backdrop(host));
         ui.Draw(host, shaken, box);
         DrawBars(box, screenW, screenH);
 

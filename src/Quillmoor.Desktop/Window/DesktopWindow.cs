@@ -110,7 +110,7 @@ public static class DesktopWindow
         }
         var (problem, prepared) = prepareScene(host);
         if (problem != 0 || prepared == null) return problem == 0 ? 1 : problem;
-        var (session, renderer) = BuildInWindow(host, prepared, window);
+        var (session, renderer) = BuildInWindow(host, prepared, window, options.DrawMapWhole);
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
@@ -140,12 +140,12 @@ public static class DesktopWindow
     /// Builds the game's scene and the renderer for it. The first time, the window opens meanwhile and shows the
     /// level's loading picture until the scene is built.
     /// </summary>
-    private static (GameSession Session, SceneRenderer Renderer) BuildInWindow(GameHost host, PreparedScene prepared, WindowState window)
+    private static (GameSession Session, SceneRenderer Renderer) BuildInWindow(GameHost host, PreparedScene prepared, WindowState window, bool drawMapWhole)
     {
         if (window.Opened)
         {
             var rebuilt = prepared.Build();
-            var again = new SceneRenderer();
+            var again = new SceneRenderer { DrawMapWhole = drawMapWhole };
             again.Attach(host);
             return (rebuilt, again);
         }
@@ -164,7 +164,7 @@ public static class DesktopWindow
         (window.Width, window.Height, window.X, window.Y) = (placed.Width, placed.Height, placed.X, placed.Y);
         window.Opened = true;
         window.NoteWindowedPlace();
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { DrawMapWhole = drawMapWhole };
         double? pictureShownAt = prepared.StartPicture == null ? null : ShowStartPicture(renderer, prepared.StartPicture, host.Screen, building);
         var session = building.GetAwaiter().GetResult();
         renderer.Attach(host);
@@ -197,6 +197,26 @@ public static class DesktopWindow
         return shown.Value;
     }
 
+    /// <summary>
+    /// The frame drawn so far as the window shows it: its samples resolved, as the swap does. Reading the window
+    /// straight gives one sample of each pixel under Mesa, every edge jagged.
+    /// </summary>
+    private static unsafe Image ShownPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var target = Rendering.SpriteCache.ColourTarget(w, h, mipmapped: false);
+        if (target.Id == 0) return Raylib.LoadImageFromScreen();
+        Rendering.KeptRows.Resolve(target.Id, 0, 0, w, h);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        // GL's rows come bottom first, and a picture saved for a person is opaque whatever the window's alpha holds
+        Raylib.ImageFlipVertical(ref image);
+        var bytes = (byte*)image.Data;
+        for (var i = 3; i < w * h * 4; i += 4) bytes[i] = 255;
+        return image;
+    }
+
     /// <summary>Writes the frame drawn so far; raylib's own screenshot call would drop the folder.</summary>
     public static unsafe bool SaveScreenshot(string path, GameLog? log)
     {
@@ -210,8 +230,7 @@ public static class DesktopWindow
             Console.Error.WriteLine("screenshot folder cannot be made: " + e.Message);
             return false;
         }
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ShownPixels();
         var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);
         if (!ok) Console.Error.WriteLine("screenshot could not be written to " + path);
