@@ -121,9 +121,10 @@ public sealed class MapRenderer : IDisposable
         transparentCount = 0;
         if ((passes & MapPasses.Opaque) != 0) fronts.BeginFrame();
         var choice = List(host, view, viewProjection, passes, viewport, clip, framebufferHeight);
-        // the picture writes every pixel it covers, depth and all: where it covers all that would be cleared, no clear
+        // the picture writes every pixel it covers, depth and all: where it covers all that would be cleared, no clear;
+        // one being made holds the rows under the tray too, which must not keep the last frame's pixels and depths
         if (clearFirst is { } sky && !(choice == StillObjects.Choice.Reuse && picture!.Overwrites && CoversClear(clip, showsAbove, dpiY, framebufferHeight)))
-            SceneRenderer.ClearAbove(sky, showsAbove, dpiY, framebufferHeight);
+            SceneRenderer.ClearAbove(sky, choice == StillObjects.Choice.Keep ? float.PositiveInfinity : showsAbove, dpiY, framebufferHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
