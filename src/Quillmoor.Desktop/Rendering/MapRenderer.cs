@@ -251,17 +251,20 @@ public sealed class MapRenderer : IDisposable
         var shown = viewport.Within(new Rect(0, 0, Raylib.GetRenderWidth(), framebufferHeight));
         Rlgl.DrawRenderBatchActive();
         picture!.KeepColours(shown.X, shown.Y, shown.Width, shown.Height, framebufferHeight);
-        picture.BeginDepths(shown.X, shown.Y, shown.Width, shown.Height, viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Rlgl.DisableColorBlend();
-        shader.PacksDepth = true;
-        for (var i = 0; i < listedCount; i++)
+        var madeDepths = picture.BeginDepths(shown.X, shown.Y, shown.Width, shown.Height, viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (madeDepths)
         {
-            ref var e = ref listed[i];
-            if (e.InWhole && e.InPicture) shader.Draw(meshes.Get(e.Renderer.Mesh!), e.World);
+            Rlgl.DisableColorBlend();
+            shader.PacksDepth = true;
+            for (var i = 0; i < listedCount; i++)
+            {
+                ref var e = ref listed[i];
+                if (e.InWhole && e.InPicture) shader.Draw(meshes.Get(e.Renderer.Mesh!), e.World);
+            }
+            shader.PacksDepth = false;
+            LitShader.EndDraws();
+            picture.EndDepths();
         }
-        shader.PacksDepth = false;
-        LitShader.EndDraws();
-        picture.EndDepths();
         Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         if (clipped)
         {
@@ -269,7 +272,15 @@ public sealed class MapRenderer : IDisposable
             Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
         }
         SetMatrices(view, projection);
-        still.Kept();
+        if (madeDepths)
+        {
+            still.Kept();
+            return;
+        }
+        // this frame is whole all the same (the rest is drawn after); later ones draw the map whole as before
+        still.Forget();
+        picture.Dispose();
+        picture = null;
     }
 
     /// <summary>Starts 3D drawing with our own matrices (row-vector System.Numerics form) into the current viewport.</summary>

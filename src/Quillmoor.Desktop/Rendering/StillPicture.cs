@@ -44,6 +44,7 @@ public sealed unsafe class StillPicture : IDisposable
     private Texture2D depths;
     private RenderTexture2D depthTarget;
     private int x, y, width, height;
+    private readonly bool targetsFail;
 
     public StillPicture()
     {
@@ -52,15 +53,15 @@ public sealed unsafe class StillPicture : IDisposable
         depthsLoc = Raylib.GetShaderLocation(shader, "depths");
         originLoc = Raylib.GetShaderLocation(shader, "origin");
         // the driver builds its code for this path the first time: do it now, while the game loads
-        BeginDepths(0, 0, 1, 1, 0, 0, 1, 1);
-        EndDepths();
+        if (BeginDepths(0, 0, 1, 1, 0, 0, 1, 1)) EndDepths();
+        else targetsFail = true;
     }
 
     /// <summary>Whether drawing the picture replaces what its pixels held, depth included, so they need no clearing first.</summary>
     public bool Overwrites => depthFunction != null;
 
-    /// <summary>False when the picture's shader did not compile: the map is then always drawn whole.</summary>
-    public bool IsValid => Raylib.IsShaderValid(shader) && coloursLoc >= 0 && depthsLoc >= 0;
+    /// <summary>False when the picture's shader did not compile or the driver cannot make its targets: the map is then always drawn whole.</summary>
+    public bool IsValid => !targetsFail && Raylib.IsShaderValid(shader) && coloursLoc >= 0 && depthsLoc >= 0;
 
     /// <summary>Copies the window's pixels in this rectangle (GL's rows, counted from the bottom) as the picture's colours.</summary>
     public void KeepColours(int glX, int glY, int w, int h, int framebufferHeight)
@@ -74,12 +75,19 @@ public sealed unsafe class StillPicture : IDisposable
 
     /// <summary>
     /// Binds a plain target the size of the picture for the still objects' depths, the map's viewport moved to match;
-    /// draw them with <see cref="LitShader.PacksDepth"/> on, then call <see cref="EndDepths"/>.
+    /// draw them with <see cref="LitShader.PacksDepth"/> on, then call <see cref="EndDepths"/>. False, with the
+    /// window still bound, when the driver cannot make such a target.
     /// </summary>
-    public void BeginDepths(int glX, int glY, int w, int h, int viewportX, int viewportY, int viewportWidth, int viewportHeight)
+    public bool BeginDepths(int glX, int glY, int w, int h, int viewportX, int viewportY, int viewportWidth, int viewportHeight)
     {
         Rlgl.DrawRenderBatchActive();
         depthTarget = Raylib.LoadRenderTexture(w, h);
+        if (depthTarget.Id == 0 || !Raylib.IsRenderTextureValid(depthTarget))
+        {
+            if (depthTarget.Id != 0) Raylib.UnloadRenderTexture(depthTarget);
+            depthTarget = default;
+            return false;
+        }
         Rlgl.EnableFramebuffer(depthTarget.Id);
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, w, h);
@@ -87,6 +95,7 @@ public sealed unsafe class StillPicture : IDisposable
         Rlgl.ClearColor(255, 255, 255, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.Viewport(viewportX - glX, viewportY - glY, viewportWidth, viewportHeight);
+        return true;
     }
 
     /// <summary>Reads the depths back into a plain texture (see <see cref="KeptRows"/> for why) and binds the window again.</summary>
