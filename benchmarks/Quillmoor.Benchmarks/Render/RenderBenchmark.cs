@@ -42,7 +42,8 @@ public static class RenderBenchmark
     private static int Measure(string dataDir)
     {
         var options = new DesktopOptions { DataDirectory = dataDir, Autoplay = true, Mute = true };
-        var game = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = dataDir });
+        // the host as the game makes it: progress written on a thread of its own, the log going to its file
+        var game = HostSetup.Create(options, null, out var logFile);
         var session = SceneBuilder.BuildScene(game, options);
         var gallery = new GameHost(new HostOptions { Seed = 1 });
         GalleryScene.Build(gallery, new DesktopOptions { DataDirectory = dataDir });
@@ -104,6 +105,7 @@ public static class RenderBenchmark
         gameRenderer.Dispose();
         galleryRenderer.Dispose();
         game.Shutdown();
+        logFile.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {levelMedian / bareMedian:0.00}"));
         return 0;

@@ -40,7 +40,7 @@ public static partial class RenderStages
         try
         {
             var options = new DesktopOptions { DataDirectory = dataDir, Autoplay = true, Mute = true };
-            var game = new GameHost(new HostOptions { Seed = options.Seed, DataDirectory = dataDir });
+            var game = HostSetup.Create(options, null, out var logFile);
             var session = SceneBuilder.BuildScene(game, options);
             DesktopWindow.Open(540, 960, fullscreen: false);
             Raylib.SetTargetFPS(0);
@@ -65,6 +65,7 @@ public static partial class RenderStages
             text.Dispose();
             shader.Dispose();
             game.Shutdown();
+            logFile.Dispose();
             Raylib.CloseWindow();
             return 0;
         }
