@@ -36,13 +36,7 @@ public sealed partial class KeptRows : IDisposable
         Resolve(target.Id, x, framebufferHeight - y - h, w, h);
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        if (picture.Id != 0 && (picture.Width != image.Width || picture.Height != image.Height))
-        {
-            Raylib.UnloadTexture(picture);
-            picture = default;
-        }
-        if (picture.Id == 0) picture = Raylib.LoadTextureFromImage(image);
-        else Raylib.UpdateTexture(picture, image.Data);
+        Store(ref picture, image);
         Raylib.UnloadImage(image);
         shownAt = rows;
     }
@@ -53,6 +47,18 @@ public sealed partial class KeptRows : IDisposable
         SpriteCache.CopyUnblended(picture, new Rectangle(0, 0, picture.Width, -picture.Height), shownAt);
 
     public uint TextureId => picture.Id;
+
+    /// <summary>Puts the image's pixels in the texture: the same one again when the size is the same, a new one when not.</summary>
+    internal static unsafe void Store(ref Texture2D texture, in Image image)
+    {
+        if (texture.Id != 0 && (texture.Width != image.Width || texture.Height != image.Height || texture.Format != image.Format))
+        {
+            Raylib.UnloadTexture(texture);
+            texture = default;
+        }
+        if (texture.Id == 0) texture = Raylib.LoadTextureFromImage(image);
+        else Raylib.UpdateTexture(texture, image.Data);
+    }
 
     /// <summary>The window's samples in a rectangle (GL's rows) resolved into the target's corner.</summary>
     internal static void Resolve(uint target, int x, int y, int w, int h)

@@ -127,12 +127,7 @@ public sealed class MapRenderer : IDisposable
             SceneRenderer.ClearAbove(sky, choice == StillObjects.Choice.Keep ? float.PositiveInfinity : showsAbove, dpiY, framebufferHeight);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        if (clipped)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-        }
+        Bind(viewport, clip, clipped);
         Begin(view, projection);
         shader.ViewProjection = viewProjection;
 
@@ -198,8 +193,9 @@ public sealed class MapRenderer : IDisposable
             // the vertex work of an object out of sight costs as much as one in it
             var inView = InView(bounds, viewProjection);
             // the picture holds the whole view, what the tray hides now included: it shows when the tray moves aside
-            var castsWhole = whole && r.CastShadows && ShadowInView(bounds, viewProjection, -1f);
-            var inWhole = whole && InView(bounds, viewProjection, -1f);
+            var unclipped = lowestClipY <= -1f;
+            var castsWhole = whole && r.CastShadows && (unclipped ? casts : ShadowInView(bounds, viewProjection, -1f));
+            var inWhole = whole && (unclipped ? inView : InView(bounds, viewProjection, -1f));
             if (!casts && !inView && !castsWhole && !inWhole) continue;
             var m = r.SharedMaterial!;
             var seeThrough = m.GetColor(PMaterial.BaseColor).A < 0.999f;
@@ -265,12 +261,7 @@ public sealed class MapRenderer : IDisposable
             LitShader.EndDraws();
             picture.EndDepths();
         }
-        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        if (clipped)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
-        }
+        Bind(viewport, clip, clipped);
         SetMatrices(view, projection);
         if (madeDepths)
         {
@@ -291,6 +282,15 @@ public sealed class MapRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // our mirrored view turns outward faces clockwise, so GL's "front" faces are the ones turned away
         Rlgl.SetCullFace(0);
+    }
+
+    /// <summary>The map's viewport, and its clip above the tray when there is one.</summary>
+    private static void Bind(Rect viewport, Rect clip, bool clipped)
+    {
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        if (!clipped) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
     }
 
     private static void SetMatrices(in Matrix4x4 view, in Matrix4x4 projection)

@@ -108,13 +108,7 @@ public sealed unsafe class StillPicture : IDisposable
         depthTarget = default;
         var packed = TwoBytesEach(image);
         Raylib.UnloadImage(image);
-        if (depths.Id != 0 && (depths.Width != packed.Width || depths.Height != packed.Height))
-        {
-            Raylib.UnloadTexture(depths);
-            depths = default;
-        }
-        if (depths.Id == 0) depths = Raylib.LoadTextureFromImage(packed);
-        else Raylib.UpdateTexture(depths, packed.Data);
+        KeptRows.Store(ref depths, packed);
         Raylib.UnloadImage(packed);
     }
 
