@@ -4,6 +4,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// Finds room for rectangles on one atlas page as they come. The free space is kept as every largest empty
 /// rectangle (they may overlap); a picture goes where it leaves the shortest side over, so pictures of mixed
 /// sizes made in any order (a wide panel, square icons, small badges) fill most of a page before it says it is full.
+/// Packed top down, the highest spot wins first, so the rows below <see cref="UsedHeight"/> are not needed yet.
 /// </summary>
 public sealed class AtlasPacker
 {
@@ -19,8 +20,9 @@ public sealed class AtlasPacker
         public bool Contains(in Rect o) => o.X >= X && o.Y >= Y && o.Right <= Right && o.Bottom <= Bottom;
     }
 
-    public AtlasPacker(int width, int height, int padding)
+    public AtlasPacker(int width, int height, int padding, bool topDown = false)
     {
+        TopDown = topDown;
         Width = width;
         Height = height;
         Padding = padding;
@@ -29,6 +31,11 @@ public sealed class AtlasPacker
 
     public int Width { get; }
     public int Height { get; }
+
+    public bool TopDown { get; }
+
+    /// <summary>How many rows from the top the pictures placed so far reach down.</summary>
+    public int UsedHeight { get; private set; }
 
     /// <summary>Space left around every picture, so a blurred (mipmapped) edge does not take colour from its neighbour.</summary>
     public int Padding { get; }
@@ -39,22 +46,25 @@ public sealed class AtlasPacker
         if (w <= 0 || h <= 0) return null;
         var (pw, ph) = (w + Padding, h + Padding);
         var best = -1;
+        var bestBottom = int.MaxValue;
         var bestShort = int.MaxValue;
         var bestLong = int.MaxValue;
         for (var i = 0; i < free.Count; i++)
         {
             var f = free[i];
             if (pw > f.W || ph > f.H) continue;
+            var bottom = TopDown ? f.Y + ph : 0;
             var (a, b) = (f.W - pw, f.H - ph);
             var (shortSide, longSide) = a < b ? (a, b) : (b, a);
-            if (shortSide < bestShort || (shortSide == bestShort && longSide < bestLong))
+            if (bottom < bestBottom || (bottom == bestBottom && (shortSide < bestShort || (shortSide == bestShort && longSide < bestLong))))
             {
-                (best, bestShort, bestLong) = (i, shortSide, longSide);
+                (best, bestBottom, bestShort, bestLong) = (i, bottom, shortSide, longSide);
             }
         }
         if (best < 0) return null;
         var taken = new Rect(free[best].X, free[best].Y, pw, ph);
         Take(taken);
+        UsedHeight = Math.Max(UsedHeight, taken.Y + h);
         return (taken.X, taken.Y);
     }
 

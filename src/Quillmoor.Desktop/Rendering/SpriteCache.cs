@@ -10,9 +10,11 @@ public readonly record struct SpriteRegion(Texture2D Texture, Rectangle Source);
 /// <summary>
 /// Makes each sprite's picture the first time it is needed and keeps it. Small pictures are painted at twice their
 /// pixel size into a shared, mipmapped atlas page, which gives smooth edges and lets the interface draw in one
-/// batch; colours are premultiplied by alpha. The first page also holds a white patch that raylib's shapes draw
-/// from, so rectangles and sliders do not break the batch either. A big picture (the tray, a loading or win
-/// picture) gets a page of its own, which is let go again once it has not been drawn for a while.
+/// batch; colours are premultiplied by alpha. A shared page fills from the top down and its texture holds only
+/// the rows used so far: it grows, its pictures copied over, when a new one reaches further. The first page also
+/// holds a white patch that raylib's shapes draw from, so rectangles and sliders do not break the batch either.
+/// A big picture (the tray, a loading or win picture) gets a page of its own, which is let go again once it has
+/// not been drawn for a while.
 /// </summary>
 public sealed class SpriteCache : IDisposable
 {
@@ -20,6 +22,11 @@ public sealed class SpriteCache : IDisposable
     // one page holds a level's slots, item pictures and badges, its win screen's included, so they draw in a few batches
     public const int PageWidth = 2048;
     public const int PageHeight = 1280;
+    /// <summary>
+    /// Rows a shared page's texture grows by. Most levels fill well under the whole page, which would take 3-5 MB
+    /// more; a multiple of a power of two keeps the pictures' padding whole down the mipmap levels that are read.
+    /// </summary>
+    public const int RowStep = 128;
     /// <summary>
     /// Pictures at least this big on both sides (the tray, a loading or win picture) get a page of their own: the
     /// shared page stays small, and one that shows for a moment gives its memory back when it is gone.
@@ -55,6 +62,8 @@ public sealed class SpriteCache : IDisposable
     {
         public SpriteRegion Region;
         public required Page Page;
+        /// <summary>Where it was painted, in the page's full-size pixels from the top left.</summary>
+        public int X, Y, W, H;
     }
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -226,7 +235,8 @@ public sealed class SpriteCache : IDisposable
     /// <summary>A cleared page; the <paramref name="first"/> shared one also holds the white patch the shapes draw from.</summary>
     private Page NewPage(int width, int height, Sprite? owner, bool first = false)
     {
-        var page = new Page { Target = ColourTarget(width, height), Packer = new AtlasPacker(width, height, Padding), Owner = owner, LastUsedFrame = frame };
+        var rows = owner == null ? Math.Min(height, RowStep) : height;
+        var page = new Page { Target = ColourTarget(width, rows), Packer = new AtlasPacker(width, height, Padding, topDown: owner == null), Owner = owner, LastUsedFrame = frame };
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(page.Target);
@@ -235,7 +245,7 @@ public sealed class SpriteCache : IDisposable
         {
             page.Packer.TryPlace(WhitePatch, WhitePatch);
             Raylib.DrawRectangle(0, 0, WhitePatch, WhitePatch, Color.White);
-            whiteSource = new Rectangle(WhitePatch / 4f, height - WhitePatch * 3 / 4f, WhitePatch / 2f, WhitePatch / 2f);
+            whiteSource = WhiteSource(rows);
         }
         Raylib.EndTextureMode();
         if (first) pages.Insert(0, page);
@@ -245,6 +255,9 @@ public sealed class SpriteCache : IDisposable
         page.MipmapsStale = true;
         return page;
     }
+
+    /// <summary>The middle of the white patch in the first page's top left corner, on a texture this many rows high.</summary>
+    private static Rectangle WhiteSource(int rows) => new(WhitePatch / 4f, rows - WhitePatch * 3 / 4f, WhitePatch / 2f, WhitePatch / 2f);
 
     private void UseAtlasForShapes() => Raylib.SetShapesTexture(pages[0].Target.Texture, whiteSource);
 
@@ -290,8 +303,7 @@ public sealed class SpriteCache : IDisposable
         if (sprite.Art is ModelSpriteArt model) PaintModel(model, w, h);
         var halved = HasOwnPage(w, h) && halveNext.Contains(sprite) && CanHalve(sprite);
         var (page, x, y) = Allocate(sprite, w, h, halved);
-        var k = halved ? 2 : 1;
-        var pageHeight = page.Target.Texture.Height * k;
+        if (page.Owner == null) Reach(page, y + h);
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         if (halved) PaintHalved(sprite, page.Target, w, h, scale);
@@ -305,13 +317,48 @@ public sealed class SpriteCache : IDisposable
         Raylib.BeginBlendMode(BlendAfterMaking);
         page.MipmapsStale = true;
         if (!DeferMipmaps) RefreshMipmaps();
-        // half a texel in from every side: a picture stretched far (a dim) would otherwise blend its edge with the padding
-        var source = new Rectangle((x + 0.5f) / k, (pageHeight - y - h + 0.5f) / k, (w - 1f) / k, -(h - 1f) / k);
-        var entry = new Entry { Region = new SpriteRegion(page.Target.Texture, source), Page = page };
+        var entry = new Entry { Page = page, X = x, Y = y, W = w, H = h };
+        entry.Region = RegionOf(entry);
         entries[sprite] = entry;
         // the page holds the picture now: a model's mesh would only wait for the next level change
         if (sprite.Art is ModelSpriteArt) sprite.LetArtGo();
         return entry;
+    }
+
+    /// <summary>Where the entry's picture lies on its page's texture as it is now.</summary>
+    private static SpriteRegion RegionOf(Entry e)
+    {
+        var k = e.Page.Halved ? 2 : 1;
+        var pageHeight = e.Page.Target.Texture.Height * k;
+        // half a texel in from every side: a picture stretched far (a dim) would otherwise blend its edge with the padding
+        var source = new Rectangle((e.X + 0.5f) / k, (pageHeight - e.Y - e.H + 0.5f) / k, (e.W - 1f) / k, -(e.H - 1f) / k);
+        return new SpriteRegion(e.Page.Target.Texture, source);
+    }
+
+    /// <summary>
+    /// Grows a shared page's texture down to at least row <paramref name="bottom"/>: a taller one, the pictures so far
+    /// copied over at the same rows from the top, and every picture on it told where it now lies.
+    /// </summary>
+    private void Reach(Page page, int bottom)
+    {
+        var old = page.Target;
+        var (width, rows) = (old.Texture.Width, old.Texture.Height);
+        if (bottom <= rows) return;
+        var grown = ColourTarget(width, Math.Min(page.Packer.Height, (bottom + RowStep - 1) / RowStep * RowStep));
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(grown);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        CopyUnblended(old.Texture, new Rectangle(0, 0, width, -rows), new Rectangle(0, 0, width, rows));
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(old);
+        page.Target = grown;
+        page.MipmapsStale = true;
+        foreach (var entry in entries.Values)
+            if (entry.Page == page) entry.Region = RegionOf(entry);
+        if (page == pages[0]) whiteSource = WhiteSource(grown.Texture.Height);
+        UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
     }
 
     /// <summary>Renders a model into the scratch target's lower left corner, w by h.</summary>
@@ -376,6 +423,21 @@ public sealed class SpriteCache : IDisposable
         CopyUnblended(whole.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w / 2, h / 2));
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(whole);
+        LetGoOfDeletedTargets();
+    }
+
+    /// <summary>
+    /// Mesa's software rasterizer keeps the storage of the last texture it drew from into a target, deleted or not,
+    /// until it next draws into a target (the tray's picture at full size stayed all game, 3.4 MB): one texel drawn
+    /// into a passing target lets it go.
+    /// </summary>
+    private static void LetGoOfDeletedTargets()
+    {
+        var texel = ColourTarget(1, 1, mipmapped: false);
+        Raylib.BeginTextureMode(texel);
+        Raylib.DrawRectangle(0, 0, 1, 1, Color.Blank);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(texel);
     }
 
     private void PrepareNested(Sprite sprite)

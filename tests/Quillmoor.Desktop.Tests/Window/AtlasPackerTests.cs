@@ -16,8 +16,13 @@ public class AtlasPackerTests
     [MemberData(nameof(Loads))]
     public void Placed_pictures_stay_on_the_page_and_never_touch(int[] sizes)
     {
+        Assert.All(new[] { false, true }, topDown => PlacedApart(sizes, topDown));
+    }
+
+    private static void PlacedApart(int[] sizes, bool topDown)
+    {
         const int padding = 8;
-        var packer = new AtlasPacker(2048, 2048, padding);
+        var packer = new AtlasPacker(2048, 2048, padding, topDown);
         var placed = new List<(int X, int Y, int W, int H)>();
         for (var i = 0; i < sizes.Length; i += 2)
         {
@@ -34,6 +39,7 @@ public class AtlasPackerTests
             placed.Add((at.X, at.Y, w, h));
         }
         Assert.NotEmpty(placed);
+        Assert.Equal(placed.Max(p => p.Y + p.H), packer.UsedHeight);
     }
 
     [Fact]
@@ -71,7 +77,23 @@ public class AtlasPackerTests
         var rng = new Random(seed);
         var later = MetInPlay().ToList();
         if (seed > 0) later = later.Select(s => (s, rng.Next())).OrderBy(p => p.Item2).Select(p => p.s).ToList();
-        var packer = new AtlasPacker(SpriteCache.PageWidth, SpriteCache.PageHeight, 8);
+        var packer = new AtlasPacker(SpriteCache.PageWidth, SpriteCache.PageHeight, 8, topDown: true);
         foreach (var (w, h) in InterfaceFirst.Concat(later)) Assert.True(packer.TryPlace(w, h) != null, $"{w}x{h} found no room");
+    }
+
+    [Fact]
+    public void Packed_top_down_a_level_of_item_pictures_leaves_the_lower_rows_free()
+    {
+        // the interface's own pictures, then 46 item pictures: 1.3 million of the page's 2.6 million texels
+        var topDown = new AtlasPacker(SpriteCache.PageWidth, SpriteCache.PageHeight, 8, topDown: true);
+        var anywhere = new AtlasPacker(SpriteCache.PageWidth, SpriteCache.PageHeight, 8);
+        foreach (var (w, h) in InterfaceFirst.Concat(Enumerable.Repeat((128, 128), 46)))
+        {
+            Assert.NotNull(topDown.TryPlace(w, h));
+            Assert.NotNull(anywhere.TryPlace(w, h));
+        }
+        // the closest fit alone spreads them over 1,216 rows; top down they take 684, which a texture of 768 holds
+        Assert.InRange(topDown.UsedHeight, 1, 6 * SpriteCache.RowStep);
+        Assert.True(anywhere.UsedHeight > SpriteCache.PageHeight - SpriteCache.RowStep, $"{anywhere.UsedHeight} rows without packing top down");
     }
 }
