@@ -68,6 +68,15 @@ public sealed class AtlasPacker
         return (taken.X, taken.Y);
     }
 
+    /// <summary>A packer in the same state, to try placements on without taking them here.</summary>
+    public AtlasPacker Copy()
+    {
+        var copy = new AtlasPacker(Width, Height, Padding, TopDown) { UsedHeight = UsedHeight };
+        copy.free.Clear();
+        copy.free.AddRange(free);
+        return copy;
+    }
+
     /// <summary>Every free rectangle the picture reaches into gives way to the parts of it around the picture.</summary>
     private void Take(in Rect taken)
     {

@@ -129,6 +129,25 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>
+    /// Grows the first shared page at once to the rows these pictures will fill after what it holds, placed in this
+    /// order, so a level's pictures made together do not copy the page over at every step (a tenth of a second).
+    /// </summary>
+    public void MakeRoomFor(IReadOnlyList<Sprite> coming)
+    {
+        var page = pages[0];
+        var trial = page.Packer.Copy();
+        for (var i = 0; i < coming.Count; i++)
+        {
+            var sprite = coming[i];
+            if (entries.ContainsKey(sprite)) continue;
+            var scale = ScaleOf(sprite);
+            var (w, h) = (Math.Max(1, sprite.PixelWidth) * scale, Math.Max(1, sprite.PixelHeight) * scale);
+            if (!HasOwnPage(w, h) && trial.TryPlace(w, h) == null) break;
+        }
+        Reach(page, trial.UsedHeight);
+    }
+
+    /// <summary>
     /// Forgets every picture on the shared pages and starts a fresh first page; pictures are made again as they are
     /// next drawn. Pages of their own (a loading screen on show) stay.
     /// </summary>

@@ -91,6 +91,7 @@ public sealed class UiRenderer : IDisposable
         sprites.Prepare(host.Input.Cursor);
         if (freshSet)
         {
+            sprites.MakeRoomFor(upcoming.Sprites);
             for (var i = 0; i < upcoming.Sprites.Count; i++) sprites.Prepare(upcoming.Sprites[i]);
         }
         sprites.DeferMipmaps = false;

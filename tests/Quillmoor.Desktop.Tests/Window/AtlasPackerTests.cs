@@ -96,4 +96,17 @@ public class AtlasPackerTests
         Assert.InRange(topDown.UsedHeight, 1, 6 * SpriteCache.RowStep);
         Assert.True(anywhere.UsedHeight > SpriteCache.PageHeight - SpriteCache.RowStep, $"{anywhere.UsedHeight} rows without packing top down");
     }
+
+    [Fact]
+    public void A_copy_places_what_comes_next_where_the_page_will_and_takes_nothing_from_it()
+    {
+        var page = new AtlasPacker(SpriteCache.PageWidth, SpriteCache.PageHeight, 8, topDown: true);
+        foreach (var (w, h) in InterfaceFirst) page.TryPlace(w, h);
+        var trial = page.Copy();
+        var coming = Enumerable.Repeat((128, 128), 46).Append((320, 420)).ToList();
+        var tried = coming.Select(s => trial.TryPlace(s.Item1, s.Item2)).ToList();
+        Assert.True(page.UsedHeight < trial.UsedHeight);
+        Assert.Equal(tried, coming.Select(s => page.TryPlace(s.Item1, s.Item2)).ToList());
+        Assert.Equal(trial.UsedHeight, page.UsedHeight);
+    }
 }
