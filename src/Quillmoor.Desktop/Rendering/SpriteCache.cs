@@ -26,7 +26,7 @@ public sealed class SpriteCache : IDisposable
     /// Rows a shared page's texture grows by. Most levels fill well under the whole page, which would take 3-5 MB
     /// more; a multiple of a power of two keeps the pictures' padding whole down the mipmap levels that are read.
     /// </summary>
-    public const int RowStep = 128;
+    public const int RowStep = 64;
     /// <summary>
     /// Pictures at least this big on both sides (the tray, a loading or win picture) get a page of their own: the
     /// shared page stays small, and one that shows for a moment gives its memory back when it is gone.
@@ -254,7 +254,7 @@ public sealed class SpriteCache : IDisposable
     /// <summary>A cleared page; the <paramref name="first"/> shared one also holds the white patch the shapes draw from.</summary>
     private Page NewPage(int width, int height, Sprite? owner, bool first = false)
     {
-        var rows = owner == null ? Math.Min(height, RowStep) : height;
+        var rows = owner == null ? RowsFor(1, height) : height;
         var page = new Page { Target = ColourTarget(width, rows), Packer = new AtlasPacker(width, height, Padding, topDown: owner == null), Owner = owner, LastUsedFrame = frame };
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
@@ -363,7 +363,7 @@ public sealed class SpriteCache : IDisposable
         var old = page.Target;
         var (width, rows) = (old.Texture.Width, old.Texture.Height);
         if (bottom <= rows) return;
-        var grown = ColourTarget(width, Math.Min(page.Packer.Height, (bottom + RowStep - 1) / RowStep * RowStep));
+        var grown = ColourTarget(width, RowsFor(bottom, page.Packer.Height));
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(grown);
@@ -378,6 +378,18 @@ public sealed class SpriteCache : IDisposable
         if (page == pages[0]) whiteSource = WhiteSource(grown.Texture.Height);
         UseAtlasForShapes();
         Raylib.BeginBlendMode(BlendAfterMaking);
+    }
+
+    /// <summary>
+    /// The rows a shared page's texture needs to reach down to <paramref name="bottom"/>, never a power of two: the
+    /// software rasterizer builds its drawing code again for a texture a power of two tall, which cost the frame in
+    /// which a page grew to 1,024 rows 70 ms.
+    /// </summary>
+    public static int RowsFor(int bottom, int most)
+    {
+        var rows = Math.Max(1, (bottom + RowStep - 1) / RowStep) * RowStep;
+        while (System.Numerics.BitOperations.IsPow2(rows)) rows += RowStep;
+        return Math.Min(most, rows);
     }
 
     /// <summary>Renders a model into the scratch target's lower left corner, w by h.</summary>

@@ -92,9 +92,9 @@ public class AtlasPackerTests
             Assert.NotNull(topDown.TryPlace(w, h));
             Assert.NotNull(anywhere.TryPlace(w, h));
         }
-        // the closest fit alone spreads them over 1,216 rows; top down they take 684, which a texture of 768 holds
-        Assert.InRange(topDown.UsedHeight, 1, 6 * SpriteCache.RowStep);
-        Assert.True(anywhere.UsedHeight > SpriteCache.PageHeight - SpriteCache.RowStep, $"{anywhere.UsedHeight} rows without packing top down");
+        // the closest fit alone spreads them over 1,216 rows; top down they take 684, which a texture of 704 holds
+        Assert.InRange(topDown.UsedHeight, 1, 768);
+        Assert.InRange(anywhere.UsedHeight, 1100, SpriteCache.PageHeight);
     }
 
     [Fact]
@@ -108,5 +108,17 @@ public class AtlasPackerTests
         Assert.True(page.UsedHeight < trial.UsedHeight);
         Assert.Equal(tried, coming.Select(s => page.TryPlace(s.Item1, s.Item2)).ToList());
         Assert.Equal(trial.UsedHeight, page.UsedHeight);
+    }
+
+    [Theory]
+    [InlineData(1, 192)]
+    [InlineData(140, 192)]
+    [InlineData(200, 320)]
+    [InlineData(728, 768)]
+    [InlineData(1000, 1088)]
+    [InlineData(1270, 1280)]
+    public void A_page_grows_in_steps_that_are_never_a_power_of_two_tall(int bottom, int rows)
+    {
+        Assert.Equal(rows, SpriteCache.RowsFor(bottom, SpriteCache.PageHeight));
     }
 }
