@@ -32,6 +32,7 @@ public sealed class AtlasPacker
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Whether the highest free spot is taken first, so the pictures fill the page from the top down.</summary>
     public bool TopDown { get; }
 
     /// <summary>How many rows from the top the pictures placed so far reach down.</summary>

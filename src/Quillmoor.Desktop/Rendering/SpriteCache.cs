@@ -388,7 +388,7 @@ public sealed class SpriteCache : IDisposable
     public static int RowsFor(int bottom, int most)
     {
         var rows = Math.Max(1, (bottom + RowStep - 1) / RowStep) * RowStep;
-        while (System.Numerics.BitOperations.IsPow2(rows)) rows += RowStep;
+        while (BitOperations.IsPow2(rows)) rows += RowStep;
         return Math.Min(most, rows);
     }
 
