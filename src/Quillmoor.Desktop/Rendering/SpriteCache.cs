@@ -129,8 +129,15 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>
+    /// Rows left below a level's item pictures for the ones play brings later (a framed slot, the hands, the win
+    /// button: 272 rows on the busiest level), so the page does not grow in play, a frame of 25 ms each time.
+    /// </summary>
+    public const int LaterRows = 256;
+
+    /// <summary>
     /// Grows the first shared page at once to the rows these pictures will fill after what it holds, placed in this
-    /// order, so a level's pictures made together do not copy the page over at every step (a tenth of a second).
+    /// order, and <see cref="LaterRows"/> more, so a level's pictures made together do not copy the page over at
+    /// every step (a tenth of a second).
     /// </summary>
     public void MakeRoomFor(IReadOnlyList<Sprite> coming)
     {
@@ -144,7 +151,7 @@ public sealed class SpriteCache : IDisposable
             var (w, h) = (Math.Max(1, sprite.PixelWidth) * scale, Math.Max(1, sprite.PixelHeight) * scale);
             if (!HasOwnPage(w, h) && trial.TryPlace(w, h) == null) break;
         }
-        Reach(page, trial.UsedHeight);
+        Reach(page, Math.Min(page.Packer.Height, trial.UsedHeight + LaterRows));
     }
 
     /// <summary>
