@@ -129,15 +129,16 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>
-    /// Rows left below a level's item pictures for the ones play brings later (a framed slot, the hands, the win
-    /// button: 272 rows on the busiest level), so the page does not grow in play, a frame of 25 ms each time.
+    /// Rows a shared page keeps free below what it needs when it grows, for the pictures that come later (after a
+    /// level's item pictures: a framed slot, the hands, the win button, 272 rows on the busiest level), so it seldom
+    /// grows in play, a frame of 25 ms each time.
     /// </summary>
     public const int LaterRows = 256;
 
     /// <summary>
     /// Grows the first shared page at once to the rows these pictures will fill after what it holds, placed in this
     /// order, and <see cref="LaterRows"/> more, so a level's pictures made together do not copy the page over at
-    /// every step (a tenth of a second).
+    /// every step (a tenth of a second) and the ones play brings later seldom copy it again.
     /// </summary>
     public void MakeRoomFor(IReadOnlyList<Sprite> coming)
     {
@@ -151,7 +152,7 @@ public sealed class SpriteCache : IDisposable
             var (w, h) = (Math.Max(1, sprite.PixelWidth) * scale, Math.Max(1, sprite.PixelHeight) * scale);
             if (!HasOwnPage(w, h) && trial.TryPlace(w, h) == null) break;
         }
-        Reach(page, Math.Min(page.Packer.Height, trial.UsedHeight + LaterRows));
+        Reach(page, trial.UsedHeight + LaterRows, spare: 0);
     }
 
     /// <summary>
@@ -329,7 +330,7 @@ public sealed class SpriteCache : IDisposable
         if (sprite.Art is ModelSpriteArt model) PaintModel(model, w, h);
         var halved = HasOwnPage(w, h) && halveNext.Contains(sprite) && CanHalve(sprite);
         var (page, x, y) = Allocate(sprite, w, h, halved);
-        if (page.Owner == null) Reach(page, y + h);
+        if (page.Owner == null) Reach(page, y + h, spare: LaterRows);
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         if (halved) PaintHalved(sprite, page.Target, w, h, scale);
@@ -362,15 +363,16 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>
-    /// Grows a shared page's texture down to at least row <paramref name="bottom"/>: a taller one, the pictures so far
-    /// copied over at the same rows from the top, and every picture on it told where it now lies.
+    /// Grows a shared page's texture, when it ends above row <paramref name="bottom"/>, down to that row and
+    /// <paramref name="spare"/> more: a taller one, the pictures so far copied over at the same rows from the top,
+    /// and every picture on it told where it now lies.
     /// </summary>
-    private void Reach(Page page, int bottom)
+    private void Reach(Page page, int bottom, int spare)
     {
         var old = page.Target;
         var (width, rows) = (old.Texture.Width, old.Texture.Height);
         if (bottom <= rows) return;
-        var grown = ColourTarget(width, RowsFor(bottom, page.Packer.Height));
+        var grown = ColourTarget(width, RowsFor(bottom + spare, page.Packer.Height));
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
         Raylib.BeginTextureMode(grown);
