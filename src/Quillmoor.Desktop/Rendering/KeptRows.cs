@@ -30,15 +30,27 @@ public sealed partial class KeptRows : IDisposable
     public unsafe void Keep(Rectangle rows, int framebufferHeight)
     {
         int x = (int)rows.X, y = (int)rows.Y, w = (int)rows.Width, h = (int)rows.Height;
-        Rlgl.DrawRenderBatchActive();
-        var target = SpriteCache.ColourTarget(w, h, mipmapped: false);
         // GL counts rows from the bottom
-        Resolve(target.Id, x, framebufferHeight - y - h, w, h);
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
+        if (!TryReadResolved(x, framebufferHeight - y - h, w, h, out var image)) return;
         Store(ref picture, image);
         Raylib.UnloadImage(image);
         shownAt = rows;
+    }
+
+    /// <summary>
+    /// The window's pixels in a rectangle (GL's rows, bottom first) as they are shown, its samples resolved through a
+    /// passing target; false, with nothing read, when the driver cannot make one.
+    /// </summary>
+    internal static bool TryReadResolved(int glX, int glY, int w, int h, out Image image)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = SpriteCache.ColourTarget(w, h, mipmapped: false);
+        image = default;
+        if (target.Id == 0) return false;
+        Resolve(target.Id, glX, glY, w, h);
+        image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        return true;
     }
 
     /// <summary>Draws the copy back where it was, unblended, every sample of a pixel the colour it was resolved to.</summary>
@@ -61,7 +73,7 @@ public sealed partial class KeptRows : IDisposable
     }
 
     /// <summary>The window's samples in a rectangle (GL's rows) resolved into the target's corner.</summary>
-    internal static void Resolve(uint target, int x, int y, int w, int h)
+    private static void Resolve(uint target, int x, int y, int w, int h)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, target);

@@ -203,13 +203,8 @@ public static class DesktopWindow
     /// </summary>
     private static unsafe Image ShownPixels()
     {
-        Rlgl.DrawRenderBatchActive();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        var target = Rendering.SpriteCache.ColourTarget(w, h, mipmapped: false);
-        if (target.Id == 0) return Raylib.LoadImageFromScreen();
-        Rendering.KeptRows.Resolve(target.Id, 0, 0, w, h);
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
+        if (!Rendering.KeptRows.TryReadResolved(0, 0, w, h, out var image)) return Raylib.LoadImageFromScreen();
         // GL's rows come bottom first, and a picture saved for a person is opaque whatever the window's alpha holds
         Raylib.ImageFlipVertical(ref image);
         var bytes = (byte*)image.Data;
