@@ -1,4 +1,5 @@
 using System.Diagnostics.Tracing;
+using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Session;

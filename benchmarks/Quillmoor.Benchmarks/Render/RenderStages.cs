@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Quillmoor.Desktop.Session;
 using Raylib_cs;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Desktop.Rendering;
 using Raylib_cs;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;

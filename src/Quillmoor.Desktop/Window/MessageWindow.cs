@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Desktop.Session;
 using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
 

@@ -89,7 +89,7 @@ internal sealed partial class Builder
             Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, DragLayer = ui.DragLayer, Camera = camera, Slots = slots, LevelData = levelData,
             NextButton = ui.Next, ContinueButton = ui.Continue, PauseMenu = ui.Pause,
         };
-        refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);
+        refs.Keys = new Keys.KeyboardPlay(host, gm, slots, ui.DragLayer, camera, ui.Selection);
         host.InputDrivers.Add(refs.Keys);
         keyHint.keys = refs.Keys;
         return refs;

@@ -1,4 +1,5 @@
 using Quillmoor.Desktop.Session;
+using Quillmoor.Desktop;
 using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Window;
 
