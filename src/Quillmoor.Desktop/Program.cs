@@ -1,7 +1,7 @@
-using Quillmoor.Desktop.Rendering;
-using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 
 ParentConsole.Attach();

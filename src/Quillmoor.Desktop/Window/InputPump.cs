@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quillmoor.Desktop.Rendering;
-using Raylib_cs;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 using Raylib_cs;
-using Quillmoor.Desktop.Rendering;
 
 namespace Quillmoor.Desktop.Window;
 

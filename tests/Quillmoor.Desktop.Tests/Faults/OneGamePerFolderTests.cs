@@ -1,5 +1,5 @@
-using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Window;
 
