@@ -96,6 +96,9 @@ public sealed class MapObjectInfo : Behaviour
         ["pine"] = "Pine tree",
         ["market"] = "Market stall",
         ["beehive"] = "Beehives",
+        ["fishinghut"] = "Fishing hut",
+        ["palmgrove"] = "Palm grove",
+        ["forge"] = "Lava forge",
     };
 
     public static string Pretty(string kind)
