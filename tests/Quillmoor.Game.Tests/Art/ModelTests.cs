@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillmoor.Art;
-using Quillmoor.Game.Comfort;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Map;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Art;
