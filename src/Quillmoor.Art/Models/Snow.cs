@@ -8,7 +8,7 @@ internal static class Snow
 {
     private static readonly Rgba snow = Rgba.Hex("F7FAFD");
     private static readonly Rgba snowShade = Rgba.Hex("D8E8F4");
-    private static readonly Rgba ice = Rgba.Hex("86C4E8");
+    private static readonly Rgba ice = Rgba.Hex("4A92CE");
     private static readonly Rgba iceDeep = Rgba.Hex("5E9FCC");
     private static readonly Rgba hole = Rgba.Hex("24507A");
 
@@ -18,7 +18,7 @@ internal static class Snow
     public static void Igloo(MeshBuilder b, Look c, int level)
     {
         b.Cylinder(new Vector3(0, -0.04f, 0), 1.5f, 0.08f, 14, snowShade);
-        var courses = level switch { Site.Groundwork => 1, Site.Scaffolded => 3, Site.Framed => 4, _ => 5 };
+        var courses = level switch { Site.Groundwork => 2, Site.Scaffolded => 3, Site.Framed => 4, _ => 5 };
         for (var i = 0; i < courses; i++) BlockRing(b, i, level == Site.Done || i < courses - 1 ? 1f : 0.6f);
         switch (level)
         {
@@ -112,8 +112,7 @@ internal static class Snow
     {
         const float w = 1.15f, d = 1.0f, h = 1.35f;
         var hut = new Vector3(-0.35f, 0, 0.2f);
-        b.Cylinder(new Vector3(0, -0.04f, 0), 1.45f, 0.08f, 14, ice);
-        b.Cylinder(new Vector3(0, -0.03f, 0), 1.55f, 0.07f, 14, snow, 1.5f);
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.35f, 0.08f, 14, ice);
         var holeAt = new Vector3(0.75f, 0.04f, -0.65f);
         b.Cylinder(holeAt, 0.3f, 0.03f, 10, snow);
         b.Cylinder(holeAt, 0.22f, 0.035f, 10, level == Site.Groundwork ? iceDeep : hole);
@@ -126,9 +125,11 @@ internal static class Snow
                 case Site.Groundwork:
                     b.Box(new Vector3(0, 0.14f, 0), new Vector3(w, 0.08f, d), Palette.Wood);
                     // the painted wall boards wait in a pile on the floor
-                    for (var i = 0; i < 3; i++)
-                        b.Box(new Vector3(0.05f, floor + i * 0.1f, 0.05f), new Vector3(0.9f - i * 0.08f, 0.1f, 0.7f), i % 2 == 0 ? c.Roof : c.Roof * 0.85f, 8f + i * 6f);
-                    Site.Flag(b, new Vector3(-w * 0.5f + 0.1f, floor, -d * 0.5f + 0.1f), 1.1f, c.Accent);
+                    for (var i = 0; i < 4; i++)
+                        b.Box(new Vector3(0.05f, floor + i * 0.12f, 0.05f), new Vector3(1.0f - i * 0.08f, 0.12f, 0.8f), i % 2 == 0 ? c.Roof : c.Roof * 0.85f, 8f + i * 6f);
+                    // the corner posts stand first, a hut's outline on the ice from the start
+                    CornerPosts(b, w, d, floor, h, c.Trim);
+                    Site.Flag(b, new Vector3(w * 0.5f, floor + h, -d * 0.5f), 0.55f, c.Accent);
                     break;
                 case Site.Scaffolded:
                     b.Box(new Vector3(0, floor, 0), new Vector3(w, h * 0.5f, d), c.Roof);

@@ -40,8 +40,8 @@ internal static class Volcano
             case Site.Framed:
                 StoneWalls(b, walls, w, d, h);
                 Furnace(b, walls, d);
-                Chimney(b, chimneyAt, 2.1f);
-                using (b.At(walls)) Site.GableFrame(b, w + 0.1f, d + 0.2f, 0.55f, 0.12f + h, c.Roof);
+                Chimney(b, chimneyAt, 2.6f);
+                using (b.At(walls)) Site.GableFrame(b, w + 0.1f, d + 0.2f, 0.55f, 0.12f + h, basaltDark);
                 Site.Flag(b, walls + new Vector3(-0.4f, 0.12f + h + 0.55f, 0), 0.55f, c.Accent);
                 return;
         }
