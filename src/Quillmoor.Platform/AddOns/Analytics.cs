@@ -44,6 +44,8 @@ public sealed class Analytics
         try
         {
             AtomicFile.RemoveLinkInPlaceOf(path);
+            // a named pipe or a device in its place would hold the game at the write
+            if (RegularFile.IsOdd(path)) AtomicFile.SetAside(path, now());
             File.AppendAllText(path, string.Join("\n", unwritten) + "\n");
             unwritten.Clear();
         }

@@ -34,6 +34,8 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(folder);
             // a link in its place would make the open create or lock a file somewhere else
             if (AtomicFile.IsLink(path)) File.Delete(path);
+            // nor can a named pipe or a device hold a lock: it goes aside and a plain file takes its place
+            if (RegularFile.IsOdd(path)) AtomicFile.SetAside(path, DateTime.UtcNow);
             FileStream stream;
             try
             {
