@@ -1,3 +1,4 @@
+using Quillmoor.Game;
 using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Window;
@@ -47,7 +48,7 @@ public class BoardCrashTests(ITestOutputHelper output)
         }
         var log = File.ReadAllText(data.File("quillmoor.log"));
         Assert.DoesNotContain("board was damaged", log);
-        Assert.Contains("board restored", log);
+        Assert.Contains(LogLines.BoardRestored, log);
         output.WriteLine(kills + " kills in " + runs + " runs; " + agreeing + " boards left agreeing with the progress");
     }
 
