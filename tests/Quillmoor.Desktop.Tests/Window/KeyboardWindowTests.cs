@@ -49,7 +49,7 @@ public class KeyboardWindowTests(ITestOutputHelper output)
             var tries = 0;
             WaitFor(log, game, "a second pick-up", lines =>
             {
-                if (lines.Count(l => l.Contains(LogLines.KeysPickedUp, StringComparison.Ordinal)) > before) return "lifted";
+                if (TimesLogged(lines, LogLines.KeysPickedUp) > before) return "lifted";
                 if (tries++ % 20 == 0) Xdo(display.Name!, "key", "--delay", "0", "Return");
                 return null;
             });
@@ -63,8 +63,8 @@ public class KeyboardWindowTests(ITestOutputHelper output)
     {
         using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
-        var n = 0;
-        while (reader.ReadLine() is { } line) if (line.Contains(text, StringComparison.Ordinal)) n++;
-        return n;
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return TimesLogged(lines, text);
     }
 }
