@@ -1,10 +1,10 @@
-using Raylib_cs;
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 
