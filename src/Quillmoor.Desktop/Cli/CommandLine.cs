@@ -37,6 +37,7 @@ public static class CommandLine
         HelpName = "DIR",
         Arity = ArgumentArity.ZeroOrOne,
     };
+    private static readonly Option<string> IslandShots = new("--screenshot-island") { Description = "Save a frame every 1/30 s for 3 s from each island's last placement, as PNGs in DIR", HelpName = "DIR" };
     private static readonly Option<float?> GalleryDissolve = new("--gallery-dissolve") { Description = "Hold the gallery's dissolving tower at this value (0 to 1)", HelpName = "F" };
 
     /// <summary>What each option with a value takes, in the words a wrong value is answered with.</summary>
@@ -50,12 +51,13 @@ public static class CommandLine
         [Screenshot] = "a .png file to write",
         [WindowSize] = "WIDTHxHEIGHT with each side from 100 to 10000, e.g. 540x960",
         [GalleryDissolve] = "a number from 0 to 1",
+        [IslandShots] = "a folder to write pictures in",
     };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, DrawMapWhole, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, DrawMapWhole, Gallery, GalleryDissolve, IslandShots })
             root.Options.Add(o);
         return root;
     }
@@ -89,6 +91,12 @@ public static class CommandLine
         {
             if (headless) return Fail(stderr, "--screenshot needs a window; leave out --headless");
             if (OutputPaths.ScreenshotProblem(screenshot) is { } problem) return Fail(stderr, "--screenshot " + problem);
+        }
+        var islandShots = result.GetValue(IslandShots);
+        if (islandShots != null)
+        {
+            if (headless) return Fail(stderr, "--screenshot-island needs a window; leave out --headless");
+            if (string.IsNullOrWhiteSpace(islandShots) || File.Exists(islandShots)) return Fail(stderr, Wrong(IslandShots, islandShots));
         }
         var dissolve = result.GetValue(GalleryDissolve);
         if (dissolve is not (null or (>= 0f and <= 1f))) return Fail(stderr, Wrong(GalleryDissolve, result.GetResult(GalleryDissolve)!.Tokens[0].Value));
@@ -128,6 +136,7 @@ public static class CommandLine
             FixedStep = result.GetValue(FixedStep),
             Seed = result.GetValue(Seed) ?? 1,
             Screenshot = screenshot,
+            IslandShots = islandShots,
             WindowSize = size,
             Fullscreen = result.GetValue(Fullscreen),
             Mute = result.GetValue(Mute),
