@@ -24,7 +24,7 @@ public sealed class LiveReload(GameHost host, string folder)
         LevelLoader.ReadFolder(folder, problems);
         if (problems.ErrorCount == 0)
         {
-            host.Log.Info("level files changed: the level starts again with them");
+            host.Log.Info("level files changed: the level starts again with them (and the times in this log from 0)");
             Wanted = true;
             return;
         }
