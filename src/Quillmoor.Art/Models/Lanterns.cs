@@ -194,7 +194,7 @@ internal static class Lanterns
         }
         if (level < Site.Done) Site.Flag(b, new Vector3(0.85f, 0, -0.65f), 0.9f, c.Accent);
         else for (var i = 0; i < 5; i++)
-                b.Box(new Vector3(-0.4f + i * 0.3f, 0.04f, -0.3f - (i % 2) * 0.35f), new Vector3(0.12f, 0.02f, 0.1f), blossom, i * 40f);
+            b.Box(new Vector3(-0.4f + i * 0.3f, 0.04f, -0.3f - (i % 2) * 0.35f), new Vector3(0.12f, 0.02f, 0.1f), blossom, i * 40f);
     }
 
     private static void StoneLantern(MeshBuilder b, Vector3 at, bool lit)
