@@ -1,3 +1,4 @@
+using Quillmoor.Game;
 using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Store;
 using Quillmoor.Tests.Window;
@@ -90,7 +91,7 @@ public static class KillStorm
             Assert.False(log.Contains("saved board was left out"), run + "the start dropped the board: " + Line(log, "saved board was left out"));
             if (boardBefore != null)
             {
-                if (log.Contains("board restored"))
+                if (log.Contains(LogLines.BoardRestored))
                 {
                     tally.Restored++;
                     if (behind) tally.BehindTakenUp++;

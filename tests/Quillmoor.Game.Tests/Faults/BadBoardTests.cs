@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Quillmoor.Game;
 using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Tests.Play;
@@ -57,7 +58,7 @@ public class BadBoardTests
         Assert.Contains(aside, warning.Text + " (" + what + ")");
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains(player.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
-        Assert.DoesNotContain(player.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.DoesNotContain(player.Log, l => l.StartsWith(LogLines.BoardRestored, StringComparison.Ordinal));
         Assert.Equal(40, player.Host.Store.GetInt("Coin"));
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmoor.Game;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
 using Quillmoor.Game.Grid.Board;
@@ -108,7 +109,7 @@ public class BoardRestartTests
 
         var c = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: restarted.Path);
         c.Host.RunFor(3f);
-        Assert.Contains(c.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.Contains(c.Log, l => l.StartsWith(LogLines.BoardRestored, StringComparison.Ordinal));
         Assert.DoesNotContain(c.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
         Assert.True(atRestart == Describe(c), atRestart + "\n" + Describe(c));
         Assert.Equal(after, PlayOn(c, 6));
@@ -251,7 +252,7 @@ public class BoardRestartTests
         player.Host.Shutdown();
 
         var next = GameDriver.StartAndFill(Fixtures.PlayLevels(Fixtures.SecondLevel), dataDir: data.Path);
-        Assert.DoesNotContain(next.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.DoesNotContain(next.Log, l => l.StartsWith(LogLines.BoardRestored, StringComparison.Ordinal));
         Assert.DoesNotContain(next.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
     }
 }

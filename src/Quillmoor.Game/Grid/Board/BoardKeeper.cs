@@ -84,7 +84,7 @@ public sealed class BoardKeeper
             return false;
         }
         BoardRestore.Apply(grid, board, objects.ConvertAll(o => o.Object));
-        Host.Log.Info("board restored: " + board.Items.Count + " items in the grid");
+        Host.Log.Info(LogLines.BoardRestored + board.Items.Count + " items in the grid");
         live = true;
         return true;
     }
