@@ -11,6 +11,7 @@ public enum Hostile { NamedPipe, DeviceLink, Folder, Oversize, BrokenText, HugeN
 /// Every file the game reads, replaced by something that is no such file: the game neither hangs nor crashes nor
 /// fills the memory, names the file and why, sets a save aside (never loses it) and refuses a level file.
 /// </summary>
+[Collection(HostileFile.Collection)]
 public class HostileFileTests
 {
     /// <summary>Saves read as JSON: each is set aside when it cannot be used, and the game plays on.</summary>
@@ -64,7 +65,8 @@ public class HostileFileTests
 
 }
 
-/// <summary>The files the game only appends to or locks (each class of this file runs beside the others).</summary>
+/// <summary>The files the game only appends to or locks.</summary>
+[Collection(HostileFile.Collection)]
 public class HostileKeptFileTests
 {
     [SkippableTheory]
@@ -92,6 +94,7 @@ public class HostileKeptFileTests
 
 }
 
+[Collection(HostileFile.Collection)]
 public class HostileLevelFileTests
 {
     [SkippableTheory]
@@ -181,6 +184,9 @@ public class HostileWindowFileTests
 
 internal static class HostileFile
 {
+    /// <summary>One game at a time: the other tests that start games keep their pace.</summary>
+    public const string Collection = "hostile files";
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public static void Make(string path, Hostile kind, string content)
