@@ -25,6 +25,7 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? winMenuSunRays;
     public SceneObject? bottomPanel;
     private bool winMenuShowedOnce;
+    private double levelStartedAt;
     public float bottomPanelShowPosition;
     public float bottomPanelHidePosition;
     public AudioManager? audioManager;
@@ -88,6 +89,8 @@ public sealed partial class GameManager : Behaviour
     private void ShowLevel(Levels level)
     {
         ShowLoading();
+        levelStartedAt = Host.Clock.Time;
+        Host.Log.Info(LevelLines.Started(level.levelName, levels.IndexOf(level)));
         level.levelParent?.SetActive(true);
         LevelReplay.ResetPlayedObjects(level.levelParent);
         if (level.levelParent != null) Host.UpcomingPictures.Announce(ItemPictures(level.levelParent));
