@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Quillmoor.Platform.Audio;
 using Quillmoor.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Audio;
 

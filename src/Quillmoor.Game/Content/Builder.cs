@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmoor.Art;
 using Quillmoor.Art.Sound;
 using Quillmoor.Game.Audio;
-using BankSound = Quillmoor.Game.Audio.Sound;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Flow;
@@ -13,6 +12,7 @@ using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
+using BankSound = Quillmoor.Game.Audio.Sound;
 
 namespace Quillmoor.Game.Content;
 
@@ -86,8 +86,17 @@ internal sealed partial class Builder
 
         var refs = new GameSceneRefs
         {
-            Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, DragLayer = ui.DragLayer, Camera = camera, Slots = slots, LevelData = levelData,
-            NextButton = ui.Next, ContinueButton = ui.Continue, PauseMenu = ui.Pause,
+            Game = gm,
+            Grid = grid,
+            Audio = audio,
+            Canvas = ui.Canvas,
+            DragLayer = ui.DragLayer,
+            Camera = camera,
+            Slots = slots,
+            LevelData = levelData,
+            NextButton = ui.Next,
+            ContinueButton = ui.Continue,
+            PauseMenu = ui.Pause,
         };
         refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);
         host.InputDrivers.Add(refs.Keys);

@@ -63,6 +63,7 @@ public sealed partial class GameManager
             level.levelParent?.SetActive(true);
             var coins = ReadCoinLabel();
             if (levelEndCoinText != null) levelEndCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            if (levelEarnedCoinText != null) levelEarnedCoinText.Text = "+" + Math.Max(0, coins - coinsAtLevelStart).ToString(CultureInfo.InvariantCulture);
             Host.Analytics.GameFinished(true, coins);
             if (mainCamera != null)
             {

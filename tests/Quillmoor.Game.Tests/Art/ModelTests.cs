@@ -1,6 +1,6 @@
+using System.Numerics;
 using Quillmoor.Art;
 using Quillmoor.Game.Content;
-using System.Numerics;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Art;

@@ -1,8 +1,8 @@
-using Quillmoor.Platform.Rendering;
 using System.Numerics;
 using Quillmoor.Game.Comfort;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Comfort;
 

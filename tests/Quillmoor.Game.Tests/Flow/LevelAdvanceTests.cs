@@ -1,7 +1,7 @@
-using Quillmoor.Platform.Scene;
-using Quillmoor.Game.Scenery;
 using System.Numerics;
 using Quillmoor.Game.Flow;
+using Quillmoor.Game.Scenery;
+using Quillmoor.Platform.Scene;
 
 namespace Quillmoor.Tests.Flow;
 

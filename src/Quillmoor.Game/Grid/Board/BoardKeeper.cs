@@ -158,8 +158,13 @@ public sealed class BoardKeeper
             var j = o.Journey;
             b.Objects.Add(new SavedObject
             {
-                Key = o.Key, Chain = j.mergeImages.Count, Finished = IsFinishedInProgress(o),
-                Quota0 = j.maxNumForJourney0Object, Quota1 = j.maxNumForJourney1Object, Quota2 = j.maxNumForJourney2Object, Ready = j.objectReady,
+                Key = o.Key,
+                Chain = j.mergeImages.Count,
+                Finished = IsFinishedInProgress(o),
+                Quota0 = j.maxNumForJourney0Object,
+                Quota1 = j.maxNumForJourney1Object,
+                Quota2 = j.maxNumForJourney2Object,
+                Ready = j.objectReady,
             });
         }
         if (!CaptureItems(b)) return false;
