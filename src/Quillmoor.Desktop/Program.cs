@@ -1,5 +1,7 @@
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 
 ParentConsole.Attach();
@@ -23,8 +25,8 @@ namespace Quillmoor.Desktop
                 return CannotStart(options, "The data folder " + options.DataDirectory + " cannot be used: " + problem + ".", CommandLine.UsageError, null);
             }
             // before anything reads or writes the folder, --reset-progress included
-            using var claim = Session.OneGamePerFolder.Claim(options);
-            if (claim == null) return Session.OneGamePerFolder.AlreadyRunningExitCode;
+            using var claim = OneGamePerFolder.Claim(options);
+            if (claim == null) return OneGamePerFolder.AlreadyRunningExitCode;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
             // the sounds take longer to make than the host and the level files to read: start them first
             if (!options.Gallery) Art.Sound.SynthesizedSounds.StartMaking();

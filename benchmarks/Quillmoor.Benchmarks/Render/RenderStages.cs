@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
 using Raylib_cs;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Desktop.Rendering;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
 using Raylib_cs;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;

@@ -1,3 +1,4 @@
+using Quillmoor.Desktop.Session;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;

@@ -111,9 +111,3 @@ public sealed class TouchManager : Behaviour
 
 /// <summary>A pointer position handed to the interface ray cast.</summary>
 public readonly record struct ScreenPoint(Vector2 Position);
-
-public static class Layers
-{
-    public const int Default = 0;
-    public const int UI = 5;
-}

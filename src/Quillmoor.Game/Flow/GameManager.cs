@@ -25,6 +25,7 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? winMenuSunRays;
     public SceneObject? bottomPanel;
     private bool winMenuShowedOnce;
+    private double levelStartedAt;
     public float bottomPanelShowPosition;
     public float bottomPanelHidePosition;
     public AudioManager? audioManager;
@@ -92,6 +93,8 @@ public sealed partial class GameManager : Behaviour
     {
         coinsAtLevelStart = ReadCoinLabel();
         ShowLoading();
+        levelStartedAt = Host.Clock.Time;
+        Host.Log.Info(LevelLines.Started(level.levelName, levels.IndexOf(level)));
         level.levelParent?.SetActive(true);
         LevelReplay.ResetPlayedObjects(level.levelParent);
         if (level.levelParent != null) Host.UpcomingPictures.Announce(ItemPictures(level.levelParent));

@@ -198,7 +198,7 @@ public class GameHost
         RunCalls(World.afterFrameCalls, CallAfterFrame);
         World.RunDestruction();
         FlushStore();
-        Log.Flush();
+        Log.EndFrame();
     }
 
     /// <summary>Play by keys and the like: each runs at the start of every frame, between the keys and the pointer.</summary>

@@ -48,7 +48,7 @@ public class KeyboardWindowTests(ITestOutputHelper output)
             var tries = 0;
             WaitFor(log, game, "a second pick-up", lines =>
             {
-                if (lines.Count(l => l.Contains("keys: picked up", StringComparison.Ordinal)) > before) return "lifted";
+                if (TimesLogged(lines, "keys: picked up") > before) return "lifted";
                 if (tries++ % 20 == 0) Xdo(display.Name!, "key", "--delay", "0", "Return");
                 return null;
             });
@@ -62,8 +62,8 @@ public class KeyboardWindowTests(ITestOutputHelper output)
     {
         using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
-        var n = 0;
-        while (reader.ReadLine() is { } line) if (line.Contains(text, StringComparison.Ordinal)) n++;
-        return n;
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return TimesLogged(lines, text);
     }
 }

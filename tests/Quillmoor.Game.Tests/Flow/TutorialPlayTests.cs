@@ -84,7 +84,7 @@ public class TutorialPlayTests
         player.DragSlotToSlot(0, 2);
         Assert.True(Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y)) < 30, "the hand starts again");
         Assert.True(dropTag.ActiveSelf);
-        Assert.Equal(Quillmoor.Game.Comfort.WrongDropTag.WhereTheHandGoes, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
+        Assert.Equal(Quillmoor.Game.Drag.WrongDropTag.WhereTheHandGoes, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
         player.Host.RunFor(1f);
         Assert.Same(guided, player.ItemIn(0));
         Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.Equal(0, player.ItemIn(i)!.thisItemsJourneyNumber));
@@ -114,7 +114,7 @@ public class TutorialPlayTests
         Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.Equal(0, player.ItemIn(i)!.thisItemsJourneyNumber));
     }
 
-    private const float WrongDropTagSeconds = Quillmoor.Game.Comfort.WrongDropTag.ShowSeconds + 0.1f;
+    private const float WrongDropTagSeconds = Quillmoor.Game.Drag.WrongDropTag.ShowSeconds + 0.1f;
 
     [Fact]
     public void The_tutorial_plays_through_following_the_hand()

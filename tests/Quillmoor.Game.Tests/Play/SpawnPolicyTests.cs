@@ -63,7 +63,7 @@ public class SpawnPolicyTests
         foreach (var name in MapObjects) SetQuota(player, name, 1);
         Assert.True(player.Host.RunUntil(() => player.Grid.allSprites.Count > 0, 1));
         Assert.Equal(4, player.Grid.allSprites.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(new[] { "pair yok, random bir slot seç ve aynısı yolla ki en az bir pair olmuş olsun" }, player.Log.Where(l => l != FocusNoQuota));
+        Assert.Equal(new[] { "pair yok, random bir slot seç ve aynısı yolla ki en az bir pair olmuş olsun" }, player.Log.Where(l => l != FocusNoQuota && !l.StartsWith("Level started: ", StringComparison.Ordinal)));
         player.Host.StepFrames(2);
         var free = player.Grid.emptySlots[0];
         Assert.Equal(8, player.Grid.emptySlots.Count);

@@ -3,7 +3,7 @@ using Quillmoor.Platform;
 using Quillmoor.Platform.Audio;
 using Quillmoor.Platform.Diagnostics;
 
-namespace Quillmoor.Desktop;
+namespace Quillmoor.Desktop.Session;
 
 public static class HostSetup
 {

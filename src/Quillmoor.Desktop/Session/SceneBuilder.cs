@@ -8,7 +8,7 @@ using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Desktop;
+namespace Quillmoor.Desktop.Session;
 
 public static class SceneBuilder
 {
