@@ -22,6 +22,10 @@ public sealed class PauseMenu : Behaviour
     public TextLabel? awaySoundValue;
     public TextLabel? hintsValue;
     public TextLabel? keyHelp;
+    public Button? resetButton;
+    public SceneObject? levelsButton;
+    public LevelsCard? levelsCard;
+    public Flow.GameManager? game;
     private bool keyHelpReadable = true;
     public GameSettings settings = new();
     private string? soundUnavailable;
@@ -53,7 +57,29 @@ public sealed class PauseMenu : Behaviour
     public void Back()
     {
         if (IsOpen && confirm?.ActiveSelf == true) CancelReset();
+        else if (IsOpen && levelsCard?.IsOpen == true) levelsCard.Close();
         else Toggle();
+    }
+
+    /// <summary>The levels card's button shows once a level is won, and only while a level may be chosen.</summary>
+    public bool LevelsRowShown => levelsButton?.ActiveSelf == true;
+
+    public void OpenLevels()
+    {
+        if (IsOpen && LevelsRowShown) levelsCard?.Open();
+    }
+
+    private void PlaceLevelsRow()
+    {
+        var shown = game != null && game.CanVisitLevels && Flow.WonLevels.AnyWon(Host.Store);
+        levelsButton?.SetActive(shown);
+        if (resetButton == null) return;
+        resetButton.Transform.LocalPosition = new Vector3(shown ? 170 : 0, resetButton.Transform.LocalPosition.Y, 0);
+        resetButton.Size = new Vector2(shown ? 380 : 520, resetButton.Size.Y);
+        var image = resetButton.GetComponent<Image>();
+        if (image != null) image.Size = resetButton.Size;
+        var label = resetButton.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>();
+        if (label != null) label.Size = resetButton.Size;
     }
 
     public void Open()
@@ -61,6 +87,8 @@ public sealed class PauseMenu : Behaviour
         if (panel == null || IsOpen) return;
         panel.SetActive(true);
         confirm?.SetActive(false);
+        levelsCard?.Close();
+        PlaceLevelsRow();
         Host.Paused = true;
         Log.Info("pause menu opened");
         Opened?.Invoke();

@@ -71,8 +71,12 @@ internal sealed partial class Builder
         menu.focusValue = Toggle("Pause when away", -20, menu.ToggleFocusPause);
         menu.awaySoundValue = Toggle("Sound when away", -115, menu.ToggleSoundWhenAway);
         menu.hintsValue = Toggle("Hints", -210, menu.ToggleHints);
-        var reset = SmallButton("Reset", c, new Vector2(0, -318), new Vector2(520, 100), "Reset progress", menu.AskReset);
+        var reset = SmallButton("Reset", c, new Vector2(0, -318), new Vector2(520, 100), "Reset progress", menu.AskReset, 42);
         reset.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!.Color = TextDanger;
+        // once a level is won the row shares its place with the levels card's button
+        var levelsRow = SmallButton("Levels", c, new Vector2(-205, -318), new Vector2(310, 100), "Levels", menu.OpenLevels, 42);
+        menu.resetButton = reset;
+        menu.levelsButton = levelsRow.SceneObject;
         SmallButton("Resume", c, new Vector2(-150, -436), new Vector2(330, 116), "Resume", menu.Close, 52).IsDefault = true;
         SmallButton("Quit", c, new Vector2(190, -436), new Vector2(260, 116), "Quit", menu.Quit, 52);
         menu.keyHelp = Label("Keys", c, new Vector2(0, -545), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 36, TextDark);
@@ -92,6 +96,13 @@ internal sealed partial class Builder
         yesLabel.Outline = Outline;
         SmallButton("Confirm no", box.Transform, new Vector2(170, -130), new Vector2(280, 120), "Keep", menu.CancelReset, 50).IsDefault = true;
         confirm.SetActive(false);
+        menu.levelsCard = BuildLevelsCard(panel.Transform);
+        menu.levelsCard.LevelChosen += index =>
+        {
+            menu.Close();
+            gm.VisitLevel(index);
+        };
+        menu.game = gm;
         panel.SetActive(false);
         menu.panel = panel;
         menu.confirm = confirm;

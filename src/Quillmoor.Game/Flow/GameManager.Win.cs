@@ -80,6 +80,7 @@ public sealed partial class GameManager
                 foreach (var mapObject in grid.allActiveObjects) DissolveFinishedObject(mapObject);
             }
         }
+        WonLevels.MarkWon(Host.Store, index);
         Host.Store.SetInt(LevelKey, index < levels.Count - 1 ? index + 1 : 1);
         grid?.Board.End();
     }
