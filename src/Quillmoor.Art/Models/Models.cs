@@ -33,6 +33,11 @@ public static class Models
         ["chapel"] = Houses.Chapel,
         ["greenhouse"] = Farm.Greenhouse,
         ["beehive"] = Farm.Beehive,
+        ["igloo"] = Snow.Igloo,
+        ["fishinghut"] = Snow.FishingHut,
+        ["palmgrove"] = Oasis.PalmGrove,
+        ["forge"] = Volcano.Forge,
+        ["pagoda"] = Lanterns.Pagoda,
     };
 
     public static IReadOnlyList<string> Kinds { get; } = recipes.Keys.ToArray();

@@ -191,7 +191,7 @@ public sealed partial class KeyboardPlay : IInputDriver
         {
             carried = lifted;
             phase = Phase.Carrying;
-            host.Log.Info("keys: picked up the item of slot " + (home + 1));
+            host.Log.Info(LogLines.KeysPickedUp + (home + 1));
             return;
         }
         if (--waitFrames > 0 && item != null) return;
@@ -226,7 +226,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>Back to the slot it came from and let go there: the drop changes nothing, as with the mouse.</summary>
     private void PutBack()
     {
-        host.Log.Info("keys: the item goes back to slot " + (home + 1));
+        host.Log.Info(LogLines.KeysPutBack + (home + 1));
         pointer.GlideTo(ScreenOf(slots[home].Transform), 1);
         pointer.Release();
         Selected = home;

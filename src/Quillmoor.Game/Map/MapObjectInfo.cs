@@ -14,6 +14,9 @@ public sealed class MapObjectInfo : Behaviour
         ["pine"] = "Pine tree",
         ["market"] = "Market stall",
         ["beehive"] = "Beehives",
+        ["fishinghut"] = "Fishing hut",
+        ["palmgrove"] = "Palm grove",
+        ["forge"] = "Lava forge",
     };
 
     /// <summary>"orchardtree-two" reads as "Orchard tree".</summary>

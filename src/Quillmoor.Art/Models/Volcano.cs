@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Art;
+
+/// <summary>The volcano coast's pieces: black lava stone, and the fire and warm water it keeps.</summary>
+internal static class Volcano
+{
+    private static readonly Rgba basalt = Rgba.Hex("4E4955");
+    private static readonly Rgba basaltDark = Rgba.Hex("3A3640");
+    private static readonly Rgba basaltLight = Rgba.Hex("6A6470");
+    private static readonly Rgba ember = Rgba.Hex("FF6A2A");
+    private static readonly Rgba flame = Rgba.Hex("FFC23D");
+
+    /// <summary>A smithy of lava stone: a glowing furnace mouth, a tall tapering chimney and an anvil out front.</summary>
+    public static void Forge(MeshBuilder b, Look c, int level)
+    {
+        const float w = 2.0f, d = 1.5f, h = 1.1f;
+        var walls = new Vector3(-0.2f, 0, 0.2f);
+        b.Box(new Vector3(0, -0.04f, 0), new Vector3(3.0f, 0.08f, 2.6f), basaltDark);
+        // glowing cracks in the ground: the forge is built where the rock is warm
+        b.Box(new Vector3(0.9f, 0, -0.95f), new Vector3(0.8f, 0.02f, 0.07f), ember, 25f);
+        b.Box(new Vector3(-1.1f, 0, -0.9f), new Vector3(0.5f, 0.02f, 0.06f), ember, -35f);
+        b.Box(new Vector3(-0.2f, 0, 0.2f), new Vector3(w + 0.16f, 0.12f, d + 0.16f), basaltLight);
+        var chimneyAt = new Vector3(0.85f, 0.12f, 0.55f);
+        switch (level)
+        {
+            case Site.Groundwork:
+                EmberPit(b, new Vector3(-0.2f, 0.12f, 0.1f));
+                Site.Stack(b, new Vector3(0.95f, 0, -0.7f), basalt, -20f, 0.28f);
+                Site.Stack(b, new Vector3(-0.95f, 0.12f, 0.6f), basaltLight, 10f, 0.22f);
+                Site.Flag(b, new Vector3(-1.0f, 0.12f, -0.45f), 1.1f, c.Accent);
+                return;
+            case Site.Scaffolded:
+                StoneWalls(b, walls, w, d, h * 0.55f);
+                Chimney(b, chimneyAt, 1.2f);
+                Site.Scaffold(b, w, d, h * 0.9f, c.Roof);
+                Site.Stack(b, new Vector3(-1.3f, 0, -0.9f), basalt, 15f, 0.2f);
+                return;
+            case Site.Framed:
+                StoneWalls(b, walls, w, d, h);
+                Furnace(b, walls, d);
+                Chimney(b, chimneyAt, 2.6f);
+                using (b.At(walls)) Site.GableFrame(b, w + 0.1f, d + 0.2f, 0.55f, 0.12f + h, basaltDark);
+                Site.Flag(b, walls + new Vector3(-0.4f, 0.12f + h + 0.55f, 0), 0.55f, c.Accent);
+                return;
+        }
+        StoneWalls(b, walls, w, d, h);
+        Furnace(b, walls, d);
+        Chimney(b, chimneyAt, 2.6f);
+        b.Prism(walls + new Vector3(0, 0.12f + h, 0), w + 0.3f, d + 0.35f, 0.55f, basaltDark);
+        b.Block(walls + new Vector3(0, 0.12f + h + 0.57f, 0), new Vector3(w + 0.34f, 0.1f, 0.12f), c.Roof);
+        // an awning in the variant's colour over the anvil, the anvil on its stump, a quench tub
+        var front = walls.Z - d * 0.5f;
+        b.Beam(new Vector3(-1.1f, 0.12f + h * 0.85f, front), new Vector3(-1.1f, 0.8f, front - 0.55f), 0.14f, c.Roof, 0.05f);
+        b.Beam(new Vector3(-0.3f, 0.12f + h * 0.85f, front), new Vector3(-0.3f, 0.8f, front - 0.55f), 0.14f, c.Roof, 0.05f);
+        b.Block(new Vector3(-0.7f, 0.12f + h * 0.85f - 0.16f, front - 0.28f), new Vector3(0.8f, 0.04f, 0.62f), c.Roof);
+        b.Cylinder(new Vector3(0.55f, 0, -1.0f), 0.18f, 0.3f, 8, Palette.WoodDark);
+        b.Box(new Vector3(0.55f, 0.3f, -1.0f), new Vector3(0.16f, 0.12f, 0.14f), Palette.StoneDark);
+        b.Box(new Vector3(0.55f, 0.42f, -1.0f), new Vector3(0.46f, 0.1f, 0.2f), Palette.TextDark);
+        b.Cylinder(new Vector3(1.1f, 0, -0.6f), 0.22f, 0.26f, 8, Palette.Wood);
+        b.Cylinder(new Vector3(1.1f, 0.25f, -0.6f), 0.19f, 0.02f, 8, Palette.WaterDeep);
+    }
+
+    private static void StoneWalls(MeshBuilder b, Vector3 at, float w, float d, float h)
+    {
+        b.Box(at + new Vector3(0, 0.12f, 0), new Vector3(w, h, d), basalt);
+        // courses of lighter stone show the blocks
+        for (var y = 0.35f; y < h; y += 0.35f)
+            b.Box(at + new Vector3(0, 0.12f + y, 0), new Vector3(w + 0.04f, 0.05f, d + 0.04f), basaltLight);
+    }
+
+    /// <summary>The open mouth of the furnace on the front wall, fire inside.</summary>
+    private static void Furnace(MeshBuilder b, Vector3 walls, float d)
+    {
+        var z = walls.Z - d * 0.5f;
+        b.Box(new Vector3(walls.X + 0.35f, 0.12f, z - 0.02f), new Vector3(0.7f, 0.68f, 0.06f), basaltDark);
+        b.Box(new Vector3(walls.X + 0.35f, 0.16f, z - 0.05f), new Vector3(0.5f, 0.5f, 0.05f), ember);
+        b.Box(new Vector3(walls.X + 0.35f, 0.16f, z - 0.07f), new Vector3(0.3f, 0.3f, 0.04f), flame);
+    }
+
+    /// <summary>A tapering stone chimney whose top glows with the fire below.</summary>
+    private static void Chimney(MeshBuilder b, Vector3 at, float height)
+    {
+        b.Cylinder(at, 0.42f, height, 4, basalt, 0.26f, 45f);
+        b.Cylinder(at + new Vector3(0, height, 0), 0.3f, 0.12f, 4, basaltLight, 0.3f, 45f);
+        b.Cylinder(at + new Vector3(0, height + 0.1f, 0), 0.2f, 0.05f, 4, ember, 0.2f, 45f);
+        b.Cone(at + new Vector3(0, height + 0.14f, 0), 0.14f, 0.22f, 5, flame);
+    }
+
+    private static void EmberPit(MeshBuilder b, Vector3 at)
+    {
+        b.Cylinder(at, 0.55f, 0.14f, 8, basaltLight);
+        b.Cylinder(at + new Vector3(0, 0.1f, 0), 0.42f, 0.06f, 8, ember);
+        b.Cone(at + new Vector3(0, 0.14f, 0), 0.3f, 0.45f, 6, ember);
+        b.Cone(at + new Vector3(0.05f, 0.14f, -0.05f), 0.17f, 0.32f, 5, flame);
+    }
+}
