@@ -7,11 +7,14 @@ namespace Quillmoor.Game.Flow;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// A level can be chosen now: in play with its grid shown, or on the win menu. Not while a level comes or goes
+    /// A level can be chosen now: in play with its grid shown and something left to do, or on the win menu. Not while a level comes or goes
     /// (its spawns and tweens are under way), and not in the tutorial, whose guide cannot be left half-way.
     /// </summary>
     public bool CanVisitLevels =>
-        levelNameText?.Text != TutorialName && ((gridVisible && !winMenuShowedOnce) || nextLevelButtonArmed);
+        levelNameText?.Text != TutorialName && ((gridVisible && !winMenuShowedOnce && !WinUnderway) || nextLevelButtonArmed);
+
+    // every island done: the win sequence is on its way, even before it shows
+    private bool WinUnderway => Grid is not { } grid || grid.inactiveIslands.Count == 0;
 
     /// <summary>Whether the levels card lets this level be chosen: a won one (but the tutorial), or the next one to play.</summary>
     public bool CanBeVisited(int index) =>

@@ -135,3 +135,54 @@ public class LevelsCardTests
         Assert.Equal(0, WonLevels.Read(player.Host.Store));
     }
 }
+
+public class LevelsCardNextLevelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_next_level_chosen_in_play_or_on_the_win_menu_starts_with_its_objects_and_a_new_fill(bool fromWinMenu)
+    {
+        var player = GameDriver.StartAt(0);
+        player.WinLevel(0);
+        if (!fromWinMenu)
+        {
+            player.TapNext();
+            Assert.True(player.WaitForGrid());
+            player.Host.StepFrames(30);
+        }
+        var total = player.MapObjects(1).Count;
+        player.Scene.PauseMenu.Open();
+        player.Scene.PauseMenu.OpenLevels();
+        player.Host.Tap(GameDriver.ScreenOf(player.Host.World.Find("Level tile 2")!));
+        Assert.False(player.Scene.PauseMenu.IsOpen);
+        Assert.True(player.WaitForGrid());
+        player.Host.StepFrames(30);
+        Assert.Equal("0/" + total, player.Game.objectCountText!.Text);
+        Assert.NotEmpty(player.ItemsInSlots());
+        Assert.False(player.WinMenuShown);
+        player.WinLevel(1);
+        Assert.Equal(2, player.Host.Store.GetInt(GameManager.LevelKey));
+    }
+}
+
+public class LevelsCardWhileWinningTests
+{
+    [Fact]
+    public void Once_every_object_is_finished_no_level_can_be_chosen_until_the_win_menu_shows()
+    {
+        var player = GameDriver.StartAt(0);
+        player.WinLevel(0);
+        player.TapNext();
+        Assert.True(player.WaitForGrid());
+        Assert.True(player.Game.CanVisitLevels);
+        player.FinishLevel(1);
+        player.Host.StepFrames(2);
+        Assert.False(player.Game.CanVisitLevels);
+        player.Scene.PauseMenu.Open();
+        Assert.False(player.Scene.PauseMenu.LevelsRowShown);
+        player.Scene.PauseMenu.Close();
+        Assert.True(player.Host.RunUntil(() => player.WinMenuShown, 12));
+        Assert.True(player.Game.CanVisitLevels);
+    }
+}

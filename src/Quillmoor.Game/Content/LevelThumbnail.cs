@@ -3,7 +3,7 @@ using Quillmoor.Art;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Platform.Rendering;
 
-namespace Quillmoor.Game.Comfort;
+namespace Quillmoor.Game.Content;
 
 /// <summary>
 /// A level seen from above, finished: its islands in their ground's colours on the sea, each object a coloured
