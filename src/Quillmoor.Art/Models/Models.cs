@@ -38,6 +38,11 @@ public static class Models
         ["palmgrove"] = Oasis.PalmGrove,
         ["forge"] = Volcano.Forge,
         ["pagoda"] = Lanterns.Pagoda,
+        ["hotspring"] = Volcano.HotSpring,
+        ["pavilion"] = Lanterns.Pavilion,
+        ["lanterntree"] = Lanterns.LanternTree,
+        ["watertower"] = Oasis.WaterTower,
+        ["camelstable"] = Oasis.CamelStable,
     };
 
     public static IReadOnlyList<string> Kinds { get; } = recipes.Keys.ToArray();

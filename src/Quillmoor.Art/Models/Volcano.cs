@@ -95,4 +95,76 @@ internal static class Volcano
         b.Cone(at + new Vector3(0, 0.14f, 0), 0.3f, 0.45f, 6, ember);
         b.Cone(at + new Vector3(0.05f, 0.14f, -0.05f), 0.17f, 0.32f, 5, flame);
     }
+
+    private static readonly Rgba rockRed = Rgba.Hex("8E5646");
+    private static readonly Rgba rockRust = Rgba.Hex("B06A4E");
+    private static readonly Rgba spring = Rgba.Hex("8FE3D9");
+    private static readonly Rgba springDeep = Rgba.Hex("4DB8B4");
+    private static readonly Rgba steam = Rgba.Hex("FFFFFF");
+
+    /// <summary>A warm pool in a ring of red lava rocks, steam rising off it, a wooden deck at its side.</summary>
+    public static void HotSpring(MeshBuilder b, Look c, int level)
+    {
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.6f, 0.08f, 12, basaltDark);
+        var poolAt = new Vector3(-0.15f, 0.04f, 0.05f);
+        b.Cylinder(poolAt, 1.05f, 0.03f, 12, basalt);
+        var rocks = level == Site.Groundwork ? 6 : 12;
+        for (var i = 0; i < rocks; i++)
+        {
+            var a = MathF.Tau * i / 12 + 0.2f;
+            var size = 0.2f + (i * 7 % 5) * 0.03f;
+            b.Sphere(poolAt + new Vector3(MathF.Cos(a) * 1.1f, 0.05f, MathF.Sin(a) * 0.95f), new Vector3(size * 1.2f, size, size), i % 2 == 0 ? rockRed : rockRust, smooth: false);
+        }
+        if (level == Site.Groundwork)
+        {
+            // the spring only bubbles in the dug pit, the rest of the rocks wait in a pile
+            b.Cylinder(poolAt, 0.45f, 0.05f, 10, springDeep);
+            Steam(b, poolAt + new Vector3(0, 0.1f, 0), 0.6f);
+            for (var i = 0; i < 3; i++) b.Sphere(new Vector3(1.05f + (i % 2) * 0.2f, 0.15f + i * 0.12f, -0.9f + i * 0.05f), new Vector3(0.2f, 0.16f, 0.18f), i % 2 == 0 ? rockRed : rockRust, smooth: false);
+            Site.Flag(b, new Vector3(-1.2f, 0, -0.8f), 1.0f, c.Accent);
+            return;
+        }
+        b.Cylinder(poolAt, 0.98f, 0.07f, 12, level == Site.Scaffolded ? springDeep : spring);
+        Steam(b, poolAt + new Vector3(-0.3f, 0.1f, 0.2f), level == Site.Scaffolded ? 0.8f : 1.1f);
+        Steam(b, poolAt + new Vector3(0.35f, 0.1f, -0.1f), level == Site.Scaffolded ? 0.6f : 0.9f);
+        var deck = new Vector3(1.05f, 0, 0.55f);
+        if (level == Site.Scaffolded)
+        {
+            Site.Planks(b, deck + new Vector3(0, 0, -0.2f), 60f);
+            Site.Flag(b, new Vector3(-1.2f, 0, -0.8f), 1.0f, c.Accent);
+            return;
+        }
+        b.Box(deck, new Vector3(0.75f, 0.14f, 1.1f), Palette.Wood, -15f);
+        if (level == Site.Framed)
+        {
+            b.Box(deck + new Vector3(0.15f, 0.14f, 0.4f), new Vector3(0.08f, 1.1f, 0.08f), Palette.WoodLight);
+            b.Box(deck + new Vector3(0.15f, 0.14f, -0.2f), new Vector3(0.08f, 1.1f, 0.08f), Palette.WoodLight);
+            Site.Flag(b, deck + new Vector3(0.15f, 1.24f, 0.1f), 0.5f, c.Accent);
+            return;
+        }
+        // a screen in the variant's colour, folded towels, a bucket and a stone lantern
+        using (b.At(deck, -15f))
+        {
+            b.Box(new Vector3(0.2f, 0.14f, 0.1f), new Vector3(0.08f, 1.1f, 1.0f), c.Roof);
+            b.Box(new Vector3(0.2f, 1.24f, 0.1f), new Vector3(0.12f, 0.08f, 1.1f), Palette.WoodDark);
+            b.Box(new Vector3(-0.12f, 0.14f, -0.3f), new Vector3(0.34f, 0.1f, 0.26f), c.Trim);
+            b.Box(new Vector3(-0.12f, 0.24f, -0.3f), new Vector3(0.3f, 0.08f, 0.24f), c.Accent);
+            b.Cylinder(new Vector3(-0.1f, 0.14f, 0.25f), 0.14f, 0.2f, 8, Palette.WoodLight, 0.16f);
+        }
+        b.Box(new Vector3(-1.25f, 0, -0.7f), new Vector3(0.16f, 0.5f, 0.16f), Palette.Stone);
+        b.Box(new Vector3(-1.25f, 0.5f, -0.7f), new Vector3(0.26f, 0.2f, 0.26f), Palette.GoldLight);
+        b.Cone(new Vector3(-1.25f, 0.7f, -0.7f), 0.26f, 0.2f, 4, Palette.Stone, 45f);
+    }
+
+    /// <summary>Puffs of steam rising in a wavering column <paramref name="height"/> tall.</summary>
+    private static void Steam(MeshBuilder b, Vector3 at, float height)
+    {
+        var puffs = (int)MathF.Round(height / 0.3f) + 1;
+        for (var i = 0; i < puffs; i++)
+        {
+            var t = i / (float)Math.Max(1, puffs - 1);
+            var r = 0.17f + 0.05f * MathF.Sin(i * 1.7f) + 0.05f * t;
+            b.Sphere(at + new Vector3(MathF.Sin(i * 1.3f) * 0.12f, 0.15f + t * height, MathF.Cos(i * 1.1f) * 0.06f), new Vector3(r, r * 0.8f, r), i % 2 == 0 ? steam : Palette.Cream);
+        }
+    }
 }

@@ -351,7 +351,7 @@ public sealed class MapRenderer : IDisposable
             // fainter for objects lifted off the ground and for ones dissolving away
             var lift = MathF.Max(0f, bounds.Min.Y);
             var m = e.Renderer.SharedMaterial!;
-            var strength = (1f - m.GetFloat(PMaterial.Dissolve)) * Math.Clamp(m.GetColor(PMaterial.BaseColor).A, 0f, 1f) / (1f + lift * 0.6f);
+            var strength = (m.Underneath != null ? 1f : 1f - m.GetFloat(PMaterial.Dissolve)) * Math.Clamp(m.GetColor(PMaterial.BaseColor).A, 0f, 1f) / (1f + lift * 0.6f);
             if (strength <= 0.01f) continue;
             var disc = ShadowDisc(bounds);
             Disc(disc.Centre, disc.RadiusX, disc.RadiusZ, strength);

@@ -26,6 +26,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? bottomPanel;
     private bool winMenuShowedOnce;
     private double levelStartedAt;
+    /// <summary>The zoom the player had before the level files were reloaded: the glide keeps it where the level allows it.</summary>
+    public float? reloadZoom;
     public float bottomPanelShowPosition;
     public float bottomPanelHidePosition;
     public AudioManager? audioManager;
@@ -177,7 +179,9 @@ public sealed partial class GameManager : Behaviour
             Host.Tweens.MoveZ(t, level.levelAwake.Z, 0.2f);
             Host.Tweens.MoveX(t, level.levelStart.X, 2f);
             Host.Tweens.MoveZ(t, level.levelStart.Z, 2f);
-            var zoom = Host.Tweens.Number(cam.OrthographicSize, level.defaultZoom, 2.5f, v => cam.OrthographicSize = v, cam.SceneObject);
+            var target = reloadZoom is { } kept && kept >= level.minZoom && kept <= level.maxZoom ? kept : level.defaultZoom;
+            reloadZoom = null;
+            var zoom = Host.Tweens.Number(cam.OrthographicSize, target, 2.5f, v => cam.OrthographicSize = v, cam.SceneObject);
             if (!advance)
             {
                 zoom.OnComplete(() =>

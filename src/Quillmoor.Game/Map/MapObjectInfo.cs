@@ -17,6 +17,10 @@ public sealed class MapObjectInfo : Behaviour
         ["fishinghut"] = "Fishing hut",
         ["palmgrove"] = "Palm grove",
         ["forge"] = "Lava forge",
+        ["hotspring"] = "Hot spring",
+        ["lanterntree"] = "Lantern tree",
+        ["watertower"] = "Water tower",
+        ["camelstable"] = "Camel stable",
     };
 
     /// <summary>"orchardtree-two" reads as "Orchard tree".</summary>
