@@ -24,12 +24,12 @@ public sealed class LiveReload(GameHost host, string folder)
         LevelLoader.ReadFolder(folder, problems);
         if (problems.ErrorCount == 0)
         {
-            host.Log.Info("level files changed: the level starts again with them (and the times in this log from 0)");
+            host.Log.Info(Game.LogLines.LevelFilesReloaded);
             Wanted = true;
             return;
         }
         var lines = LevelCheck.ErrorsFirst(problems);
-        foreach (var line in lines) host.Log.Warning("level files not reloaded: " + line);
+        foreach (var line in lines) host.Log.Warning(Game.LogLines.LevelFilesNotReloaded + line);
         var more = problems.ErrorCount > 1 ? " (and " + (problems.ErrorCount - 1).ToString(CultureInfo.InvariantCulture) + " more in the log)" : "";
         host.Notices.Show(NoticeKey, "Level files not reloaded, the last good ones play on: " + lines[0] + more);
     }
