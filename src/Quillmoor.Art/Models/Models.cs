@@ -103,6 +103,9 @@ public static class Models
     /// <summary>Decor and moving parts; see <see cref="SceneryNames"/>.</summary>
     public static Mesh Scenery(string name, int variant) => Decor.Build(name, variant);
 
+    /// <summary>The main colour of an island's ground and of its shore, for a picture drawn flat.</summary>
+    public static (Rgba Grass, Rgba Shore) GroundColours(string theme) => Landscape.GroundOf(theme);
+
     /// <summary>Island looks; the first is what an island without a theme gets.</summary>
     public static IReadOnlyList<string> Themes => Landscape.Themes;
 

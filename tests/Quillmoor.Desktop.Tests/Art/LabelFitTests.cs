@@ -29,6 +29,10 @@ public class LabelFitTests
             ["Level name"] = levels.Select(l => l.LevelName).ToArray(),
             ["Progress"] = ["12/12"],
             ["Coins"] = ["99999"],
+            ["Coins earned"] = ["+9999"],
+            ["Sound"] = [PauseMenu.SoundOffThisRun, PauseMenu.NoSoundDevice, "Sound is muted"],
+            ["Music value"] = ["Muted", "Off", "100%"],
+            ["Sounds value"] = ["Muted", "Off", "100%"],
             ["Item tag text"] = kinds.SelectMany(k => new[] { k + ": ready to place", k + ": stage 4 of 4" }).ToArray(),
             ["Drop tag text"] = [WrongDropTag.NotFinished, WrongDropTag.WhereTheHandGoes, WrongDropTag.DoNotGoTogether, Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, .. kinds.Select(WrongDropTag.GoesOn)],
         };
