@@ -20,6 +20,8 @@ public sealed class ItemInfoTag : Behaviour
 
     public SceneObject? tag;
     public TextLabel? text;
+    /// <summary>While the guide's hand shows a move the tag stays away: it would cover the hand.</summary>
+    public GridManager? grid;
 
     private ItemDragDropHandler? hovered;
     private double hoverSince;
@@ -36,7 +38,7 @@ public sealed class ItemInfoTag : Behaviour
             hovered = under;
             hoverSince = Host.Clock.Time;
         }
-        if (hovered == null || hovered.IsDestroyed || Host.Clock.Time - hoverSince < HoverSeconds)
+        if (hovered == null || hovered.IsDestroyed || Host.Clock.Time - hoverSince < HoverSeconds || grid is { GuideHandShows: true })
         {
             Hide();
             return;
@@ -71,7 +73,6 @@ public sealed class ItemInfoTag : Behaviour
         }
         if (!tag.ActiveSelf) tag.SetActive(true);
         var p = item.Transform.Position;
-        var x = Math.Clamp(p.X, SideMargin, Host.Screen.Width - SideMargin);
-        tag.Transform.Position = new Vector3(x, p.Y + 150f, 0);
+        tag.Transform.Position = WrongDropTag.Beside(new Vector2(p.X, p.Y), 150f, Host.Screen.Width);
     }
 }

@@ -15,7 +15,7 @@ public class CarelessPlayTests(ITestOutputHelper output)
         var levels = Fixtures.ShippedLevels().Count;
         var result = run.PlayWins(levels + extraWins);
         output.WriteLine("seed " + seed + ": " + result.Count + " wins in " + result.Frames + " frames, invariants checked after " + run.CheckedFrames
-            + " frames; careless drops " + run.PointerBot.CarelessDrops + ", Esc mid-drag " + run.PointerBot.EscapesMidDrag + ", pans and zooms " + run.PointerBot.PansAndZooms);
+            + " frames; careless drops " + run.PointerBot.CarelessDrops + ", Esc mid-drag " + run.PointerBot.EscapesMidDrag + ", pans and zooms " + run.PointerBot.PansAndZooms + ", levels chosen " + run.PointerBot.LevelsChosen);
         Assert.True(result.Stuck == null, "seed " + seed + " after " + result.Count + " wins: " + result.Stuck);
         Assert.True(run.PointerBot.CarelessDrops > 0 && run.PointerBot.EscapesMidDrag > 0 && run.PointerBot.PansAndZooms > 0, "the careless hands did all their tricks");
     }
@@ -34,6 +34,14 @@ public class CarelessSoakTests(ITestOutputHelper output)
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    public void Careless_hands_win_every_level_and_the_replay_after_the_last(int seed) => CarelessPlayTests.PlayEveryLevel(output, seed, extraWins: 1);
+}
+
+/// <summary>Three seeds more, beside the three above.</summary>
+[Trait("Category", "Soak")]
+public class CarelessSoakMoreSeedsTests(ITestOutputHelper output)
+{
+    [Theory]
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]

@@ -18,7 +18,7 @@ public static class BoardJson
     public const int MostPendingSpawns = 256;
 
     /// <summary>Writes board after board through one JSON writer and buffer: the board changes with most moves.</summary>
-    public sealed class Writer
+    public sealed class Writer : IDisposable
     {
         private readonly ArrayBufferWriter<byte> buffer = new(4096);
         private readonly Utf8JsonWriter json;
@@ -34,6 +34,8 @@ public static class BoardJson
             json.Flush();
             return buffer.WrittenSpan.ToArray();
         }
+
+        public void Dispose() => json.Dispose();
     }
 
     private static void WriteBoard(Utf8JsonWriter w, SavedBoard b)
