@@ -159,15 +159,16 @@ internal static class Volcano
         b.Cone(new Vector3(-1.2f, 0.7f, -0.8f), 0.26f, 0.2f, 4, Palette.Stone, 45f);
     }
 
-    /// <summary>Puffs of steam rising in a wavering column <paramref name="height"/> tall.</summary>
+    /// <summary>Wisps of steam <paramref name="height"/> tall: small puffs low down, growing and drifting as they rise.</summary>
     private static void Steam(MeshBuilder b, Vector3 at, float height)
     {
-        var puffs = (int)MathF.Round(height / 0.3f) + 1;
+        var puffs = (int)MathF.Round(height / 0.22f) + 1;
         for (var i = 0; i < puffs; i++)
         {
             var t = i / (float)Math.Max(1, puffs - 1);
-            var r = 0.17f + 0.05f * MathF.Sin(i * 1.7f) + 0.05f * t;
-            b.Sphere(at + new Vector3(MathF.Sin(i * 1.3f) * 0.12f, 0.15f + t * height, MathF.Cos(i * 1.1f) * 0.06f), new Vector3(r, r * 0.8f, r), i % 2 == 0 ? steam : Palette.Cream);
+            var r = 0.08f + 0.14f * t;
+            var drift = new Vector3(0.25f * t * t + MathF.Sin(i * 2.1f) * 0.05f, 0.1f + t * height, MathF.Cos(i * 1.7f) * 0.05f);
+            b.Sphere(at + drift, new Vector3(r * 1.2f, r * 0.75f, r), i % 2 == 0 ? steam : Palette.Cream);
         }
     }
 }
