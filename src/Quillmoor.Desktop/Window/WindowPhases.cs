@@ -1,10 +1,10 @@
-using Raylib_cs;
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Input;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 
@@ -101,7 +101,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
     public override bool Draw()
     {
         var pace = QuietPacing.For(host.Paused, away, unseen, options.Frames == null);
-        if (!pacing.ShouldDraw(pace, host.FrameChanged, renderer.Shaking, audio.LoopsSounding)) return false;
+        if (!pacing.ShouldDraw(pace, host.FrameChanged, renderer.Shaking)) return false;
         Raylib.BeginDrawing();
         renderer.Draw();
         return true;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quillmoor.Art;
 using Quillmoor.Art.Sound;
 using Quillmoor.Game.Audio;
-using BankSound = Quillmoor.Game.Audio.Sound;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Flow;
@@ -13,6 +12,7 @@ using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
+using BankSound = Quillmoor.Game.Audio.Sound;
 
 namespace Quillmoor.Game.Content;
 
@@ -86,14 +86,26 @@ internal sealed partial class Builder
 
         var refs = new GameSceneRefs
         {
-            Game = gm, Grid = grid, Audio = audio, Canvas = ui.Canvas, DragLayer = ui.DragLayer, Camera = camera, Slots = slots, LevelData = levelData,
-            NextButton = ui.Next, ContinueButton = ui.Continue, PauseMenu = ui.Pause,
+            Game = gm,
+            Grid = grid,
+            Audio = audio,
+            Canvas = ui.Canvas,
+            DragLayer = ui.DragLayer,
+            Camera = camera,
+            Slots = slots,
+            LevelData = levelData,
+            NextButton = ui.Next,
+            ContinueButton = ui.Continue,
+            PauseMenu = ui.Pause,
         };
         refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);
         host.InputDrivers.Add(refs.Keys);
         keyHint.keys = refs.Keys;
         return refs;
     }
+
+    /// <summary>A button is heard when pressed; added after its own action, so a press that stops every sound keeps its click.</summary>
+    private void ClickSound(Button button) => button.Clicked += () => gm.audioManager?.Play("click");
 
     private AudioManager BuildSoundBank()
     {
@@ -107,7 +119,8 @@ internal sealed partial class Builder
             {
                 name = name,
                 clip = sounds.Create(name),
-                volume = name.StartsWith("music", StringComparison.Ordinal) ? 0.45f : name.StartsWith("ambience", StringComparison.Ordinal) ? 0.35f : 0.8f,
+                // mastered so the music sits under the effects, not lost beneath them, at the default volumes
+                volume = name.StartsWith("music", StringComparison.Ordinal) ? 1f : name.StartsWith("ambience", StringComparison.Ordinal) ? 0.7f : 0.4f,
                 pitch = 1f,
                 loop = looped,
             });

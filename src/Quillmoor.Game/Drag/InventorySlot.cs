@@ -108,6 +108,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         {
             Log.Info("Not the same item..No merge");
             Play(HapticPreset.Warning);
+            Host.World.FindWithTag("GameManager")?.GetComponent<Flow.GameManager>()?.audioManager?.Play("warning");
         }
     }
 }

@@ -100,7 +100,7 @@ public class MergePlayTests
         Assert.Equal(1, player.LogCount("Not the same item..No merge"));
         Assert.Equal(0, player.LogCount("Merged them"));
         Assert.Equal(new[] { HapticPreset.Warning }, player.Host.Haptics.Played.Skip(haptics));
-        Assert.Empty(player.SoundsSince(start));
+        Assert.Equal(new[] { "warning" }, player.SoundsSince(start));
         Assert.Equal(sprites, player.Grid.allSprites);
         player.Host.RunFor(0.5f);
         Assert.Same(dragged, player.ItemIn(0));
