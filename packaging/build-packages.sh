@@ -51,6 +51,7 @@ for rid in "${rids[@]}"; do
       cp "$work/icons/quillmoor.png" "$files/quillmoor.desktop" "$files/install-desktop-entry.sh" "$stage/"
       chmod +x "$stage/Quillmoor" "$stage/install-desktop-entry.sh"
       readme README-linux.txt "" "" "$stage/README.txt"
+      cp "$root/docs/levels.md" "$stage/levels.md"
       tar -C "$work/stage" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
       package="$out/$name.tar.gz"
       ;;
@@ -58,6 +59,7 @@ for rid in "${rids[@]}"; do
       cp -R "$publish/." "$stage/"
       readme README-windows.txt "" "" "$stage/README.txt"
       sed -i 's/$/\r/' "$stage/README.txt"
+      cp "$root/docs/levels.md" "$stage/levels.md"
       (cd "$work/stage" && zip -qr9 "$out/$name.zip" "$name")
       package="$out/$name.zip"
       ;;
@@ -71,6 +73,7 @@ for rid in "${rids[@]}"; do
       printf 'APPL????' > "$contents/PkgInfo"
       if [ "$rid" = osx-arm64 ]; then readme README-macos.txt "Apple silicon" "an Apple M-series chip" "$stage/README.txt"
       else readme README-macos.txt "Intel" "an Intel processor" "$stage/README.txt"; fi
+      cp "$root/docs/levels.md" "$stage/levels.md"
       # -y keeps links as links; zip stores the executable bits that the app needs
       (cd "$work/stage" && zip -qr9y "$out/$name.zip" "$name")
       package="$out/$name.zip"

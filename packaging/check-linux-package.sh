@@ -19,6 +19,16 @@ fail() { echo "check-linux-package: $1" >&2; [ -f "$data/quillmoor.log" ] && tai
 
 if env -i PATH="$place/empty-path" /bin/sh -c 'command -v dotnet' >/dev/null 2>&1; then fail "dotnet is still reachable"; fi
 
+# what a level maker needs travels too, and the menu entry is one the desktop accepts
+top="$(dirname "$game")"
+[ -f "$top/levels.md" ] || fail "no levels.md in the package"
+[ -f "$top/content/levels/level.schema.json" ] || fail "no level schema in the package"
+grep -q -- '--watch' "$top/README.txt" || fail "the read-me does not name --watch"
+env -i PATH="$place/empty-path" HOME="$place/home" "$game" --check-levels >/dev/null || fail "the package's own levels do not pass --check-levels"
+if command -v desktop-file-validate >/dev/null 2>&1; then
+  desktop-file-validate "$top/quillmoor.desktop" || fail "quillmoor.desktop does not pass desktop-file-validate"
+fi
+
 cd "$place/home"
 start=$(date +%s%N)
 env -i PATH="$place/empty-path" HOME="$place/home" "$game" --headless --frames 600 --autoplay || fail "headless run failed (exit $?)"

@@ -1,6 +1,7 @@
 using System.Diagnostics.Tracing;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
+using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 
 namespace Quillmoor.Benchmarks;

@@ -1,5 +1,7 @@
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
+using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 
 ParentConsole.Attach();
@@ -23,13 +25,17 @@ namespace Quillmoor.Desktop
                 return CannotStart(options, "The data folder " + options.DataDirectory + " cannot be used: " + problem + ".", CommandLine.UsageError, null);
             }
             // before anything reads or writes the folder, --reset-progress included
-            using var claim = Session.OneGamePerFolder.Claim(options);
-            if (claim == null) return Session.OneGamePerFolder.AlreadyRunningExitCode;
+            using var claim = OneGamePerFolder.Claim(options);
+            if (claim == null) return OneGamePerFolder.AlreadyRunningExitCode;
             if (options.ResetProgress) HostSetup.ResetProgress(options.DataDirectory, Console.Out);
+            levelToChoose = options.StartLevel;
             // the sounds take longer to make than the host and the level files to read: start them first
             if (!options.Gallery) Art.Sound.SynthesizedSounds.StartMaking();
             return options.Headless ? RunHeadless(options) : DesktopWindow.Run(options, host => Prepare(host, options));
         }
+
+        /// <summary>--level, until the first start has taken it: a game built again keeps the level in play.</summary>
+        private static string? levelToChoose;
 
         /// <summary>Checks what the scene is made of; a content problem ends the run with its message and exit code 2.</summary>
         private static (int Exit, PreparedScene? Scene) Prepare(Platform.GameHost host, DesktopOptions options)
@@ -38,7 +44,14 @@ namespace Quillmoor.Desktop
             PreparedScene prepared;
             try
             {
-                prepared = SceneBuilder.PrepareScene(host, options, problems);
+                prepared = SceneBuilder.PrepareScene(host, options, problems, levelToChoose);
+                levelToChoose = null;
+            }
+            catch (OptionProblem e)
+            {
+                Console.Error.WriteLine("error: " + e.Message + CommandLine.SeeHelp);
+                host.Log.Warning("cannot start: " + e.Message);
+                return (CommandLine.UsageError, null);
             }
             catch (Game.Content.ContentException e)
             {
@@ -91,15 +104,20 @@ namespace Quillmoor.Desktop
 
         private static int RunHeadless(DesktopOptions options)
         {
-            var host = HostSetup.Create(options, null, out var logFile);
-            using var _ = logFile;
-            var (exit, prepared) = Prepare(host, options);
-            if (exit != 0 || prepared == null) return exit;
-            var session = prepared.Build();
             using var stop = new StopSignals();
-            new Platform.FrameDriver(host, new Session.HeadlessPhases(host, session, stop, options.ReportSaves)) { FrameLimit = options.Frames }.Run();
-            HostSetup.Close(host);
-            return 0;
+            while (true)
+            {
+                var host = HostSetup.Create(options, null, out var logFile);
+                using var _ = logFile;
+                var (exit, prepared) = Prepare(host, options);
+                if (exit != 0 || prepared == null) return exit;
+                var session = prepared.Build();
+                var end = new Platform.FrameDriver(host, new Session.HeadlessPhases(host, session, stop, options.ReportSaves)) { FrameLimit = options.Frames }.Run();
+                var reload = end == Platform.RunEnd.Requested && session.ReloadRequested && !session.QuitRequested;
+                if (reload) session.EndForReload(host);
+                HostSetup.Close(host);
+                if (!reload) return 0;
+            }
         }
     }
 }

@@ -49,12 +49,12 @@ public static class Fixtures
     public static IReadOnlyList<LevelData> PlayLevels(string firstLevel = MeadowLevel) =>
         new[] { Parse(firstLevel, "play-first.json"), Parse(SecondLevel, "play-second.json") };
 
-    /// <summary>A map object of chain length 1 (quota 2) unless given as "name:chain".</summary>
-    private static string ObjectJson(string spec, int i)
+    /// <summary>A map object of chain length 1 (quota 2) unless given as "name:chain", on the ground of its island at <paramref name="islandX"/>.</summary>
+    private static string ObjectJson(string spec, int i, float islandX)
     {
         var parts = spec.Split(':');
         var chain = parts.Length > 1 ? parts[1] : "1";
-        var x = (i % 3 - 1) * 2.4f;
+        var x = islandX + (i % 3 - 1) * 2.4f;
         var z = (i / 3 - 0.5f) * 2.4f;
         return "{ \"name\": \"" + parts[0] + "\", \"kind\": \"well\", \"position\": [" + F(x) + ", " + F(z) + "], \"chain\": " + chain + " }";
     }
@@ -64,7 +64,7 @@ public static class Fixtures
     /// <summary>An island: its name, its x on the map, and its objects.</summary>
     public static string Island(string name, float x, params string[] objects) =>
         "{ \"name\": \"" + name + "\", \"position\": [" + F(x) + ", 0], \"radius\": [4, 4], \"objects\": [" +
-        string.Join(", ", objects.Select(ObjectJson)) + "] }";
+        string.Join(", ", objects.Select((o, i) => ObjectJson(o, i, x))) + "] }";
 
     /// <summary>Level number n (0-based) of the fixture list; its file name gives the level parent "0{n+1}-{name}".</summary>
     public static LevelData Level(int n, string name, string[] islands, string extra = "")

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Quillmoor.Desktop.Window;
+using Raylib_cs;
 
 namespace Quillmoor.Benchmarks.Render;
 

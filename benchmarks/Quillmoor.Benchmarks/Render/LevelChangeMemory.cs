@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
@@ -8,6 +7,7 @@ using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
+using Raylib_cs;
 
 namespace Quillmoor.Benchmarks.Render;
 

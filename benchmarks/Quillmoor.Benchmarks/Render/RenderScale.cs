@@ -1,12 +1,12 @@
 using System.Globalization;
 using Quillmoor.Art;
 using Quillmoor.Art.Sound;
-using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Game.Content;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
+using Raylib_cs;
 
 namespace Quillmoor.Benchmarks.Render;
 

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Quillmoor.Desktop;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
+using Raylib_cs;
 
 namespace Quillmoor.Benchmarks.Render;
 

@@ -1,8 +1,8 @@
-using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
+using Raylib_cs;
 
 namespace Quillmoor.Benchmarks.Render;
 

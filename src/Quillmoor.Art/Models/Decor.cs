@@ -23,6 +23,14 @@ internal static class Decor
         ["flowers"] = Flowers,
         ["tree-round"] = TreeRound,
         ["maple"] = Maple,
+        ["snow-pine"] = WildDecor.SnowPine,
+        ["snowman"] = WildDecor.Snowman,
+        ["ice-rock"] = WildDecor.IceRock,
+        ["palm"] = WildDecor.Palm,
+        ["cactus"] = WildDecor.Cactus,
+        ["lava-rock"] = WildDecor.LavaRock,
+        ["fern"] = WildDecor.Fern,
+        ["smoking-peak"] = WildDecor.SmokingPeak,
     };
 
     public static IReadOnlyList<string> Names { get; } = builders.Keys.ToArray();

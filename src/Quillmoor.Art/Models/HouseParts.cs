@@ -50,7 +50,7 @@ internal static class HouseParts
         b.Box(new Vector3(0, y - 0.06f, 0), new Vector3(width + 0.08f, 0.08f, depth + 0.08f), color * 0.75f);
     }
 
-    public static void Chimney(MeshBuilder b, float x, float z, float baseY, float height) 
+    public static void Chimney(MeshBuilder b, float x, float z, float baseY, float height)
     {
         b.Box(new Vector3(x, baseY, z), new Vector3(0.26f, height, 0.26f), Palette.StoneDark);
         b.Box(new Vector3(x, baseY + height, z), new Vector3(0.32f, 0.08f, 0.32f), Palette.Stone);

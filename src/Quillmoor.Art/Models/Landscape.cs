@@ -6,14 +6,20 @@ namespace Quillmoor.Art;
 /// <summary>Islands, the sea round them and the clouds above.</summary>
 internal static class Landscape
 {
-    /// <summary>The colours of an island's ground: its grass, the lighter inner meadow, and the cliff below the sand.</summary>
-    private sealed record GroundColours(Rgba Grass, Rgba Meadow, Rgba Cliff, Rgba CliffDark);
+    /// <summary>The colours of an island's ground: its grass, the lighter inner meadow, the cliff below, and the shore between.</summary>
+    private sealed record GroundColours(Rgba Grass, Rgba Meadow, Rgba Cliff, Rgba CliffDark, Rgba Shore);
 
     private static readonly Dictionary<string, GroundColours> themes = new(StringComparer.Ordinal)
     {
-        ["green"] = new(Palette.Grass, Palette.GrassLight, Palette.Cliff, Palette.CliffDark),
+        ["green"] = new(Palette.Grass, Palette.GrassLight, Palette.Cliff, Palette.CliffDark, Palette.Sand),
         // golden stubble and russet earth: islands late in the year
-        ["autumn"] = new(Palette.AutumnGrass, Palette.AutumnMeadow, Palette.AutumnCliff, Palette.AutumnCliff * 0.82f),
+        ["autumn"] = new(Palette.AutumnGrass, Palette.AutumnMeadow, Palette.AutumnCliff, Palette.AutumnCliff * 0.82f, Palette.Sand),
+        // deep snow over blue-grey rock, an icy shingle beach
+        ["snow"] = new(Palette.Snow, Palette.SnowLight, Palette.IceCliff, Palette.IceCliff * 0.8f, Palette.Shingle),
+        // pale dunes on red sandstone, a white beach
+        ["desert"] = new(Palette.Dune, Palette.DuneLight, Palette.Sandstone, Palette.Sandstone * 0.8f, Palette.DesertShore),
+        // lush green on black basalt, a black-sand beach
+        ["volcano"] = new(Palette.Jungle, Palette.JungleLight, Palette.Basalt, Palette.Basalt * 0.78f, Palette.BlackSand),
     };
 
     /// <summary>The looks an island's ground can have; the first is the default.</summary>
@@ -43,7 +49,7 @@ internal static class Landscape
             b.Disc(Vector3.Zero, Ring(0.55f, 0, 0).Select(p => new Vector2(p.X, p.Z)).ToArray(), colours.Meadow);
         var sandTop = Ring(1f, -0.02f, 0.05f);
         var sandOut = Ring(1f, -0.25f, 0.5f);
-        b.Band(sandTop, sandOut, new Vector3(0, -3f, 0), Palette.Sand, Palette.Sand);
+        b.Band(sandTop, sandOut, new Vector3(0, -3f, 0), colours.Shore, colours.Shore);
         // the cliff ends at the sea: there is no water plane to hide what lies under it
         var cliffBottom = Ring(1f, SeaLevel, 0.62f);
         b.Band(sandOut, cliffBottom, Vector3.Zero, colours.Cliff, colours.CliffDark);

@@ -33,6 +33,16 @@ public static class Models
         ["chapel"] = Houses.Chapel,
         ["greenhouse"] = Farm.Greenhouse,
         ["beehive"] = Farm.Beehive,
+        ["igloo"] = Snow.Igloo,
+        ["fishinghut"] = Snow.FishingHut,
+        ["palmgrove"] = Oasis.PalmGrove,
+        ["forge"] = Volcano.Forge,
+        ["pagoda"] = Lanterns.Pagoda,
+        ["hotspring"] = Volcano.HotSpring,
+        ["pavilion"] = Lanterns.Pavilion,
+        ["lanterntree"] = Lanterns.LanternTree,
+        ["watertower"] = Oasis.WaterTower,
+        ["camelstable"] = Oasis.CamelStable,
     };
 
     public static IReadOnlyList<string> Kinds { get; } = recipes.Keys.ToArray();

@@ -63,12 +63,12 @@ internal static class Shore
         b.Cylinder(new Vector3(-0.35f, 0.37f, 0.3f), 0.17f, 0.04f, 8, Palette.WoodDark);
         b.Cylinder(new Vector3(0.05f, 0.22f, 0.4f), 0.14f, 0.32f, 8, c.Accent * 0.9f, 0.13f);
         using (b.At(new Vector3(width * 0.5f + 0.08f, 0.5f, -0.6f)))
-        for (var i = 0; i < 8; i++)
-        {
-            var a0 = MathF.Tau * i / 8;
-            var a1 = MathF.Tau * (i + 1) / 8;
-            b.Beam(new Vector3(0, MathF.Sin(a0) * 0.2f, MathF.Cos(a0) * 0.2f), new Vector3(0, MathF.Sin(a1) * 0.2f, MathF.Cos(a1) * 0.2f), 0.08f, i % 2 == 0 ? Palette.RoofRed : Rgba.White);
-        }
+            for (var i = 0; i < 8; i++)
+            {
+                var a0 = MathF.Tau * i / 8;
+                var a1 = MathF.Tau * (i + 1) / 8;
+                b.Beam(new Vector3(0, MathF.Sin(a0) * 0.2f, MathF.Cos(a0) * 0.2f), new Vector3(0, MathF.Sin(a1) * 0.2f, MathF.Cos(a1) * 0.2f), 0.08f, i % 2 == 0 ? Palette.RoofRed : Rgba.White);
+            }
     }
 
     public static void Boat(MeshBuilder b, Look c, int level)

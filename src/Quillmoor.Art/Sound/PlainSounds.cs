@@ -8,7 +8,8 @@ public sealed class PlainSounds : IGameSounds
     private static readonly string[] names =
     {
         "merge1", "merge2", "merge3", "droppable", "placed", "confetti", "win", "coinsStart", "popShort", "popLong",
-        "coin", "click", "warning", "music-meadow", "music-harbor", "music-orchard", "ambience-birds", "ambience-waves", "ambience-wind",
+        "coin", "click", "warning", "music-meadow", "music-harbor", "music-orchard", "music-snow", "music-desert", "music-volcano",
+        "ambience-birds", "ambience-waves", "ambience-wind",
     };
 
     public IReadOnlyList<string> Names => names;

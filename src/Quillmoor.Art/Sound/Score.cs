@@ -62,7 +62,14 @@ internal static class Score
     {
         int pc = name.Length == 0 ? -1 : name[0] switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => -1,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
+            _ => -1,
         };
         if (pc < 0 || name.Length > 2 || (name.Length == 2 && name[1] != '#' && name[1] != 'b'))
             throw new FormatException($"'{name}' is not a note name (C D E F G A B, optionally # or b).");

@@ -28,6 +28,9 @@ public static class SoundLibrary
         ["music-meadow"] = n => Mastering.Loop(n, Music.Meadow(), Mastering.MusicLoudness),
         ["music-harbor"] = n => Mastering.Loop(n, Music.Harbor(), Mastering.MusicLoudness),
         ["music-orchard"] = n => Mastering.Loop(n, Music.Orchard(), Mastering.MusicLoudness),
+        ["music-snow"] = n => Mastering.Loop(n, FarMusic.Snow(), Mastering.MusicLoudness),
+        ["music-desert"] = n => Mastering.Loop(n, FarMusic.Desert(), Mastering.MusicLoudness),
+        ["music-volcano"] = n => Mastering.Loop(n, FarMusic.Volcano(), Mastering.MusicLoudness),
         ["ambience-birds"] = n => Mastering.Loop(n, Ambience.Birds(), Mastering.AmbienceLoudness),
         ["ambience-waves"] = n => Mastering.Loop(n, Ambience.Waves(), Mastering.AmbienceLoudness),
         ["ambience-wind"] = n => Mastering.Loop(n, Ambience.Wind(), Mastering.AmbienceLoudness),
@@ -38,7 +41,7 @@ public static class SoundLibrary
         ["merge1", "merge2", "merge3", "droppable", "placed", "confetti", "win", "coinsStart", "popShort", "popLong", "coin", "click", "warning"];
 
     /// <summary>Background tunes; each is a seamless loop.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = ["music-meadow", "music-harbor", "music-orchard"];
+    public static IReadOnlyList<string> MusicNames { get; } = ["music-meadow", "music-harbor", "music-orchard", "music-snow", "music-desert", "music-volcano"];
 
     /// <summary>Quiet nature beds; each is a seamless loop.</summary>
     public static IReadOnlyList<string> AmbienceNames { get; } = ["ambience-birds", "ambience-waves", "ambience-wind"];

@@ -27,7 +27,11 @@ public static class CommandLine
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play (until the window closes or --frames runs out)" };
     private static readonly Option<bool> AutoplayHuman = new("--autoplay-human") { Description = "Let the bot play like a careless person: taps while buttons grow, flicks, drops anywhere, Esc mid-drag" };
     private static readonly Option<bool> AutoplayKeys = new("--autoplay-keys") { Description = "Let the bot play with the keyboard alone, as someone without a mouse would" };
-    private static readonly Option<bool> ReportSaves = new("--report-saves") { Description = "With --headless: print each progress write on standard output" };
+    private static readonly Option<bool> ReportSaves = new("--report-saves")
+    {
+        Description = "With --headless: print a line on standard output after each save: \"saved N KEY=VALUE;...\" for the Nth write of progress.json with what it holds, " +
+            "\"board N\" for the Nth write of board.json (the board of the level in play)",
+    };
     private static readonly Option<bool> DrawMapWhole = new("--draw-map-whole") { Description = "Draw every map object every frame (slower; for a graphics driver that shows the map wrongly)" };
     private static readonly Option<bool> Gallery = new("--gallery") { Description = "Show the renderer gallery instead of the game" };
     private static readonly Option<string> Content = new("--content") { Description = "Play the levels in DIR: a copy of the content folder, or a folder of level files", HelpName = "DIR" };
@@ -37,6 +41,11 @@ public static class CommandLine
         HelpName = "DIR",
         Arity = ArgumentArity.ZeroOrOne,
     };
+    private static readonly Option<bool> Watch = new("--watch")
+    {
+        Description = "Level files saved while the game runs start the level in play again with them (the folder of --content, or the game's own; run from source, the repository's content/levels)",
+    };
+    private static readonly Option<string> Level = new("--level") { Description = "Start at this level: its number as the level files carry it (1 for the tutorial) or its name", HelpName = "N|NAME" };
     private static readonly Option<float?> GalleryDissolve = new("--gallery-dissolve") { Description = "Hold the gallery's dissolving tower at this value (0 to 1)", HelpName = "F" };
 
     /// <summary>What each option with a value takes, in the words a wrong value is answered with.</summary>
@@ -50,12 +59,13 @@ public static class CommandLine
         [Screenshot] = "a .png file to write",
         [WindowSize] = "WIDTHxHEIGHT with each side from 100 to 10000, e.g. 540x960",
         [GalleryDissolve] = "a number from 0 to 1",
+        [Level] = "a level's number or name",
     };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, DrawMapWhole, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, Watch, Level, DrawMapWhole, Gallery, GalleryDissolve })
             root.Options.Add(o);
         return root;
     }
@@ -63,14 +73,20 @@ public static class CommandLine
     /// <summary>Parses the arguments; on help or an error it has already printed what to say.</summary>
     public static Outcome Parse(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var result = Build().Parse(args);
+        var root = Build();
+        var result = root.Parse(RepeatedOptions.KeepLast(args, root.Options, stderr));
         if (result.Errors.Count > 0) return Fail(stderr, Explain(result));
         if (result.Action is not null)
         {
             // only the built-in help (or version) has an action of its own
-            result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+            var help = new StringWriter();
+            result.Invoke(new InvocationConfiguration { Output = help, Error = stderr });
+            // the folder is optional: the parser's help would show it as needed
+            stdout.Write(help.ToString().Replace("--check-levels <DIR>", "--check-levels [DIR]", StringComparison.Ordinal));
             return new Outcome(null, 0);
         }
+        var bots = (result.GetValue(Autoplay) ? 1 : 0) + (result.GetValue(AutoplayHuman) ? 1 : 0) + (result.GetValue(AutoplayKeys) ? 1 : 0);
+        if (bots > 1) return Fail(stderr, "--autoplay, --autoplay-human and --autoplay-keys each start a bot of their own: give only one of them");
 
         (int, int)? size = null;
         var sizeText = result.GetValue(WindowSize);
@@ -108,7 +124,11 @@ public static class CommandLine
 
         var content = result.GetValue(Content);
         if (content != null && string.IsNullOrWhiteSpace(content)) return Fail(stderr, Wrong(Content, content));
-        var levelFolder = content != null ? LevelCheck.LevelFolderIn(content) : GameScene.DefaultLevelFolder;
+        if (content != null && ContentProblem(content) is { } wrongContent) return Fail(stderr, "--content " + content + ": " + wrongContent);
+        var watch = result.GetValue(Watch);
+        var levelFolder = content != null ? LevelCheck.LevelFolderIn(content) : watch ? SourceLevels.Folder() : GameScene.DefaultLevelFolder;
+        var startLevel = result.GetValue(Level);
+        if (startLevel != null && string.IsNullOrWhiteSpace(startLevel)) return Fail(stderr, Wrong(Level, startLevel));
         string? checkFolder = null;
         if (result.GetResult(CheckLevels) != null)
         {
@@ -139,6 +159,8 @@ public static class CommandLine
             ReportSaves = reportSaves && headless,
             GalleryDissolve = dissolve,
             DrawMapWhole = result.GetValue(DrawMapWhole),
+            Watch = watch,
+            StartLevel = startLevel?.Trim(),
         }, 0);
     }
 
@@ -160,6 +182,14 @@ public static class CommandLine
         foreach (var token in result.UnmatchedTokens)
             return token.StartsWith('-') ? "unknown option '" + token + "'" : "unexpected '" + token + "' (the game takes only options)";
         return result.Errors[0].Message;
+    }
+
+    /// <summary>Why a --content folder cannot be played, before any level file is read: the files' own problems come later.</summary>
+    private static string? ContentProblem(string dir)
+    {
+        if (File.Exists(dir)) return "is a file, not a folder: name the folder of level files it is in" + (Path.GetDirectoryName(dir) is { Length: > 0 } parent ? ", " + parent : "");
+        if (!Directory.Exists(dir)) return "there is no such folder";
+        return null;
     }
 
     private static string Wrong(Option option, string got) => option.Name + " takes " + Takes[option] + " (got '" + got + "')";

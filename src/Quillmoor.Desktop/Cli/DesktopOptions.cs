@@ -31,6 +31,10 @@ public sealed record DesktopOptions
     public bool ReportSaves { get; init; }
     /// <summary>The folder of level files to play.</summary>
     public string LevelFolder { get; init; } = Game.Content.GameScene.DefaultLevelFolder;
+    /// <summary>Level files saved while the game runs start the level in play again with them.</summary>
+    public bool Watch { get; init; }
+    /// <summary>The level to start at: its number as the files carry it, or its name; null plays on from the saved progress.</summary>
+    public string? StartLevel { get; init; }
     /// <summary>When set, the level folder to check and report on instead of playing.</summary>
     public string? CheckLevels { get; init; }
     /// <summary>Holds the gallery's dissolving tower at this value instead of animating it (for screenshot checks).</summary>

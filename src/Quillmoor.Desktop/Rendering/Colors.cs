@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Quillmoor.Platform.Rendering;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Platform.Rendering;
+using Raylib_cs;
 using Mesh = Quillmoor.Platform.Rendering.Mesh;
 
 namespace Quillmoor.Desktop.Rendering;

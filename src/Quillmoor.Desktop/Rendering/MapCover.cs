@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Quillmoor.Desktop.Window;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
-using PMaterial = Quillmoor.Platform.Rendering.Material;
+using Raylib_cs;
 using BoundingBox = Quillmoor.Platform.Rendering.BoundingBox;
+using PMaterial = Quillmoor.Platform.Rendering.Material;
 
 namespace Quillmoor.Desktop.Rendering;
 

@@ -94,7 +94,10 @@ internal sealed unsafe class OutlinedFont : IDisposable
             texture = new Texture2D
             {
                 Id = Rlgl.LoadTexture(data, w, h * 2, format, levels),
-                Width = w, Height = h * 2, Mipmaps = levels, Format = format,
+                Width = w,
+                Height = h * 2,
+                Mipmaps = levels,
+                Format = format,
             };
         if (oneByte && !CoverageTexture.SpreadRed(texture.Id))
         {

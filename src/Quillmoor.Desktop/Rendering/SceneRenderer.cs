@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;
 

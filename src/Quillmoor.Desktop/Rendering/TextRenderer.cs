@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
-using Raylib_cs;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.UI;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Rendering;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
+using Raylib_cs;
 using PImage = Quillmoor.Platform.UI.Image;
-using SceneObject = Quillmoor.Platform.Scene.SceneObject;
 using PTransform = Quillmoor.Platform.Scene.Transform;
+using SceneObject = Quillmoor.Platform.Scene.SceneObject;
 
 namespace Quillmoor.Desktop.Rendering;
 

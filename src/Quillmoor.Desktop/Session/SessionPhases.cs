@@ -13,5 +13,5 @@ public class SessionPhases(GameSession session, StopSignals? stop) : FramePhases
 
     public override void Bot() => session.BeforeStep();
 
-    public override bool EndRequested() => session.QuitRequested;
+    public override bool EndRequested() => session.QuitRequested || session.ReloadRequested;
 }

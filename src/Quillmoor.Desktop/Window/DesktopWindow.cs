@@ -1,10 +1,10 @@
-using Raylib_cs;
 using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 
@@ -111,6 +111,8 @@ public static class DesktopWindow
         var (problem, prepared) = prepareScene(host);
         if (problem != 0 || prepared == null) return problem == 0 ? 1 : problem;
         var (session, renderer) = BuildInWindow(host, prepared, window, options.DrawMapWhole);
+        session.KeepZoom(window.KeptZoom);
+        window.KeptZoom = null;
         // raylib's own word on a missing sound device would repeat ours
         audio.Open(host.Log);
         DisplayGuard.Warnings = text => host.Log.Warning("raylib: " + text);
@@ -127,7 +129,8 @@ public static class DesktopWindow
             renderer.PointerIsMouse = !session.BotPlays;
             using var phases = new WindowPhases(host, session, renderer, audio, options, window);
             var end = new FrameDriver(host, phases) { FrameLimit = options.Frames }.Run();
-            restart = end == RunEnd.Requested && session.RestartRequested && !session.QuitRequested;
+            restart = end == RunEnd.Requested && (session.RestartRequested || session.ReloadRequested) && !session.QuitRequested;
+            if (restart && session.ReloadRequested) window.KeptZoom = session.EndForReload(host);
             phases.EndRun(restart);
             exit = phases.ShotFailed ? 1 : 0;
         }
@@ -212,24 +215,39 @@ public static class DesktopWindow
         return image;
     }
 
-    /// <summary>Writes the frame drawn so far; raylib's own screenshot call would drop the folder.</summary>
+    /// <summary>
+    /// Writes the frame drawn so far; raylib's own screenshot call would drop the folder. A picture that cannot be
+    /// written is said in plain words on standard error and in the log (the run then ends with exit code 1).
+    /// </summary>
     public static unsafe bool SaveScreenshot(string path, GameLog? log)
     {
+        string full;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // raylib says only that it failed: opening the file first gets the system's reason
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine("screenshot folder cannot be made: " + e.Message);
-            return false;
+            return ScreenshotFailed(path, e.Message.TrimEnd().TrimEnd('.'), log);
         }
         var image = ShownPixels();
-        var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!ok) Console.Error.WriteLine("screenshot could not be written to " + path);
-        else log?.Info("screenshot saved to " + path);
+        if (!ok) return ScreenshotFailed(path, "the picture could not be encoded as a PNG", log);
+        log?.Info("screenshot saved to " + path);
         return ok;
+    }
+
+    private static bool ScreenshotFailed(string path, string why, GameLog? log)
+    {
+        var text = "the screenshot could not be saved to " + path + ": " + why + "; the game ends with exit code 1";
+        Console.Error.WriteLine("error: " + text);
+        log?.Warning(text);
+        log?.Flush();
+        return false;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Platform.Input;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 

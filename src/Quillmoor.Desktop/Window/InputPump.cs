@@ -1,7 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
+using Quillmoor.Desktop.Rendering;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 

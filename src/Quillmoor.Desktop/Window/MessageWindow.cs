@@ -1,6 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
+using Quillmoor.Desktop.Session;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 

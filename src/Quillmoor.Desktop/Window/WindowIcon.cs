@@ -1,6 +1,6 @@
 using Quillmoor.Art;
-using Raylib_cs;
 using Quillmoor.Platform.Rendering;
+using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
 

@@ -127,7 +127,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
         if (framesDrawn == 2) GiveBackStartupMemory();
     }
 
-    public override bool EndRequested() => Session.QuitRequested || Session.RestartRequested;
+    public override bool EndRequested() => Session.QuitRequested || Session.RestartRequested || Session.ReloadRequested;
 
     /// <summary>
     /// After the last frame: back to plain polling, as the window's last frames expect, and when the player closed

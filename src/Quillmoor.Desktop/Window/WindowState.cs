@@ -1,3 +1,4 @@
+using Quillmoor.Desktop.Session;
 using Raylib_cs;
 
 namespace Quillmoor.Desktop.Window;
@@ -12,6 +13,8 @@ internal sealed class WindowState(WindowSettings? remembered, (int Width, int He
     public int Width, Height;
     public int? X, Y;
     public bool Opened;
+    /// <summary>The camera's zoom when the level files were reloaded, for the level started again with them.</summary>
+    public float? KeptZoom;
 
     /// <summary>Keeps the size and place while the window is not fullscreen, to come back to (a round trip to the display: not every frame).</summary>
     public void NoteWindowedPlace()

@@ -148,7 +148,8 @@ internal sealed unsafe partial class X11Wake : IDisposable
     [LibraryImport(LibX11)] private static partial ulong XDefaultRootWindow(nint display);
     [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [LibraryImport(LibX11)] private static partial int XQueryTree(nint display, ulong window, ulong* root, ulong* parent, ulong** children, uint* count);
-    [LibraryImport(LibX11)] private static partial int XGetWindowProperty(nint display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+    [LibraryImport(LibX11)]
+    private static partial int XGetWindowProperty(nint display, ulong window, ulong property, long offset, long length, int delete, ulong type,
         ulong* actualType, int* actualFormat, ulong* items, ulong* bytesAfter, byte** data);
     [LibraryImport(LibX11)] private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, byte* ev);
     [LibraryImport(LibX11)] private static partial int XFlush(nint display);

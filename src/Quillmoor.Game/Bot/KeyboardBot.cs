@@ -1,5 +1,5 @@
-using Quillmoor.Game.Eyes;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Eyes;
 using Quillmoor.Game.Keys;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Input;
@@ -91,8 +91,13 @@ public sealed class KeyboardBot : IBot
         var first = hint.Split(' ', 2)[0];
         GameKey? key = first switch
         {
-            "←" => GameKey.Left, "→" => GameKey.Right, "↑" => GameKey.Up, "↓" => GameKey.Down,
-            "Enter" => GameKey.Confirm, "Tab" => GameKey.NextTarget, _ => null,
+            "←" => GameKey.Left,
+            "→" => GameKey.Right,
+            "↑" => GameKey.Up,
+            "↓" => GameKey.Down,
+            "Enter" => GameKey.Confirm,
+            "Tab" => GameKey.NextTarget,
+            _ => null,
         };
         if (key is { } k) queued.Enqueue(k);
         if (key is GameKey.Confirm or GameKey.NextTarget) Merges++;

@@ -1,6 +1,6 @@
-using Quillmoor.Game.Eyes;
 using System.Numerics;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Eyes;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Rendering;
 

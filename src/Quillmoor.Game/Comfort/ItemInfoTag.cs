@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
+using Quillmoor.Game.Map;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
 
@@ -14,10 +15,8 @@ namespace Quillmoor.Game.Comfort;
 public sealed class ItemInfoTag : Behaviour
 {
     public const float HoverSeconds = 0.5f;
-    /// <summary>Wide enough for the longest name with "ready to place" on one line; the wrong-drop tag is as wide.</summary>
-    public const float Width = 580f;
-    /// <summary>How near the screen's side a tag's centre may come and still show whole.</summary>
-    public const float SideMargin = Width / 2 + 10f;
+    public const float Width = WrongDropTag.Width;
+    public const float SideMargin = WrongDropTag.SideMargin;
 
     public SceneObject? tag;
     public TextLabel? text;
@@ -65,7 +64,7 @@ public sealed class ItemInfoTag : Behaviour
             shownFor = item;
             shownStage = stage;
             shownReady = item.isDroppable;
-            var name = DisplayName(item.thisItemsObject);
+            var name = MapObjectInfo.DisplayName(item.thisItemsObject);
             text.Text = item.isDroppable
                 ? name + ": ready to place"
                 : name + ": stage " + (stage + 1).ToString(CultureInfo.InvariantCulture) + " of " + stages.ToString(CultureInfo.InvariantCulture);
@@ -74,34 +73,5 @@ public sealed class ItemInfoTag : Behaviour
         var p = item.Transform.Position;
         var x = Math.Clamp(p.X, SideMargin, Host.Screen.Width - SideMargin);
         tag.Transform.Position = new Vector3(x, p.Y + 150f, 0);
-    }
-
-    /// <summary>"orchardtree-two" reads as "Orchard tree".</summary>
-    public static string DisplayName(SceneObject? mapObject)
-    {
-        var kind = mapObject?.GetComponent<MapObjectInfo>()?.kind ?? mapObject?.Name ?? "";
-        return MapObjectInfo.Pretty(kind);
-    }
-}
-
-/// <summary>What a map object is, for the words the game shows about it.</summary>
-public sealed class MapObjectInfo : Behaviour
-{
-    public string kind = "";
-
-    private static readonly Dictionary<string, string> names = new(StringComparer.Ordinal)
-    {
-        ["orchardtree"] = "Orchard tree",
-        ["wheatfield"] = "Wheat field",
-        ["pine"] = "Pine tree",
-        ["market"] = "Market stall",
-        ["beehive"] = "Beehives",
-    };
-
-    public static string Pretty(string kind)
-    {
-        if (names.TryGetValue(kind, out var n)) return n;
-        if (kind.Length == 0) return kind;
-        return char.ToUpperInvariant(kind[0]) + kind[1..];
     }
 }

@@ -50,7 +50,7 @@ public sealed class PauseMenu : Behaviour
         panel.SetActive(true);
         confirm?.SetActive(false);
         Host.Paused = true;
-        Log.Info("pause menu opened");
+        Log.Info(LogLines.PauseMenuOpened);
         Opened?.Invoke();
         Refresh();
     }
@@ -60,7 +60,7 @@ public sealed class PauseMenu : Behaviour
         if (panel == null || !IsOpen) return;
         panel.SetActive(false);
         Host.Paused = false;
-        Log.Info("pause menu closed");
+        Log.Info(LogLines.PauseMenuClosed);
         Closed?.Invoke();
     }
 
@@ -139,7 +139,7 @@ public sealed class PauseMenu : Behaviour
     {
         if (away && settings.PauseOnFocusLoss) Open();
         var quiet = away && IsOpen && !settings.SoundWhenAway;
-        Log.Info(!away ? "window back" : quiet ? "window away: paused, music and sounds held" : IsOpen ? "window away: paused" : "window away");
+        Log.Info(!away ? LogLines.WindowBack : quiet ? LogLines.WindowAwayQuiet : IsOpen ? LogLines.WindowAwayPaused : LogLines.WindowAway);
         var mix = Host.AudioMix;
         if (mix.Suspended == quiet) return;
         mix.Suspended = quiet;

@@ -164,7 +164,7 @@ internal sealed partial class Builder
         change.activeMaterial = objectColour;
         change.thisObjectsIsland = island;
         o.AddComponent<BounceAnimation>();
-        o.AddComponent<Comfort.MapObjectInfo>().kind = data.Kind;
+        o.AddComponent<MapObjectInfo>().kind = data.Kind;
 
         if (data.People)
         {

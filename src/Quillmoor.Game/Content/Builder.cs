@@ -98,7 +98,7 @@ internal sealed partial class Builder
             ContinueButton = ui.Continue,
             PauseMenu = ui.Pause,
         };
-        refs.Keys = new Keys.KeyboardPlay(host, refs, ui.Selection);
+        refs.Keys = new Keys.KeyboardPlay(host, gm, slots, ui.DragLayer, camera, ui.Selection);
         host.InputDrivers.Add(refs.Keys);
         keyHint.keys = refs.Keys;
         return refs;

@@ -98,7 +98,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         var b = droppedItem.GetComponent<ItemDragDropHandler>();
         if (a?.image?.Sprite != null && a.image.Sprite == b?.image?.Sprite)
         {
-            Log.Info("Same items.. Merge 'em");
+            Log.Info(LogLines.SameItemsMerge);
             thisSlotsFX?.GetComponent<UIParticleEmitter>()?.Play();
             mergeManager?.GetComponent<MergeManager>()?.MergeObjects(slotsItem, droppedItem);
             b.parentAfterDrag = Transform;
@@ -106,7 +106,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         }
         else
         {
-            Log.Info("Not the same item..No merge");
+            Log.Info(LogLines.NotTheSameItem);
             Play(HapticPreset.Warning);
             Host.World.FindWithTag("GameManager")?.GetComponent<Flow.GameManager>()?.audioManager?.Play("warning");
         }

@@ -26,21 +26,21 @@ public sealed partial class ItemDragDropHandler
             var touch = input.GetTouch(i);
             if (Host.Events.IsPointerOverUI(touch.FingerId))
             {
-                Log.Info("Touch is on UI");
+                Log.Info(LogLines.TouchIsOnUi);
                 continue;
             }
-            Log.Info("Touch is on map");
+            Log.Info(LogLines.TouchIsOnMap);
             if (cam == null) continue;
             var itemScreen = Transform.Position;
             if (!Host.Physics.Raycast(cam.ScreenPointToRay(new Vector2(itemScreen.X, itemScreen.Y)), out var hit))
             {
-                Log.Info("No raycast hit");
+                Log.Info(LogLines.NoRaycastHit);
                 continue;
             }
             var hitObject = hit.SceneObject;
             if (!isDroppable || thisItemsObject == null) continue;
             if (hitObject.Name != thisItemsObject.Name) continue;
-            Log.Info("Same Object! Placing... \n" + hit.Collider.SceneObject.Name);
+            Log.Info(LogLines.SameObjectPlacing + hit.Collider.SceneObject.Name);
             isBeingPlaced = true;
             if (objectCreated) continue;
             objectCreated = true;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quillmoor.Game.Comfort;
+using Quillmoor.Game.Map;
 
 namespace Quillmoor.Game.Drag;
 
@@ -12,7 +12,7 @@ public sealed partial class ItemDragDropHandler
     private void RefuseDrop(Vector2 at)
     {
         Shake();
-        var words = isDroppable ? WrongDropTag.GoesOn(ItemInfoTag.DisplayName(thisItemsObject)) : WrongDropTag.NotFinished;
+        var words = isDroppable ? WrongDropTag.GoesOn(MapObjectInfo.DisplayName(thisItemsObject)) : WrongDropTag.NotFinished;
         touchManager?.GetComponent<WrongDropTag>()?.Show(words, at);
     }
 

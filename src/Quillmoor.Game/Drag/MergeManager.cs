@@ -25,7 +25,7 @@ public sealed class MergeManager : Behaviour
     public void MergeObjects(SceneObject slotsItem, SceneObject droppedItem)
     {
         Play(HapticPreset.Selection);
-        Log.Info("Merged them");
+        Log.Info(LogLines.MergedThem);
         var grid = gridManager?.GetComponent<GridManager>();
         var slots = slotsItem.GetComponent<ItemDragDropHandler>()!;
         var dropped = droppedItem.GetComponent<ItemDragDropHandler>()!;

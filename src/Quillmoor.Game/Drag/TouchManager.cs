@@ -36,7 +36,7 @@ public sealed class TouchManager : Behaviour
             var t = input.GetTouch(i);
             if (Host.Events.IsPointerOverUI(t.FingerId))
             {
-                Log.Info("Touch began on UI, stop camera drag");
+                Log.Info(LogLines.TouchBeganOnUi);
                 if (controller != null) controller.FollowFactor = 0;
             }
             else if (controller != null)
@@ -76,13 +76,13 @@ public sealed class TouchManager : Behaviour
         {
             bottomOfTheScreenIsBeingTouched = true;
             topOfTheScreenIsBeingTouched = false;
-            Log.Info("touching at the bottom of the screen");
+            Log.Info(LogLines.TouchingBottom);
         }
         else if (top.Contains(touch.Position))
         {
             topOfTheScreenIsBeingTouched = true;
             bottomOfTheScreenIsBeingTouched = false;
-            Log.Info("touching at the top of the screen");
+            Log.Info(LogLines.TouchingTop);
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class TouchManager : Behaviour
             var results = new List<SceneObject>();
             host.Events.RaycastAll(pointerData.Position, results);
             if (results.Count == 0) return null;
-            host.Log.Info(results[0].Name + "Was raycast hit...");
+            host.Log.Info(results[0].Name + LogLines.RaycastHitSuffix);
             return results[0];
         }
 
@@ -111,9 +111,3 @@ public sealed class TouchManager : Behaviour
 
 /// <summary>A pointer position handed to the interface ray cast.</summary>
 public readonly record struct ScreenPoint(Vector2 Position);
-
-public static class Layers
-{
-    public const int Default = 0;
-    public const int UI = 5;
-}

@@ -68,7 +68,8 @@ public sealed partial class GameManager
             level.levelParent?.SetActive(true);
             var coins = ReadCoinLabel();
             if (levelEndCoinText != null) levelEndCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
-            Host.Analytics.GameFinished(true, coins);
+            Host.Analytics.GameFinished(true, coins, index.ToString(CultureInfo.InvariantCulture), level.levelName);
+            Host.Log.Info(LevelLines.Won(level.levelName, index, Host.Clock.Time - levelStartedAt, coins));
             if (mainCamera != null)
             {
                 var cam = mainCamera;

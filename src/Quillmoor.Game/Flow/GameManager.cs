@@ -25,6 +25,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? winMenuSunRays;
     public SceneObject? bottomPanel;
     private bool winMenuShowedOnce;
+    private double levelStartedAt;
+    /// <summary>The zoom the player had before the level files were reloaded: the glide keeps it where the level allows it.</summary>
+    public float? reloadZoom;
     public float bottomPanelShowPosition;
     public float bottomPanelHidePosition;
     public AudioManager? audioManager;
@@ -88,6 +91,8 @@ public sealed partial class GameManager : Behaviour
     private void ShowLevel(Levels level)
     {
         ShowLoading();
+        levelStartedAt = Host.Clock.Time;
+        Host.Log.Info(LevelLines.Started(level.levelName, levels.IndexOf(level)));
         level.levelParent?.SetActive(true);
         LevelReplay.ResetPlayedObjects(level.levelParent);
         if (level.levelParent != null) Host.UpcomingPictures.Announce(ItemPictures(level.levelParent));
@@ -170,7 +175,9 @@ public sealed partial class GameManager : Behaviour
             Host.Tweens.MoveZ(t, level.levelAwake.Z, 0.2f);
             Host.Tweens.MoveX(t, level.levelStart.X, 2f);
             Host.Tweens.MoveZ(t, level.levelStart.Z, 2f);
-            var zoom = Host.Tweens.Number(cam.OrthographicSize, level.defaultZoom, 2.5f, v => cam.OrthographicSize = v, cam.SceneObject);
+            var target = reloadZoom is { } kept && kept >= level.minZoom && kept <= level.maxZoom ? kept : level.defaultZoom;
+            reloadZoom = null;
+            var zoom = Host.Tweens.Number(cam.OrthographicSize, target, 2.5f, v => cam.OrthographicSize = v, cam.SceneObject);
             if (!advance)
             {
                 zoom.OnComplete(() =>

@@ -90,12 +90,12 @@ public sealed partial class GridManager
         for (var i = 0; i < allSprites.Count; i++) countNameOccurance(allSprites[i], allSprites);
         if (pairSprites.Count == 0)
         {
-            Log.Info("pair yok, random bir slot seç ve aynısı yolla ki en az bir pair olmuş olsun");
+            Log.Info(LogLines.NoPairSendACopy);
             Invoke(nameof(SendFromJourney0List), 0.25f);
         }
         else
         {
-            Log.Info("pair var, percentage ile gönder");
+            Log.Info(LogLines.PairSendByChance);
             Invoke(nameof(SpawnWithPercentage), 0.25f);
         }
         if (!IsTutorial) Board.Begin();
@@ -116,7 +116,7 @@ public sealed partial class GridManager
         {
             var pick = focusGroupPool[Host.Random.Range(0, focusGroupPool.Count)];
             if (Quota0(pick) > 0) return pick;
-            Log.Info("random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış");
+            Log.Info(LogLines.FocusGroupPickOutOfQuota);
         }
     }
 
@@ -132,12 +132,12 @@ public sealed partial class GridManager
     {
         if (PercentageDraw() <= 25)
         {
-            Log.Info("25% ihtimal geldi. random bir slot seç ve aynısı yolla");
+            Log.Info(LogLines.Chance25SendACopy);
             SendFromJourney0List();
         }
         else
         {
-            Log.Info("75% ihtimal geldi. random spawnla");
+            Log.Info(LogLines.Chance75SpawnAtRandom);
             SendFromFocusGroup();
         }
     }
@@ -152,26 +152,26 @@ public sealed partial class GridManager
     {
         if (droppableSlots.Count <= 2)
         {
-            Log.Info("griddeki dropable sayısı 2 veya daha az ise bla bla");
+            Log.Info(LogLines.TwoOrFewerDroppable);
             switch (pairSprites.Count)
             {
                 case 1:
-                    Log.Info("pair 1 ise 50% ihtimalle journey0Slotstan bir tane yolla veya 50% focus grouptan'dan yolla");
+                    Log.Info(LogLines.OnePairHalfAndHalf);
                     OnePairSpawn();
                     break;
                 case 0:
-                    Log.Info("pair 0 ise journey0Slotstan bir tane yolla");
+                    Log.Info(LogLines.NoPairFromJourney0);
                     SendFromJourney0List();
                     break;
                 default:
-                    Log.Info("pair 2 ise20% ihtimalle journey0Slotstan bir tane yolla veya 80% focus grouptan'dan yolla ");
+                    Log.Info(LogLines.TwoPairsMostlyFocusGroup);
                     TwoPairSpawn();
                     break;
             }
         }
         else
         {
-            Log.Info("griddeki dropable sayısı 2'den büyükse ise focus grouptan random yolla");
+            Log.Info(LogLines.MoreThanTwoDroppable);
             SendFromFocusGroup();
         }
         RecountPairs();
@@ -183,12 +183,12 @@ public sealed partial class GridManager
     {
         if (PercentageDraw() <= 50)
         {
-            Log.Info("50% ihtimal geldi. journeyslots0'dan yolla");
+            Log.Info(LogLines.Chance50FromJourney0);
             SendFromJourney0List();
         }
         else
         {
-            Log.Info("50% ihtimal geldi. focus grouptan yolla");
+            Log.Info(LogLines.Chance50FromFocusGroup);
             SendFromFocusGroup();
         }
     }
@@ -197,12 +197,12 @@ public sealed partial class GridManager
     {
         if (PercentageDraw() <= 20)
         {
-            Log.Info("20% ihtimal geldi. journeyslots0'dan yolla");
+            Log.Info(LogLines.Chance20FromJourney0);
             SendFromJourney0List();
         }
         else
         {
-            Log.Info("80% ihtimal geldi. focus grouptan yolla");
+            Log.Info(LogLines.Chance80FromFocusGroup);
             SendFromFocusGroup();
         }
     }
@@ -212,18 +212,18 @@ public sealed partial class GridManager
         var n = journey0SlotsObjects.Count;
         if (n == 0)
         {
-            Log.Info("journeyslot0 boşalmış. focus grouptan yollaman gerekli");
+            Log.Info(LogLines.Journey0EmptyUseFocusGroup);
             SendFromFocusGroup();
             return;
         }
         var r = Host.Random.Range(0, n);
-        Log.Info("SendFromJourney0List random sayı bu: \n" + r);
-        Log.Info("journey0SlotsObjects toplam sayısı bu: \n" + n);
+        Log.Info(LogLines.Journey0DrawnNumber + r);
+        Log.Info(LogLines.Journey0Count + n);
         var chosen = journey0SlotsObjects[r];
         var mapObject = HandlerOf(chosen)?.thisItemsObject;
         if (Quota0(mapObject) <= 0)
         {
-            Log.Info("random seçilen journey0SlotsObjects objesinin mergejourney0 objesi kalmamış");
+            Log.Info(LogLines.Journey0PickOutOfQuota);
             CheckWithHasMergeJourney0Journey0Slots();
             return;
         }
@@ -236,7 +236,7 @@ public sealed partial class GridManager
     {
         if (journey0SlotsObjectsWithMergeJourney0Items.Count == 0)
         {
-            Log.Info("CheckWithHasMergeJourney0Journey0Slots da boş. son çare focus grouptan yollaman gerekli");
+            Log.Info(LogLines.Journey0QuotaGoneUseFocusGroup);
             SendFromFocusGroup();
             return;
         }
@@ -244,7 +244,7 @@ public sealed partial class GridManager
         var mapObject = HandlerOf(chosen)?.thisItemsObject;
         if (Quota0(mapObject) <= 0)
         {
-            Log.Info("bu hatanın hiç çıkmaması gerekli. listeye eklemede sıkıntı var demektir");
+            Log.Info(LogLines.ShouldNeverHappen);
             return;
         }
         var sprite = ImageOf(chosen)?.Sprite;
@@ -257,16 +257,16 @@ public sealed partial class GridManager
         var n = focusGroupPool.Count;
         if (n == 0)
         {
-            Log.Info("focusGroupPool boş. yapacak bir şey kalmadı slot boş kalacak.");
+            Log.Info(LogLines.FocusGroupEmptySlotStaysEmpty);
             return;
         }
         var r = Host.Random.Range(0, n);
-        Log.Info("focusGroupPool'dan çekilen sayı bu: \n" + r);
-        Log.Info("toplam focusGroupPool sayısı bu: \n" + n);
+        Log.Info(LogLines.FocusGroupDrawnNumber + r);
+        Log.Info(LogLines.FocusGroupCount + n);
         var mapObject = focusGroupPool[r];
         if (Quota0(mapObject) <= 0)
         {
-            Log.Info("random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış");
+            Log.Info(LogLines.FocusGroupPickOutOfQuota);
             return;
         }
         var journey = mapObject.GetComponent<ObjectJourney>()!;

@@ -19,7 +19,7 @@ public sealed partial class KeyboardPlay
     private (float Bottom, float Top) MapArea()
     {
         var bottom = 0f;
-        if (scene.Game.bottomPanel?.GetComponent<Platform.UI.UIElement>() is { } panel)
+        if (game.bottomPanel?.GetComponent<Platform.UI.UIElement>() is { } panel)
             bottom = panel.Transform.Position.Y + panel.WorldSize.Y * 0.5f;
         return (bottom + EdgeMargin, host.Screen.Height - 220f - EdgeMargin);
     }
@@ -30,7 +30,7 @@ public sealed partial class KeyboardPlay
         targets.Clear();
         var own = carried?.thisItemsObject;
         if (own == null) return;
-        foreach (var level in scene.Game.levels)
+        foreach (var level in game.levels)
         {
             if (level.levelParent is { ActiveInHierarchy: true } parent) Collect(parent.Transform, own.Name);
         }
@@ -55,9 +55,9 @@ public sealed partial class KeyboardPlay
         var screen = TargetOnScreen(mapTarget);
         var (bottom, top) = MapArea();
         var inSight = screen.X > EdgeMargin && screen.X < host.Screen.Width - EdgeMargin && screen.Y > bottom && screen.Y < top;
-        if (!inSight && scene.Camera.GetComponent<TouchCameraController>() is { } controller)
+        if (!inSight && mapCamera.GetComponent<TouchCameraController>() is { } controller)
         {
-            var camera = scene.Camera.Transform;
+            var camera = mapCamera.Transform;
             var showAt = new Vector2(host.Screen.Width * 0.5f, (bottom + top) * 0.5f);
             var to = controller.PositionShowing(mapTarget.Transform.Position, showAt);
             host.Tweens.MoveX(camera, to.X, PanSeconds);
@@ -71,7 +71,7 @@ public sealed partial class KeyboardPlay
     private Vector2 TargetOnScreen(SceneObject o)
     {
         var height = o.GetComponent<MeshRenderer>()?.Mesh?.Bounds.Size.Y ?? 0f;
-        var s = scene.Camera.WorldToScreenPoint(o.Transform.Position + new Vector3(0, height * 0.5f, 0));
+        var s = mapCamera.WorldToScreenPoint(o.Transform.Position + new Vector3(0, height * 0.5f, 0));
         return new Vector2(s.X, s.Y);
     }
 
@@ -97,7 +97,7 @@ public sealed partial class KeyboardPlay
         if (input.KeyTapped(GameKey.NextTarget)) { TowardsMap(next: true); return; }
         if (input.KeyTapped(GameKey.PreviousTarget) || MoveSelection(input))
         {
-            pointer.GlideTo(ScreenOf(scene.Slots[Selected].Transform), GlideFrames);
+            pointer.GlideTo(ScreenOf(slots[Selected].Transform), GlideFrames);
             phase = Phase.Carrying;
             return;
         }

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Quillmoor.Game.Content;
 using Quillmoor.Game.Drag;
+using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.Input;
+using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
 
@@ -26,7 +27,10 @@ public sealed partial class KeyboardPlay : IInputDriver
     private const int ConfirmWaitFrames = 30;
 
     private readonly GameHost host;
-    private readonly GameSceneRefs scene;
+    private readonly GameManager game;
+    private readonly IReadOnlyList<SceneObject> slots;
+    private readonly Transform dragLayer;
+    private readonly Camera mapCamera;
     private readonly KeyPointer pointer = new();
     private Phase phase = Phase.Choosing;
     private int home;
@@ -38,10 +42,13 @@ public sealed partial class KeyboardPlay : IInputDriver
 
     private enum Phase { Choosing, Lifting, Carrying, PanningToMap, OverMap, PuttingBack }
 
-    public KeyboardPlay(GameHost host, GameSceneRefs scene, SelectionFrame frame)
+    public KeyboardPlay(GameHost host, GameManager game, IReadOnlyList<SceneObject> slots, Transform dragLayer, Camera mapCamera, SelectionFrame frame)
     {
         this.host = host;
-        this.scene = scene;
+        this.game = game;
+        this.slots = slots;
+        this.dragLayer = dragLayer;
+        this.mapCamera = mapCamera;
         Frame = frame;
     }
 
@@ -59,7 +66,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>The keys are still acting out the last one: a glide, a pan, a press or a release.</summary>
     public bool Busy => pointer.Gliding || (pointer.Active && !pointer.Down) || confirmWaitFrames > 0 || phase is Phase.Lifting or Phase.PanningToMap or Phase.PuttingBack;
 
-    private ItemDragDropHandler? ItemAt(int slot) => InventorySlot.ItemIn(scene.Slots[slot]);
+    private ItemDragDropHandler? ItemAt(int slot) => InventorySlot.ItemIn(slots[slot]);
 
     private static Vector2 ScreenOf(Transform t) => new(t.Position.X, t.Position.Y);
 
@@ -73,14 +80,14 @@ public sealed partial class KeyboardPlay : IInputDriver
         // over the grid the hand stays on its slot even while the panel moves, so a drop lands where it is framed
         if (phase == Phase.Carrying) overSlot = true;
         else if (phase is Phase.Choosing or Phase.PanningToMap or Phase.OverMap) overSlot = false;
-        if (overSlot) pointer.Follow(ScreenOf(scene.Slots[Selected].Transform));
+        if (overSlot) pointer.Follow(ScreenOf(slots[Selected].Transform));
         pointer.Steer(input);
         Frame.Show(input.KeysLastUsed, menu ? SelectedButtonRect() : phase is Phase.PanningToMap or Phase.OverMap ? null : SlotRect(Selected), Carrying);
     }
 
     private (Vector2 Centre, Vector2 Size)? SlotRect(int slot)
     {
-        var s = scene.Slots[slot];
+        var s = slots[slot];
         var size = s.GetComponent<UIElement>()?.WorldSize ?? new Vector2(200, 200);
         return (ScreenOf(s.Transform), size);
     }
@@ -103,7 +110,7 @@ public sealed partial class KeyboardPlay : IInputDriver
             case Phase.Carrying:
                 if (CarriedIsGone()) { Settle(); break; }
                 if (input.KeyTapped(GameKey.Back)) { PutBack(); break; }
-                if (MoveSelection(input)) pointer.GlideTo(ScreenOf(scene.Slots[Selected].Transform), GlideFrames);
+                if (MoveSelection(input)) pointer.GlideTo(ScreenOf(slots[Selected].Transform), GlideFrames);
                 if (input.KeyTapped(GameKey.NextTarget)) TowardsMap(next: true);
                 else if (input.KeyTapped(GameKey.PreviousTarget)) TowardsMap(next: false);
                 else if (input.KeyTapped(GameKey.Confirm)) Drop();
@@ -139,7 +146,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>Moves the frame by the arrows tapped this frame; true if it moved.</summary>
     private bool MoveSelection(InputState input)
     {
-        var count = scene.Slots.Count;
+        var count = slots.Count;
         var rows = (count + Columns - 1) / Columns;
         var col = Selected % Columns;
         var row = Selected / Columns;
@@ -157,7 +164,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>Enter on a slot: pick its item up; if something covers the grid (a hint to dismiss), press that instead.</summary>
     private void PickUpOrPress()
     {
-        var slot = scene.Slots[Selected];
+        var slot = slots[Selected];
         var at = ScreenOf(slot.Transform);
         // a pointer reaches only what is on the screen: not the grid while its panel is away
         if (at.X < 0 || at.Y < 0 || at.X >= host.Screen.Width || at.Y >= host.Screen.Height) return;
@@ -184,7 +191,7 @@ public sealed partial class KeyboardPlay : IInputDriver
         {
             carried = lifted;
             phase = Phase.Carrying;
-            host.Log.Info("keys: picked up the item of slot " + (home + 1));
+            host.Log.Info(LogLines.KeysPickedUp + (home + 1));
             return;
         }
         if (--waitFrames > 0 && item != null) return;
@@ -199,11 +206,11 @@ public sealed partial class KeyboardPlay : IInputDriver
 
     private ItemDragDropHandler? InDragLayerBoundFor(int slot)
     {
-        var layer = scene.DragLayer;
+        var layer = dragLayer;
         for (var i = layer.ChildCount - 1; i >= 0; i--)
         {
             var h = layer.GetChild(i).SceneObject.GetComponent<ItemDragDropHandler>();
-            if (h != null && h.parentAfterDrag == scene.Slots[slot].Transform) return h;
+            if (h != null && h.parentAfterDrag == slots[slot].Transform) return h;
         }
         return null;
     }
@@ -219,8 +226,8 @@ public sealed partial class KeyboardPlay : IInputDriver
     /// <summary>Back to the slot it came from and let go there: the drop changes nothing, as with the mouse.</summary>
     private void PutBack()
     {
-        host.Log.Info("keys: the item goes back to slot " + (home + 1));
-        pointer.GlideTo(ScreenOf(scene.Slots[home].Transform), 1);
+        host.Log.Info(LogLines.KeysPutBack + (home + 1));
+        pointer.GlideTo(ScreenOf(slots[home].Transform), 1);
         pointer.Release();
         Selected = home;
         mapTarget = null;
@@ -239,7 +246,7 @@ public sealed partial class KeyboardPlay : IInputDriver
 
     private void Zoom(InputState input)
     {
-        var controller = scene.Camera.GetComponent<TouchCameraController>();
+        var controller = mapCamera.GetComponent<TouchCameraController>();
         if (controller == null) return;
         if (input.KeyTapped(GameKey.ZoomIn)) controller.Zoom(1f);
         if (input.KeyTapped(GameKey.ZoomOut)) controller.Zoom(-1f);
@@ -247,7 +254,7 @@ public sealed partial class KeyboardPlay : IInputDriver
 
     private void PanMap(InputState input)
     {
-        var controller = scene.Camera.GetComponent<TouchCameraController>();
+        var controller = mapCamera.GetComponent<TouchCameraController>();
         if (controller == null) return;
         var push = input.Pan;
         if (input.KeyHeld(GameKey.PanModifier))

@@ -19,7 +19,7 @@ public sealed class LandingBurst : Behaviour
     {
         if (!isCopy || piece == null) return;
         var random = new Random(count * 31 + (int)(Transform.Position.X * 10));
-        var material = new Material("burst", new Rgba(1f, 0.93f, 0.55f)) ;
+        var material = new Material("burst", new Rgba(1f, 0.93f, 0.55f));
         material.SetColor(Material.EmissionColor, new Rgba(0.5f, 0.45f, 0.2f));
         for (var i = 0; i < count; i++)
         {

@@ -55,19 +55,19 @@ public sealed partial class GridManager
         {
             if (focusGroupPool.Count == 0)
             {
-                Log.Info("focusgroup pool içerisinde obje kalmamış");
+                Log.Info(LogLines.FocusGroupPoolEmpty);
                 continue;
             }
-            // the Part's endless redraw would never end once the whole focus group is out of quota
+            // redrawing until one has quota would never end once the whole focus group is out of it
             if (!AnyQuotaInFocusGroup())
             {
-                Log.Info("focusgroup pool içerisinde obje kalmamış");
+                Log.Info(LogLines.FocusGroupPoolEmpty);
                 continue;
             }
             var pick = focusGroupPool[Host.Random.Range(0, focusGroupPool.Count)];
             while (Quota0(pick) <= 0)
             {
-                Log.Info("random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış");
+                Log.Info(LogLines.FocusGroupPickOutOfQuota);
                 pick = focusGroupPool[Host.Random.Range(0, focusGroupPool.Count)];
             }
             WaitsForTheGuide(CreateItem(pick.GetComponent<ObjectJourney>()!.mergeImages[0], pick, emptySlots[i], setJourneyZero: true));
@@ -182,10 +182,10 @@ public sealed partial class GridManager
         if (!IsTutorial) return;
         switch (GuidedRow())
         {
-            case 1: GuidedMove(ref cursorMovement1ShowedOnce, "cursor movement 1", 1); break;
-            case 2: GuidedMove(ref cursorMovement2ShowedOnce, "cursor movement 2", 2); break;
-            case 3: GuidedMove(ref cursorMovement3ShowedOnce, "cursor movement 3", 3); break;
-            case 4: GuidedMove(ref cursorMovement4ShowedOnce, "cursor movement 4", 4); break;
+            case 1: GuidedMove(ref cursorMovement1ShowedOnce, LogLines.CursorMovement1, 1); break;
+            case 2: GuidedMove(ref cursorMovement2ShowedOnce, LogLines.CursorMovement2, 2); break;
+            case 3: GuidedMove(ref cursorMovement3ShowedOnce, LogLines.CursorMovement3, 3); break;
+            case 4: GuidedMove(ref cursorMovement4ShowedOnce, LogLines.CursorMovement4, 4); break;
             case 5: GuidedMovesDone(); break;
         }
     }

@@ -25,9 +25,11 @@ public sealed class Analytics
     public void GameStarted(string level) =>
         Append("{\"time\": " + Stamp() + ", \"event\": \"game_started\", \"level\": " + JsonText.Quote(level) + "}");
 
-    public void GameFinished(bool complete, float score) =>
-        Append("{\"time\": " + Stamp() + ", \"event\": \"game_finished\", \"complete\": " + (complete ? "true" : "false") +
-               ", \"score\": " + Number(score) + "}");
+    /// <summary>The level as <see cref="GameStarted"/> named it, and its name as the player sees it, when known.</summary>
+    public void GameFinished(bool complete, float score, string? level = null, string? name = null) =>
+        Append("{\"time\": " + Stamp() + ", \"event\": \"game_finished\"" +
+               (level != null ? ", \"level\": " + JsonText.Quote(level) : "") + (name != null ? ", \"name\": " + JsonText.Quote(name) : "") +
+               ", \"complete\": " + (complete ? "true" : "false") + ", \"score\": " + Number(score) + "}");
 
     // JSON has no NaN or infinity: such a score is written as null so the line still parses
     private static string Number(float v) => float.IsFinite(v) ? v.ToString("0.###", CultureInfo.InvariantCulture) : "null";

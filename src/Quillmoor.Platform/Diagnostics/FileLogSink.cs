@@ -5,7 +5,8 @@ namespace Quillmoor.Platform.Diagnostics;
 /// written (a full disk) is tried again every <see cref="RetryFlushes"/> frames, and says how many lines it lost.
 /// A frame's lines go out together at its end: one write per frame instead of three per line.
 /// Past <see cref="MaxBytes"/> the file becomes "NAME.1" (replacing an older one) and a new file starts,
-/// so hours of play keep at most two files of that size.
+/// so hours of play keep at most two files of that size. Runs of the same line are written once with their count
+/// (<see cref="LineRuns"/>), and a line break inside a line's text stays on its line, so each event is one line.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -19,6 +20,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private bool unwritten;
     private int linesSinceFlush, lostLines, flushesSinceFailure;
     private string? failure;
+    private readonly LineRuns runs = new();
+    private readonly Action<LogLine, int> writeLine;
 
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes) : this(path, maxBytes, AppendTo) { }
 
@@ -27,6 +30,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         this.path = path;
         this.openStream = openStream;
+        writeLine = WriteNow;
         MaxBytes = Math.Max(1, maxBytes);
         try
         {
@@ -43,6 +47,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>A line as it stands, without a time or level: the run's header.</summary>
     public void WriteRaw(string text)
     {
+        if (runs.HoldsLines) runs.WriteAll(writeLine);
         if (writer == null) { Lost(); return; }
         try
         {
@@ -55,16 +60,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(in LogLine line)
+    public void Write(in LogLine line) => runs.Add(line);
+
+    private void WriteNow(LogLine line, int count)
     {
         if (writer == null) { Lost(); return; }
         try
         {
-            Span<char> time = stackalloc char[32];
-            if (line.GameTime.TryFormat(time, out var length, "0.000", System.Globalization.CultureInfo.InvariantCulture))
-                writer.Write(time[..length]);
+            Span<char> number = stackalloc char[32];
+            if (line.GameTime.TryFormat(number, out var length, "0.000", System.Globalization.CultureInfo.InvariantCulture))
+                writer.Write(number[..length]);
             writer.Write(line.Level == LogLevel.Warning ? " WARN " : " INFO ");
-            writer.WriteLine(line.Text);
+            WriteOnOneLine(line.Text);
+            if (count > 1 && count.TryFormat(number, out length, provider: System.Globalization.CultureInfo.InvariantCulture))
+            {
+                writer.Write(" (x");
+                writer.Write(number[..length]);
+                writer.Write(')');
+            }
+            writer.WriteLine();
             Written();
         }
         catch (IOException e)
@@ -73,7 +87,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>A break in the text ("Placing... \n" and the object's name) becomes a blank, or nothing after one.</summary>
+    private void WriteOnOneLine(string text)
+    {
+        var span = text.AsSpan().TrimEnd("\r\n");
+        while (span.IndexOfAny('\r', '\n') is var at and >= 0)
+        {
+            writer!.Write(span[..at]);
+            if (at > 0 && !char.IsWhiteSpace(span[at - 1])) writer.Write(' ');
+            span = span[(at + 1)..].TrimStart("\r\n");
+        }
+        writer!.Write(span);
+    }
+
+    /// <summary>The end of a frame: lines still repeating are held a little longer, the rest go to the disk.</summary>
+    public void EndFrame()
+    {
+        runs.EndFrame(writeLine);
+        WriteOut();
+    }
+
+    /// <summary>Everything to the disk now, runs still repeating too (before a message window, or at the end).</summary>
     public void Flush()
+    {
+        runs.WriteAll(writeLine);
+        WriteOut();
+    }
+
+    private void WriteOut()
     {
         if (writer == null)
         {

@@ -8,8 +8,11 @@ public interface ILogSink
 {
     void Write(in LogLine line);
 
-    /// <summary>Called once at the end of every frame; a sink that buffers writes its lines out here.</summary>
+    /// <summary>Called whenever what was written must be out now; a sink that buffers writes its lines out here.</summary>
     void Flush() { }
+
+    /// <summary>Called once at the end of every frame in play; a sink may hold lines that are still repeating.</summary>
+    void EndFrame() => Flush();
 }
 
 /// <summary>The game's informational lines and warnings, stamped with the frame's game time.</summary>
@@ -28,6 +31,12 @@ public sealed class GameLog
     public void Flush()
     {
         foreach (var s in sinks) s.Flush();
+    }
+
+    /// <summary>The end of a frame in play: lines still repeating may wait to be written once with their count.</summary>
+    public void EndFrame()
+    {
+        foreach (var s in sinks) s.EndFrame();
     }
 
     private void Write(LogLevel level, string text)

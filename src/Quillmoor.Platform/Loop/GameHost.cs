@@ -198,7 +198,7 @@ public class GameHost
         RunCalls(World.afterFrameCalls, CallAfterFrame);
         World.RunDestruction();
         FlushStore();
-        Log.Flush();
+        Log.EndFrame();
     }
 
     /// <summary>Play by keys and the like: each runs at the start of every frame, between the keys and the pointer.</summary>
@@ -264,7 +264,8 @@ public class GameHost
     {
         foreach (var f in sideFiles) if (f.Name == fileName) return f;
         var dir = Store.FilePath == null ? null : Path.GetDirectoryName(Store.FilePath);
-        var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log, Notices, saveInBackground, () => Clock.RunningTime);
+        var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log, Notices, saveInBackground, () => Clock.RunningTime,
+            Store.Writer);
         sideFiles.Add(file);
         return file;
     }

@@ -44,20 +44,20 @@ public static class VectorRasterizer
         var c = shape.Color;
         var colour = new Vector4(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-        {
-            var hits = 0;
-            for (var sy = 0; sy < Grid; sy++)
-            for (var sx = 0; sx < Grid; sx++)
+            for (var x = x0; x <= x1; x++)
             {
-                var p = new Vector2((x + (sx + 0.5f) / Grid) / scale.X, (y + (sy + 0.5f) / Grid) / scale.Y);
-                if (Contains(shape, p)) hits++;
+                var hits = 0;
+                for (var sy = 0; sy < Grid; sy++)
+                    for (var sx = 0; sx < Grid; sx++)
+                    {
+                        var p = new Vector2((x + (sx + 0.5f) / Grid) / scale.X, (y + (sy + 0.5f) / Grid) / scale.Y);
+                        if (Contains(shape, p)) hits++;
+                    }
+                if (hits == 0) continue;
+                var k = (float)hits / (Grid * Grid);
+                ref var d = ref target[y * size + x];
+                d = colour * k + d * (1f - colour.W * k);
             }
-            if (hits == 0) continue;
-            var k = (float)hits / (Grid * Grid);
-            ref var d = ref target[y * size + x];
-            d = colour * k + d * (1f - colour.W * k);
-        }
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(VectorShape shape)
@@ -69,16 +69,16 @@ public static class VectorRasterizer
             case RoundedRectShape rr: return (rr.TopLeft, rr.TopLeft + rr.Size);
             case EllipseShape e: return (e.Center - e.Radii, e.Center + e.Radii);
             case LineShape l:
-            {
-                var h = new Vector2(l.Thickness * 0.5f);
-                return (Vector2.Min(l.From, l.To) - h, Vector2.Max(l.From, l.To) + h);
-            }
+                {
+                    var h = new Vector2(l.Thickness * 0.5f);
+                    return (Vector2.Min(l.From, l.To) - h, Vector2.Max(l.From, l.To) + h);
+                }
             case PolygonShape p when p.Points.Count >= 3:
-            {
-                Vector2 min = p.Points[0], max = p.Points[0];
-                foreach (var q in p.Points) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
-                return (min, max);
-            }
+                {
+                    Vector2 min = p.Points[0], max = p.Points[0];
+                    foreach (var q in p.Points) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
+                    return (min, max);
+                }
             default: return (Vector2.Zero, -Vector2.One);
         }
     }
@@ -89,23 +89,23 @@ public static class VectorRasterizer
         {
             case CircleShape c: return Vector2.DistanceSquared(p, c.Center) <= c.Radius * c.Radius;
             case RingShape r:
-            {
-                var d = Vector2.DistanceSquared(p, r.Center);
-                return d >= r.InnerRadius * r.InnerRadius && d <= r.OuterRadius * r.OuterRadius;
-            }
+                {
+                    var d = Vector2.DistanceSquared(p, r.Center);
+                    return d >= r.InnerRadius * r.InnerRadius && d <= r.OuterRadius * r.OuterRadius;
+                }
             case RoundedRectShape rr:
-            {
-                var half = rr.Size * 0.5f;
-                var radius = Math.Clamp(rr.CornerRadius, 0f, MathF.Min(half.X, half.Y));
-                var q = Vector2.Abs(p - (rr.TopLeft + half)) - (half - new Vector2(radius));
-                return q.X <= radius && q.Y <= radius && Vector2.Max(q, Vector2.Zero).LengthSquared() <= radius * radius;
-            }
+                {
+                    var half = rr.Size * 0.5f;
+                    var radius = Math.Clamp(rr.CornerRadius, 0f, MathF.Min(half.X, half.Y));
+                    var q = Vector2.Abs(p - (rr.TopLeft + half)) - (half - new Vector2(radius));
+                    return q.X <= radius && q.Y <= radius && Vector2.Max(q, Vector2.Zero).LengthSquared() <= radius * radius;
+                }
             case EllipseShape e:
-            {
-                if (e.Radii.X <= 0 || e.Radii.Y <= 0) return false;
-                var q = (p - e.Center) / e.Radii;
-                return q.LengthSquared() <= 1f;
-            }
+                {
+                    if (e.Radii.X <= 0 || e.Radii.Y <= 0) return false;
+                    var q = (p - e.Center) / e.Radii;
+                    return q.LengthSquared() <= 1f;
+                }
             case LineShape l: return DistanceSquaredToSegment(p, l.From, l.To) <= l.Thickness * l.Thickness * 0.25f;
             case PolygonShape poly: return InsidePolygon(poly.Points, p);
             default: return false;

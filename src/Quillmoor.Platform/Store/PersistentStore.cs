@@ -46,6 +46,9 @@ public sealed class PersistentStore : IDisposable
 
     public string? FilePath { get; }
 
+    /// <summary>The progress file's writer, which the files that belong to the progress follow.</summary>
+    internal SaveWriter? Writer => writer;
+
     /// <summary>Files written so far.</summary>
     public long WriteCount => writer?.WriteCount ?? 0;
 

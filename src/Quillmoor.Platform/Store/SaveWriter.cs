@@ -13,6 +13,8 @@ public interface ISaveSnapshot
 /// not written. In the background the game thread only hands over a snapshot; the bytes, the disk and its waits are
 /// another thread's. A write that fails is tried again after a back-off that grows to a few seconds, always with the
 /// latest snapshot, until one succeeds. Outcomes reach the owner through <see cref="Update"/>, on the game thread.
+/// A writer made to follow another writes on that one's thread, never before it: what it holds is written only once
+/// the other's file holds everything handed to it up to then, so a kill leaves this file at most behind the other.
 /// </summary>
 public sealed class SaveWriter : IDisposable
 {
@@ -20,13 +22,18 @@ public sealed class SaveWriter : IDisposable
     public const double LongestRetryDelay = 4;
 
     private readonly Func<double> clock;
-    private readonly object gate = new();
+    private readonly object gate;
+    private readonly SaveWriter? leader;
+    private readonly List<SaveWriter> followers = new();
     private Thread? thread;
     private bool inBackground;
 
     // shared with the writing thread, under the gate
     private ISaveSnapshot? queued;
     private long queuedSequence;
+    private long queuedLeaderSequence;
+    // the last attempt waited for the leader's file instead of writing
+    private bool attemptDeferred;
     private bool writing;
     private long attemptedSequence;
     private Exception? attemptError;
@@ -40,17 +47,22 @@ public sealed class SaveWriter : IDisposable
     private ISaveSnapshot? latest;
     private long latestSequence;
     private long handedSequence;
+    private long handedLeaderSequence;
     private double retryDelay;
     private double retryAt = double.NaN;
 
     /// <param name="path">the file this writer keeps; leftover temp files of an earlier crash beside it are removed</param>
     /// <param name="inBackground">write on a thread of its own (the game), or at once on the caller's (tests)</param>
     /// <param name="clock">seconds, for the back-off between retries</param>
-    public SaveWriter(string path, bool inBackground, Func<double> clock)
+    /// <param name="after">a writer whose file this one's belongs to: its writes go first, on its thread</param>
+    public SaveWriter(string path, bool inBackground, Func<double> clock, SaveWriter? after = null)
     {
         FilePath = path;
         this.inBackground = inBackground;
         this.clock = clock;
+        leader = after;
+        gate = after?.gate ?? new object();
+        if (after != null) lock (gate) after.followers.Add(this);
         AtomicFile.RemoveLeftovers(path);
     }
 
@@ -88,7 +100,7 @@ public sealed class SaveWriter : IDisposable
         long done, ok;
         Exception? error;
         string? problem;
-        bool busy;
+        bool busy, deferred, leaderCaughtUp;
         lock (gate)
         {
             done = attemptedSequence;
@@ -96,6 +108,8 @@ public sealed class SaveWriter : IDisposable
             error = attemptError;
             problem = attemptProblem;
             busy = writing || queued != null;
+            deferred = attemptDeferred;
+            leaderCaughtUp = leader == null || leader.writtenSequence >= handedLeaderSequence;
             WriteCount = writeCount;
             LastWritten = written;
         }
@@ -107,7 +121,14 @@ public sealed class SaveWriter : IDisposable
             return;
         }
         // the outcome that counts is the one of the newest snapshot handed over
-        if (busy || done != handedSequence || error == null) return;
+        if (busy || done != handedSequence) return;
+        if (deferred)
+        {
+            // the leader says why it cannot write; this one goes as soon as it has
+            if (leaderCaughtUp) Hand();
+            return;
+        }
+        if (error == null) return;
         SetProblem(error, problem);
         var now = clock();
         if (double.IsNaN(retryAt))
@@ -186,45 +207,82 @@ public sealed class SaveWriter : IDisposable
     {
         if (latest == null) return;
         handedSequence = latestSequence;
-        if (!inBackground)
-        {
-            Attempt(latest, latestSequence);
-            return;
-        }
+        // the leader's snapshots handed so far hold what this one was made from
+        handedLeaderSequence = leader?.latestSequence ?? 0;
+        var owner = leader ?? this;
         lock (gate)
         {
-            queued = latest;
-            queuedSequence = latestSequence;
-            if (thread == null)
+            if (inBackground && owner.inBackground)
             {
-                thread = new Thread(WriteLoop) { IsBackground = true, Name = "save " + Path.GetFileName(FilePath) };
-                thread.Start();
+                queued = latest;
+                queuedSequence = latestSequence;
+                queuedLeaderSequence = handedLeaderSequence;
+                if (owner.thread == null)
+                {
+                    owner.thread = new Thread(owner.WriteLoop) { IsBackground = true, Name = "save " + Path.GetFileName(owner.FilePath) };
+                    owner.thread.Start();
+                }
+                Monitor.PulseAll(gate);
+                return;
             }
-            Monitor.PulseAll(gate);
         }
+        Attempt(latest, latestSequence, handedLeaderSequence);
     }
+
+    private bool AnythingQueued()
+    {
+        if (queued != null) return true;
+        foreach (var f in followers) if (f.queued != null) return true;
+        return false;
+    }
+
+    private readonly List<(SaveWriter Writer, ISaveSnapshot Snapshot, long Sequence, long LeaderSequence)> taken = new();
 
     private void WriteLoop()
     {
         while (true)
         {
-            ISaveSnapshot snapshot;
-            long sequence;
+            taken.Clear();
             lock (gate)
             {
-                while (queued == null && !closing) Monitor.Wait(gate);
-                if (queued == null) return;
-                snapshot = queued;
-                sequence = queuedSequence;
-                queued = null;
-                writing = true;
+                while (!AnythingQueued() && !closing) Monitor.Wait(gate);
+                if (!AnythingQueued()) return;
+                // all at once, this file first: a follower's snapshot is never written ahead of what it was made from
+                Take(this);
+                foreach (var f in followers) Take(f);
             }
-            Attempt(snapshot, sequence);
+            foreach (var (w, snapshot, sequence, leaderSequence) in taken) w.Attempt(snapshot, sequence, leaderSequence);
         }
     }
 
-    private void Attempt(ISaveSnapshot snapshot, long sequence)
+    private void Take(SaveWriter w)
     {
+        if (w.queued == null) return;
+        taken.Add((w, w.queued, w.queuedSequence, w.queuedLeaderSequence));
+        w.queued = null;
+        w.writing = true;
+    }
+
+    private void Attempt(ISaveSnapshot snapshot, long sequence, long leaderSequence)
+    {
+        if (leader != null)
+        {
+            bool behind;
+            lock (gate) behind = leader.writtenSequence < leaderSequence;
+            if (behind)
+            {
+                lock (gate)
+                {
+                    writing = false;
+                    attemptedSequence = sequence;
+                    attemptError = null;
+                    attemptProblem = null;
+                    attemptDeferred = true;
+                    Monitor.PulseAll(gate);
+                }
+                return;
+            }
+        }
         Exception? error = null;
         string? problem = null;
         try
@@ -245,6 +303,7 @@ public sealed class SaveWriter : IDisposable
             attemptedSequence = sequence;
             attemptError = error;
             attemptProblem = problem;
+            attemptDeferred = false;
             if (error == null)
             {
                 writtenSequence = sequence;

@@ -5,7 +5,8 @@ namespace Quillmoor.Platform.Store;
 /// <summary>
 /// A whole document kept beside progress.json and written the same way: what is set during a frame is handed to
 /// its own <see cref="SaveWriter"/> at the end of the frame, after the progress, and reaches the disk as a whole new
-/// file (or goes, when deleted), off the game thread in the game, retried until the disk takes it.
+/// file (or goes, when deleted), off the game thread in the game, retried until the disk takes it. It is never
+/// written before the progress it was made from is on disk: after a kill it is the same as the progress or behind it.
 /// Its owner says what it holds and how it belongs to the progress; this class only keeps it.
 /// </summary>
 public sealed class SideFile : IDisposable
@@ -15,14 +16,16 @@ public sealed class SideFile : IDisposable
     private readonly SaveWriter? writer;
     private ISaveSnapshot? pending;
 
-    internal SideFile(string name, string? path, GameLog? log, PlayerNotices? notices = null, bool inBackground = false, Func<double>? clock = null)
+    /// <param name="after">the progress file's writer: this file is written only after what it was made from</param>
+    internal SideFile(string name, string? path, GameLog? log, PlayerNotices? notices = null, bool inBackground = false, Func<double>? clock = null,
+        SaveWriter? after = null)
     {
         Name = name;
         FilePath = path;
         this.log = log;
         this.notices = notices;
         if (path == null) return;
-        writer = new SaveWriter(path, inBackground, clock ?? (() => 0));
+        writer = new SaveWriter(path, inBackground, clock ?? (() => 0), after);
         writer.ProblemChanged += ProblemChanged;
     }
 

@@ -1,7 +1,9 @@
 using System.Text;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Game.Comfort;
+using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
+using Quillmoor.Game.Map;
 using Quillmoor.Platform.UI;
 using Raylib_cs;
 using Image = Quillmoor.Platform.UI.Image;

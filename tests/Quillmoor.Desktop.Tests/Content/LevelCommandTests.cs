@@ -39,13 +39,13 @@ public class LevelCommandTests
         var (code, stdout, stderr) = DesktopProcess.Run(null, "--check-levels", content.Path, "--data-dir", data.Path);
         Assert.True(code == 2, stdout + stderr);
         var lines = stdout.TrimEnd().Split(Environment.NewLine);
+        // the errors first, in the order found; the misspelt field is named beside the one it should have been
         Assert.Collection(lines,
-            l => Assert.Equal("warning: 02-meadow.json: field \"islands[0].objects[0].chian\" is not a field of a map object, so it is ignored: did you mean \"chain\"?", l),
-            l => Assert.Equal("error: 02-meadow.json: field \"islands[0].objects[0].chain\" is missing", l),
+            l => Assert.Equal("error: 02-meadow.json: field \"islands[0].objects[0].chain\" is missing (\"chian\" is there instead)", l),
             l => Assert.StartsWith("error: 02-meadow.json: field \"islands[0].objects[1].kind\" expected one of cottage, barn, ", l),
             l => Assert.StartsWith("error: 02-meadow.json: field \"islands[1].objects[3].name\" must be unique in the level: \"well\" is used twice", l),
-            l => Assert.Equal("3 errors and 1 warning in 1 of " + ShippedCount + " level files in " + Path.Combine(content.Path, "levels"), l));
-        Assert.EndsWith("not \"sillo\" (did you mean \"silo\"?)", lines[2]);
+            l => Assert.Equal("3 errors in 1 of " + ShippedCount + " level files in " + Path.Combine(content.Path, "levels"), l));
+        Assert.EndsWith("not \"sillo\" (did you mean \"silo\"?)", lines[1]);
         Assert.Equal("", stderr);
         Assert.Empty(Directory.GetFiles(data.Path));
     }
@@ -63,8 +63,8 @@ public class LevelCommandTests
         (code, stdout, _) = DesktopProcess.Run(null, "--check-levels", broken);
         Assert.Equal(2, code);
         var lines = stdout.TrimEnd().Split(Environment.NewLine);
-        Assert.Equal(5, lines.Length);
-        Assert.Equal("3 errors and 1 warning in " + broken, lines[^1]);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("3 errors in " + broken, lines[^1]);
     }
 
     [Fact]

@@ -22,15 +22,24 @@ public sealed class SavingGame : IDisposable
         process.BeginErrorReadLine();
     }
 
-    public static SavingGame Start(string dataDir, int seed)
+    /// <param name="bot">the bot's option: --autoplay, --autoplay-human or --autoplay-keys</param>
+    /// <param name="display">an X display to play in a window on; null plays headless, reporting each save</param>
+    public static SavingGame Start(string dataDir, int seed, string bot = "--autoplay", string? display = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopProcess.DllPath, "--headless", "--autoplay", "--report-saves", "--frames", "200000", "--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        start.ArgumentList.Add(DesktopProcess.DllPath);
+        string[] mode = display == null ? ["--headless", "--report-saves", "--frames", "200000"] : ["--mute"];
+        foreach (var a in mode) start.ArgumentList.Add(a);
+        foreach (var a in new[] { bot, "--data-dir", dataDir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         return new SavingGame(Process.Start(start)!);
     }
+
+    /// <summary>Lets the game play for a while; false if it ended meanwhile.</summary>
+    public bool StillRunsAfter(TimeSpan time) => !process.WaitForExit(time);
 
     /// <summary>The saved states reported so far, oldest first.</summary>
     public IReadOnlyList<string> States => states;

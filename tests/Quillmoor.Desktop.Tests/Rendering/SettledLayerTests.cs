@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
+using Raylib_cs;
 using Choice = Quillmoor.Desktop.Rendering.SettledLayer.Choice;
 
 namespace Quillmoor.Tests.Rendering;

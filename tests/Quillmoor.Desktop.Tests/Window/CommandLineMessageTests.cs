@@ -20,6 +20,11 @@ public class CommandLineMessageTests
     [InlineData("error: --screenshot takes a .png file to write (got ''); see --help", "--screenshot", "")]
     [InlineData("error: --screenshot takes a .png file to write (got 'shot.jpg'); see --help", "--screenshot", "shot.jpg")]
     [InlineData("error: --screenshot takes a .png file to write; 'pictures/' is a folder; see --help", "--screenshot", "pictures/")]
+    [InlineData("error: --autoplay, --autoplay-human and --autoplay-keys each start a bot of their own: give only one of them; see --help", "--autoplay", "--autoplay-keys")]
+    [InlineData("error: --autoplay, --autoplay-human and --autoplay-keys each start a bot of their own: give only one of them; see --help", "--autoplay-human", "--autoplay", "--autoplay-keys")]
+    [InlineData("error: --content /no/such/levels: there is no such folder; see --help", "--content", "/no/such/levels")]
+    [InlineData("error: --level takes a level's number or name (got ' '); see --help", "--level", " ")]
+    [InlineData("error: --level needs a level's number or name; see --help", "--level")]
     public void AWrongValueGetsOneLineNamingTheOption(string expected, params string[] args)
     {
         var (outcome, stdout, stderr) = Parse(args);
@@ -48,11 +53,32 @@ public class CommandLineMessageTests
     [InlineData("warning: --window does nothing with --headless (there is no window)", "--headless", "--frames", "1", "--window", "540x960")]
     [InlineData("warning: --fullscreen does nothing with --headless (there is no window)", "--headless", "--frames", "1", "--fullscreen")]
     [InlineData("warning: --report-saves works only with --headless", "--report-saves")]
+    [InlineData("warning: --frames is given 2 times; the last one counts: --frames 7", "--frames", "5", "--frames", "7")]
+    [InlineData("warning: --mute is given 3 times; the last one counts: --mute", "--mute", "--mute", "--mute")]
+    [InlineData("warning: --seed is given 2 times; the last one counts: --seed=9", "--seed", "4", "--fixed-step", "--seed=9")]
     public void OptionsThatDoNothingTogetherAreWarnedAboutAndTheRunGoesOn(string expected, params string[] args)
     {
         var (outcome, _, stderr) = Parse(args);
         Assert.NotNull(outcome.Options);
         Assert.Equal(expected + Environment.NewLine, stderr);
+    }
+
+    [Fact]
+    public void ARepeatedOptionTakesItsLastValue()
+    {
+        Assert.Equal(7, Parse("--frames", "5", "--frames", "7").Outcome.Options!.Frames);
+        Assert.Equal(9, Parse("--seed", "4", "--seed=9").Outcome.Options!.Seed);
+    }
+
+    [Fact]
+    public void HelpShowsTheCheckersFolderAsOptionalAndWhatTheSaveReportSays()
+    {
+        var (outcome, stdout, _) = Parse("--help");
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Contains("--check-levels [DIR]", stdout);
+        Assert.Contains("\"board N\" for the Nth write of board.json", stdout);
+        Assert.Contains("--watch", stdout);
+        Assert.Contains("--level <N|NAME>", stdout);
     }
 
     [Fact]

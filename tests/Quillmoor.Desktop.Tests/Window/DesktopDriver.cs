@@ -51,6 +51,10 @@ public static class DesktopDriver
     public static string WaitForLogLine(string path, string text, DesktopProcess game) =>
         WaitFor(path, game, "'" + text + "'", lines => lines.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)));
 
+    /// <summary>How many times the log says a line with this text came: a run is written once, ending "(xN)".</summary>
+    public static int TimesLogged(IEnumerable<string> lines, string text) => lines.Where(l => l.Contains(text, StringComparison.Ordinal)).Sum(l =>
+        l.EndsWith(')') && l.LastIndexOf(" (x", StringComparison.Ordinal) is var at and >= 0 && int.TryParse(l.AsSpan(at + 3, l.Length - at - 4), CultureInfo.InvariantCulture, out var n) ? n : 1);
+
     /// <summary>Polls a file the game writes until <paramref name="found"/> picks something out of its lines.</summary>
     public static string WaitFor(string path, DesktopProcess game, string what, Func<IEnumerable<string>, string?> found)
     {

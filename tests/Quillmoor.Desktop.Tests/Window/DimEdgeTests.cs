@@ -1,3 +1,4 @@
+using Quillmoor.Game;
 using Xunit.Abstractions;
 using static Quillmoor.Tests.Window.DesktopDriver;
 
@@ -26,7 +27,7 @@ public class DimEdgeTests(ITestOutputHelper output)
         // the pointer's hand draws over the dim: keep it off the (centred) window
         Xdo(display.Name!, "mousemove", "1", "1");
         Xdo(display.Name!, "key", "--window", FindWindow(display.Name!, game), "Escape");
-        WaitForLogLine(data.File("quillmoor.log"), "pause menu opened", game);
+        WaitForLogLine(data.File("quillmoor.log"), LogLines.PauseMenuOpened, game);
         Assert.Equal(0, game.WaitForExit());
 
         var s = Screenshot.Load(shot);

@@ -1,3 +1,4 @@
+using Quillmoor.Game;
 using Xunit.Abstractions;
 using static Quillmoor.Tests.Window.DesktopDriver;
 
@@ -28,7 +29,7 @@ public class KeyboardWindowTests(ITestOutputHelper output)
         var polls = 0;
         WaitFor(log, game, "a pick-up by Enter", lines =>
         {
-            var hit = lines.FirstOrDefault(l => l.Contains("keys: picked up the item of slot 1", StringComparison.Ordinal));
+            var hit = lines.FirstOrDefault(l => l.Contains(LogLines.KeysPickedUp + "1", StringComparison.Ordinal));
             if (hit == null && polls++ % 20 == 0) Xdo(display.Name!, "key", "--delay", "0", "Return");
             return hit;
         });
@@ -37,33 +38,33 @@ public class KeyboardWindowTests(ITestOutputHelper output)
         // the item is dropped on the next slot; on a slow machine a last Enter of the wait may have dropped it back
         // home already, and then this Enter picks up the next slot's item: the arrow and Enter arrived either way
         var outcome = WaitFor(log, game, "the drop", lines => lines.FirstOrDefault(l =>
-            l.Contains("Same items.. Merge 'em", StringComparison.Ordinal) || l.Contains("Not the same item..No merge", StringComparison.Ordinal)
-            || l.Contains("keys: picked up the item of slot 2", StringComparison.Ordinal)));
+            l.Contains(LogLines.SameItemsMerge, StringComparison.Ordinal) || l.Contains(LogLines.NotTheSameItem, StringComparison.Ordinal)
+            || l.Contains(LogLines.KeysPickedUp + "2", StringComparison.Ordinal)));
         output.WriteLine(outcome);
 
         // Esc with an item in the keys' hand puts it back and leaves the pause menu shut
         if (!outcome.Contains("picked up", StringComparison.Ordinal))
         {
-            var before = Count(log, "keys: picked up");
+            var before = Count(log, LogLines.KeysPickedUp);
             var tries = 0;
             WaitFor(log, game, "a second pick-up", lines =>
             {
-                if (lines.Count(l => l.Contains("keys: picked up", StringComparison.Ordinal)) > before) return "lifted";
+                if (TimesLogged(lines, LogLines.KeysPickedUp) > before) return "lifted";
                 if (tries++ % 20 == 0) Xdo(display.Name!, "key", "--delay", "0", "Return");
                 return null;
             });
         }
         Xdo(display.Name!, "key", "--delay", "0", "Escape");
         WaitForLogLine(log, "keys: the item goes back to slot", game);
-        Assert.Equal(0, Count(log, "pause menu opened"));
+        Assert.Equal(0, Count(log, LogLines.PauseMenuOpened));
     }
 
     private static int Count(string log, string text)
     {
         using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
-        var n = 0;
-        while (reader.ReadLine() is { } line) if (line.Contains(text, StringComparison.Ordinal)) n++;
-        return n;
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return TimesLogged(lines, text);
     }
 }

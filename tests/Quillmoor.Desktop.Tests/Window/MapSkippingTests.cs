@@ -1,7 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Window;
+using Raylib_cs;
 using BoundingBox = Quillmoor.Platform.Rendering.BoundingBox;
 
 namespace Quillmoor.Tests.Window;

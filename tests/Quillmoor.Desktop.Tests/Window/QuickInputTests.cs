@@ -34,7 +34,7 @@ public class QuickInputTests(ITestOutputHelper output)
         Xdo(display.Name!, "mousemove", "--window", window, "270", "300");
         // press and release go out back to back: both land between two of raylib's samples
         Xdo(display.Name!, "click", "--repeat", "6", "--delay", "120", "1");
-        WaitFor(log, game, "six touches", lines => lines.Count(l => l.Contains("touch 0 began at", StringComparison.Ordinal)) >= 6 ? "six" : null);
+        WaitFor(log, game, "six touches", lines => TimesLogged(lines, "touch 0 began at") >= 6 ? "six" : null);
         // and such a click is a whole click: the play button (canvas 540, 885) answers it
         Xdo(display.Name!, "mousemove", "--window", window, "270", "517");
         Xdo(display.Name!, "click", "1");

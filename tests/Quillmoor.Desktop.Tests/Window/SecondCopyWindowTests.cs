@@ -1,3 +1,4 @@
+using Quillmoor.Desktop;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Platform.Store;
 

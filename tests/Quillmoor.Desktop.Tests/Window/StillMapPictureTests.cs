@@ -41,13 +41,13 @@ public class StillMapPictureTests
         var differing = 0;
         var largest = 0;
         for (var y = 0; y < whole.Height; y++)
-        for (var x = 0; x < whole.Width; x++)
-        {
-            var (a, b) = (whole.At(x, y), picture.At(x, y));
-            var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-            if (d > 8) differing++;
-            largest = Math.Max(largest, d);
-        }
+            for (var x = 0; x < whole.Width; x++)
+            {
+                var (a, b) = (whole.At(x, y), picture.At(x, y));
+                var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (d > 8) differing++;
+                largest = Math.Max(largest, d);
+            }
         // a picture drawn a row off, upside down, without depth or with an object missing differs in thousands
         Assert.True(differing < whole.Width * whole.Height / 500, $"{name} at {window}: {differing} pixels differ by more than 8 levels (the most {largest})");
     }

@@ -1,6 +1,7 @@
+using System.Numerics;
 using Quillmoor.Art;
 using Quillmoor.Game.Content;
-using System.Numerics;
+using Quillmoor.Game.Map;
 using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Art;
@@ -30,6 +31,15 @@ public class ModelTests
         Assert.False(Models.IsKind(null!));
         Assert.Equal(Models.Kinds.Count, Models.Kinds.Distinct().Count());
         Assert.True(Models.VariantCount >= 6);
+    }
+
+    [Fact]
+    public void Every_kind_has_a_display_name_of_its_own_short_enough_for_a_tag()
+    {
+        var names = Models.Kinds.Select(MapObjectInfo.Pretty).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        // a kind of two words joined in its file name reads as two words to the player
+        Assert.All(Models.Kinds.Zip(names), p => Assert.True(p.Second.Length <= 14 && (p.First.Length <= 10 || p.Second.Contains(' ')), $"{p.First} shows as \"{p.Second}\""));
     }
 
     [Theory]

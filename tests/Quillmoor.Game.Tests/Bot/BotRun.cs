@@ -1,6 +1,6 @@
-using Quillmoor.Game.Flow;
 using Quillmoor.Game.Bot;
 using Quillmoor.Game.Content;
+using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 
 namespace Quillmoor.Tests.Bot;

@@ -1,3 +1,4 @@
+using Quillmoor.Game;
 using Quillmoor.Game.Flow;
 
 namespace Quillmoor.Tests.Bot;
@@ -16,7 +17,7 @@ public class KeyboardBotTests
             Assert.True(run.Host.RunUntil(() => { run.Bot.Tick(); return !run.Scene.Game.winMenuParent!.ActiveInHierarchy; }, 10), "Enter presses Next");
         }
         // the tutorial's hand showed the keys, and the mouse was never touched
-        Assert.Contains(run.Player.Log, l => l == "cursor movement 4");
+        Assert.Contains(run.Player.Log, l => l == LogLines.CursorMovement4);
         Assert.False(run.Host.Input.DeviceMouseDown);
         Assert.True(run.Bot.Placements > 0);
     }
@@ -34,7 +35,7 @@ public class TutorialKeyHintTests
         {
             // Enter answers the guide until the hand shows its first move
             if (player.Eyes.ContinueShowing) player.Host.Input.ReportKeyTap(Quillmoor.Platform.Input.GameKey.Confirm);
-            return player.Log.Contains("cursor movement 1");
+            return player.Log.Contains(LogLines.CursorMovement1);
         }, 30));
         player.Host.MouseMove(new System.Numerics.Vector2(500, 1500));
         player.Host.StepFrames(2);

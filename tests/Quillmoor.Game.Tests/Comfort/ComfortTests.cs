@@ -1,8 +1,8 @@
-using Quillmoor.Platform.Rendering;
 using System.Numerics;
 using Quillmoor.Game.Comfort;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform.Diagnostics;
+using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Tests.Comfort;
 
@@ -211,7 +211,7 @@ public class IdleHintTests
         var (player, _) = Level();
         var item = player.ItemIn(0)!;
         var journey = GameDriver.Journey(item.thisItemsObject!);
-        var name = ItemInfoTag.DisplayName(item.thisItemsObject);
+        var name = Quillmoor.Game.Map.MapObjectInfo.DisplayName(item.thisItemsObject);
         var stages = journey.mergeImages.Count;
         var label = player.Host.World.Find("Item tag text")!.GetComponent<Quillmoor.Platform.UI.TextLabel>()!;
         player.Host.MouseMove(GameDriver.ScreenOf(item.SceneObject));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Flow;
 
 namespace Quillmoor.Tests.Comfort;
@@ -78,6 +79,6 @@ public class QuietPauseTests
         // back at the window the sound comes back at once; the menu waits for the player
         menu.WindowAway(false);
         Assert.Equal((pauses, false), (menu.IsOpen, player.Host.AudioMix.Suspended));
-        Assert.Contains(player.Log, l => l.StartsWith("window away", StringComparison.Ordinal));
+        Assert.Contains(player.Log, l => l.StartsWith(LogLines.WindowAway, StringComparison.Ordinal));
     }
 }

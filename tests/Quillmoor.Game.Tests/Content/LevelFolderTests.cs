@@ -64,5 +64,16 @@ public class LevelFolderTests
             problems.Warnings.Select(w => w.ToString()));
     }
 
+    [Fact]
+    public void ATutorialThatIsNotTheFirstLevelIsAnError()
+    {
+        using var folder = new TempFolder();
+        File.Copy(Path.Combine(GameScene.DefaultLevelFolder, "02-meadow.json"), folder.File("01-meadow.json"));
+        File.Copy(Path.Combine(GameScene.DefaultLevelFolder, "01-tutorial.json"), folder.File("02-tutorial.json"));
+        var message = Assert.Throws<ContentException>(() => Load(folder.Path)).Message;
+        Assert.Equal("02-tutorial.json: field \"levelName\" may be \"Tutorial\" only in the first level file (01-meadow.json): the guided introduction " +
+            "runs wherever that name is, so rename this level or make it the first file", message);
+    }
+
     internal static IReadOnlyList<LevelData> Load(string folder) => LevelLoader.LoadFolder(folder);
 }

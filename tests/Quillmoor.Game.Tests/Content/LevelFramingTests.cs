@@ -138,13 +138,13 @@ public class LevelFramingTests
             var max = new Vector2(float.MinValue);
             // the land at sea level and at the grass: the cliff runs down below y = 0
             foreach (var y in new[] { 0f, b.Min.Y })
-            foreach (var px in new[] { b.Min.X, b.Max.X })
-            foreach (var pz in new[] { b.Min.Z, b.Max.Z })
-            {
-                var s = camera.WorldToScreenPoint(island.Position + new Vector3(px, y, pz));
-                min = Vector2.Min(min, new Vector2(s.X, s.Y));
-                max = Vector2.Max(max, new Vector2(s.X, s.Y));
-            }
+                foreach (var px in new[] { b.Min.X, b.Max.X })
+                    foreach (var pz in new[] { b.Min.Z, b.Max.Z })
+                    {
+                        var s = camera.WorldToScreenPoint(island.Position + new Vector3(px, y, pz));
+                        min = Vector2.Min(min, new Vector2(s.X, s.Y));
+                        max = Vector2.Max(max, new Vector2(s.X, s.Y));
+                    }
             return (min, max);
         }
     }

@@ -91,6 +91,10 @@ public class LevelMessageTests
     // levels that could never be won
     [InlineData("islands[0].objects[0].position", "[40, 1]", "islands[0].objects[0].position", "where the camera can show it")]
     [InlineData("islands[0].objects[1].position", "[0, -60]", "islands[0].objects[1].position", "z from")]
+    // an object off its island's ground floats on the water
+    [InlineData("islands[0].objects[0].position", "[-1, 7]", "islands[0].objects[0].position",
+        "must stand on its island \"home\": [-1, 7] is in the sea, off its ground, which reaches x from -7.1 to 7.1 and z from -6 to 6")]
+    [InlineData("islands[0].objects[1].position", "[7.2, 0]", "islands[0].objects[1].position", "is in the sea")]
     [InlineData("islands[0].position", "[1e999, 0]", "islands[0].position[0]", "a finite number, not 1e999")]
     [InlineData("camera.maxZoom", "-1e400", "camera.maxZoom", "a finite number")]
     [InlineData("islands", "[ { \"name\": \"bare\", \"position\": [0, 0], \"radius\": [3, 3], \"objects\": [] }, " +
@@ -122,6 +126,23 @@ public class LevelMessageTests
         Assert.True(warning.IsWarning);
         Assert.Equal(File + ": field \"" + field + "\" is not a field of " + what + ", so it is ignored: ", warning.ToString()[..(warning.ToString().IndexOf(": ", File.Length + 2, StringComparison.Ordinal) + 2)]);
         Assert.Contains(hint, warning.Text);
+    }
+
+    /// <summary>Editors and the schema refuse a comma after the last item; the game names the comma to remove.</summary>
+    [Theory]
+    [InlineData("\"chain\": 2 }", "\"chain\": 2, }")]
+    [InlineData("\"defaultZoom\": 14", "\"defaultZoom\": 14,")]
+    [InlineData("\"position\": [0, 0, 1] } ] }", "\"position\": [0, 0, 1], } ] }")]
+    public void ATrailingCommaIsAnErrorThatPointsAtTheComma(string find, string replace)
+    {
+        Assert.Contains(find, GoodLevel);
+        var json = GoodLevel.Replace(find, replace, StringComparison.Ordinal);
+        var comma = GoodLevel.IndexOf(find, StringComparison.Ordinal) + replace.LastIndexOf(',');
+        var before = json[..comma].Split('\n');
+        var problems = new LevelProblems();
+        Assert.Null(LevelLoader.Read(File, json, problems));
+        Assert.Equal(File + ": not valid JSON at line " + before.Length + ", column " + (before[^1].Length + 1) +
+            ": a comma after the last item, before a closing \"}\" or \"]\": JSON allows none there (remove it)", Assert.Single(problems.All).ToString());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Quillmoor.Game;
 using Quillmoor.Game.Grid.Board;
 using Quillmoor.Platform.Diagnostics;
 using Quillmoor.Tests.Play;
@@ -57,13 +58,12 @@ public class BadBoardTests
         Assert.Contains(aside, warning.Text + " (" + what + ")");
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains(player.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
-        Assert.DoesNotContain(player.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.DoesNotContain(player.Log, l => l.StartsWith(LogLines.BoardRestored, StringComparison.Ordinal));
         Assert.Equal(40, player.Host.Store.GetInt("Coin"));
     }
 
     public static readonly TheoryData<string, Action<JsonObject>, string> Mismatched = new()
     {
-        { "of another level", b => b["level"] = 1, "level 1" },
         { "an object finished on the board but not in the progress", b => b["objects"]![2]!["finished"] = true, "play-first/barn is finished" },
         { "an object left without the items to finish it", b => b["objects"]![2]!["quotas"]![0] = 0, "play-first/barn could no longer be finished" },
         { "another chain", b => b["objects"]![1]!["chain"] = 3, "chain of play-first/cottage" },
@@ -84,6 +84,23 @@ public class BadBoardTests
         player.Host.RunFor(1f);
         Assert.True(BoardJson.TryRead(File.ReadAllText(data.File(BoardKeeper.FileName)), 12, out var fresh, out var problem), problem);
         Assert.Null(fresh.UnfinishableObject());
+    }
+
+    [Fact]
+    public void ABoardOfALevelSinceWonGoesQuietlyAndTheLevelStartsWithANewFill()
+    {
+        using var data = new TempFolder();
+        // the progress reached the next level; the game stopped before the won level's board went
+        File.WriteAllBytes(data.File(BoardKeeper.FileName), Changed(b => b["level"] = 1));
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 3, dataDir: data.Path);
+
+        Assert.DoesNotContain(player.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(player.Log, l => l.StartsWith("the saved board is of level 1, since won", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(data.Path, BoardKeeper.FileName + ".damaged-*"));
+        Assert.Contains(player.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
+        player.Host.RunFor(1f);
+        Assert.True(BoardJson.TryRead(File.ReadAllText(data.File(BoardKeeper.FileName)), 12, out var fresh, out var problem), problem);
+        Assert.Equal(0, fresh.Level);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
 using Quillmoor.Platform.UI;
@@ -7,8 +8,8 @@ namespace Quillmoor.Tests.Flow;
 
 public class TutorialFlowTests
 {
-    private const string NoObjectLeft = "focusgroup pool içerisinde obje kalmamış";
-    private const string Redraw = "random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış";
+    private const string NoObjectLeft = LogLines.FocusGroupPoolEmpty;
+    private const string Redraw = LogLines.FocusGroupPickOutOfQuota;
 
     private static GameDriver StartTutorial(int focusGroupNumber, params string[] others) =>
         GameDriver.Start(new[] { Fixtures.Tutorial(focusGroupNumber, others), Fixtures.FourLevels()[1] });

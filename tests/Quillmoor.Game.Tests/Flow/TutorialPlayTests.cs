@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Grid;
 
 namespace Quillmoor.Tests.Flow;
@@ -19,7 +20,7 @@ public class TutorialPlayTests
         player.TapContinue();
         Assert.True(player.WaitForGrid(), "the grid slides in after the greeting");
         player.Host.StepFrames(2);
-        Assert.Contains("cursor movement 1", player.Log);
+        Assert.Contains(LogLines.CursorMovement1, player.Log);
         return player;
     }
 
@@ -53,7 +54,7 @@ public class TutorialPlayTests
         player.Host.RunFor(WrongDropTagSeconds);
         player.DragSlotToSlot(0, 1);
         Assert.False(dropTag.ActiveSelf);
-        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement2), 5));
     }
 
     [Fact]
@@ -84,15 +85,15 @@ public class TutorialPlayTests
         player.DragSlotToSlot(0, 2);
         Assert.True(Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y)) < 30, "the hand starts again");
         Assert.True(dropTag.ActiveSelf);
-        Assert.Equal(Quillmoor.Game.Comfort.WrongDropTag.WhereTheHandGoes, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
+        Assert.Equal(Quillmoor.Game.Drag.WrongDropTag.WhereTheHandGoes, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
         player.Host.RunFor(1f);
         Assert.Same(guided, player.ItemIn(0));
         Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.Equal(0, player.ItemIn(i)!.thisItemsJourneyNumber));
-        Assert.DoesNotContain("Same items.. Merge 'em", player.Log);
+        Assert.DoesNotContain(LogLines.SameItemsMerge, player.Log);
 
         // the move the hand shows still works, and the tutorial goes on
         player.DragSlotToSlot(0, 1);
-        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement2), 5));
     }
 
     [Fact]
@@ -109,12 +110,12 @@ public class TutorialPlayTests
         Assert.False(player.Game.gridVisible);
         // a quick drag of the guided kind onto another of it, where the hand will not go
         player.Drag(GameDriver.ScreenOf(player.Slot(0)), GameDriver.ScreenOf(player.Slot(2)), steps: 3);
-        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 1"), 5), "the hand shows its first move");
-        Assert.DoesNotContain("Same items.. Merge 'em", player.Log);
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement1), 5), "the hand shows its first move");
+        Assert.DoesNotContain(LogLines.SameItemsMerge, player.Log);
         Assert.All(new[] { 0, 1, 2, 3 }, i => Assert.Equal(0, player.ItemIn(i)!.thisItemsJourneyNumber));
     }
 
-    private const float WrongDropTagSeconds = Quillmoor.Game.Comfort.WrongDropTag.ShowSeconds + 0.1f;
+    private const float WrongDropTagSeconds = Quillmoor.Game.Drag.WrongDropTag.ShowSeconds + 0.1f;
 
     [Fact]
     public void The_tutorial_plays_through_following_the_hand()
@@ -129,18 +130,18 @@ public class TutorialPlayTests
         player.TapContinue();
         Assert.True(player.WaitForGrid(), "the grid slides in after the greeting");
         player.Host.StepFrames(2);
-        Assert.Contains("cursor movement 1", player.Log);
+        Assert.Contains(LogLines.CursorMovement1, player.Log);
 
         // only the named item answers the pointer during a move
         Assert.True(player.ItemIn(0)!.image!.RaycastTarget);
         Assert.False(player.ItemIn(5)!.image!.RaycastTarget);
 
         player.DragSlotToSlot(0, 1);
-        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 2"), 5));
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement2), 5));
         player.DragSlotToSlot(3, 2);
-        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 3"), 5));
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement3), 5));
         player.DragSlotToSlot(1, 2);
-        Assert.True(player.Host.RunUntil(() => player.Log.Contains("cursor movement 4"), 5));
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement4), 5));
 
         var item = player.ItemIn(2)!;
         Assert.True(item.isDroppable);

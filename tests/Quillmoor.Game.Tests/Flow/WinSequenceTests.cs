@@ -21,6 +21,11 @@ public class WinSequenceTests
         var finished = Assert.Single(player.AnalyticsOf("game_finished"));
         Assert.Contains("\"complete\": true", finished);
         Assert.Contains("\"score\": " + player.Game.coinText!.Text, finished);
+        var name = player.Game.levels[won].levelName!;
+        Assert.Contains("\"level\": \"" + won + "\", \"name\": \"" + name + "\"", finished);
+        // the log says plainly which level began and which was won, numbered from 1 as the files are
+        Assert.Contains("Level started: " + name + " (level " + (won + 1) + ")", player.Log);
+        Assert.Contains(player.Log, l => l.StartsWith("Level won: " + name + " (level " + (won + 1) + ") in ", StringComparison.Ordinal) && l.EndsWith(" of play, " + player.Game.coinText.Text + " coins", StringComparison.Ordinal));
         // the finished objects keep their look while the game runs
         Assert.All(player.MapObjects(won), o => Assert.True(o.GetComponent<Quillmoor.Game.Map.ChangeMaterial>()!.active));
     }

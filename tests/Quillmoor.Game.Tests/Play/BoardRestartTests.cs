@@ -1,4 +1,5 @@
 using System.Text;
+using Quillmoor.Game;
 using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
 using Quillmoor.Game.Grid.Board;
@@ -108,7 +109,7 @@ public class BoardRestartTests
 
         var c = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: restarted.Path);
         c.Host.RunFor(3f);
-        Assert.Contains(c.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.Contains(c.Log, l => l.StartsWith(LogLines.BoardRestored, StringComparison.Ordinal));
         Assert.DoesNotContain(c.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
         Assert.True(atRestart == Describe(c), atRestart + "\n" + Describe(c));
         Assert.Equal(after, PlayOn(c, 6));
@@ -156,17 +157,64 @@ public class BoardRestartTests
             player.Host.RunFor(2f);
         }
         Assert.True(PlayOneMove(player));
-        int agreeing = 0;
         for (var frame = 0; frame < 150; frame++)
         {
             player.Host.Step();
             Assert.True(PersistentStore.TryParse(File.ReadAllText(data.File("progress.json")), out var progress, out _));
             Assert.True(BoardJson.TryRead(File.ReadAllText(data.File(BoardKeeper.FileName)), 12, out var board, out _));
-            if (board.Objects.Any(o => o.Finished != (progress.GetValueOrDefault(o.Key) == 1))) continue;
-            agreeing++;
+            for (var i = 0; i < board.Objects.Count; i++)
+            {
+                var o = board.Objects[i];
+                var finished = progress.GetValueOrDefault(o.Key) == 1;
+                Assert.False(o.Finished && !finished, "frame " + frame + ": the board is ahead of the progress");
+                if (!o.Finished && finished) board.FinishObject(i);
+            }
             Assert.Null(board.UnfinishableObject());
         }
-        Assert.Equal(150, agreeing);
+    }
+
+    [Fact]
+    public void ABoardOneFinishBehindTheProgressIsTakenUpWithTheObjectFinished()
+    {
+        using var data = new TempFolder();
+        using var killed = new TempFolder();
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: data.Path);
+        while (!Enumerable.Range(0, 12).Any(i => player.ItemIn(i) is { isDroppable: true }))
+        {
+            Assert.True(PlayOneMove(player));
+            player.Host.RunFor(2f);
+        }
+        var done = Enumerable.Range(0, 12).Select(player.ItemIn).First(i => i is { isDroppable: true })!;
+        var key = "play-first/" + done.thisItemsObject!.Name;
+        Assert.True(PlayOneMove(player));
+        // what a kill leaves when the finish reached the progress and the board was not written after it: the board
+        // of the frame before
+        var board = data.File(BoardKeeper.FileName);
+        var boardBefore = File.ReadAllBytes(board);
+        Assert.True(player.Host.RunUntil(() =>
+        {
+            if (File.ReadAllText(data.File("progress.json")).Contains("\"" + key + "\": 1")) return true;
+            boardBefore = File.ReadAllBytes(board);
+            return false;
+        }, 5));
+        File.Copy(data.File("progress.json"), killed.File("progress.json"));
+        File.WriteAllBytes(killed.File(BoardKeeper.FileName), boardBefore);
+        Assert.True(BoardJson.TryRead(File.ReadAllText(killed.File(BoardKeeper.FileName)), 12, out var stale, out _));
+        Assert.Contains(stale.Objects, o => o.Key == key && !o.Finished);
+
+        var again = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 7, dataDir: killed.Path);
+        again.Host.RunFor(1f);
+        Assert.Contains(again.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.DoesNotContain(again.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(1, again.Host.Store.GetInt(key, 0));
+        Assert.DoesNotContain(Enumerable.Range(0, 12).Select(again.ItemIn), i => i?.thisItemsObject?.Name == done.thisItemsObject!.Name);
+        // the slot it left fills again, and play goes on
+        again.Host.RunFor(2f);
+        Assert.True(PlayOneMove(again));
+        again.Host.RunFor(2f);
+        Assert.True(BoardJson.TryRead(File.ReadAllText(killed.File(BoardKeeper.FileName)), 12, out var next, out _));
+        Assert.Null(next.UnfinishableObject());
+        Assert.Contains(next.Objects, o => o.Key == key && o.Finished);
     }
 
     [Fact]
@@ -204,7 +252,7 @@ public class BoardRestartTests
         player.Host.Shutdown();
 
         var next = GameDriver.StartAndFill(Fixtures.PlayLevels(Fixtures.SecondLevel), dataDir: data.Path);
-        Assert.DoesNotContain(next.Log, l => l.StartsWith("board restored", StringComparison.Ordinal));
+        Assert.DoesNotContain(next.Log, l => l.StartsWith(LogLines.BoardRestored, StringComparison.Ordinal));
         Assert.DoesNotContain(next.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
     }
 }

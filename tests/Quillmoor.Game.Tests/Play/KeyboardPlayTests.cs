@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Keys;
 using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.Input;
@@ -76,7 +77,7 @@ public class KeyboardPlayTests
         Assert.Same(carried, player.ItemIn(6));
         Assert.True(resting.IsDestroyed);
         Assert.Same(GameDriver.Journey(barn).mergeImages[1], player.Eyes.SlotPicture(6));
-        Assert.Equal(1, player.LogCount("Same items.. Merge 'em"));
+        Assert.Equal(1, player.LogCount(LogLines.SameItemsMerge));
         Assert.Contains("merge1", player.SoundsSince(before));
         Assert.False(player.Scene.Keys.Carrying);
         Assert.Equal(6, player.Scene.Keys.Selected);
@@ -120,7 +121,7 @@ public class KeyboardPlayTests
 
         Assert.True(slot.Y > rising + 100, "the panel should still have been rising");
         Assert.Equal(slot, hand, new Vector2Tolerance(40f)); // a frame behind the panel at most, well inside the slot
-        Assert.Equal(1, player.LogCount("Not the same item..No merge") + player.LogCount("Same items.. Merge 'em"));
+        Assert.Equal(1, player.LogCount(LogLines.NotTheSameItem) + player.LogCount(LogLines.SameItemsMerge));
     }
 
     [Fact]
@@ -141,7 +142,7 @@ public class KeyboardPlayTests
         var other = Enumerable.Range(1, 11).First(i => player.ItemIn(i) is { } o && GameDriver.Picture(o) != GameDriver.Picture(item));
         CarryByKeys(player, 0, other);
         Assert.Same(item, player.ItemIn(0));
-        Assert.Equal(1, player.LogCount("Not the same item..No merge"));
+        Assert.Equal(1, player.LogCount(LogLines.NotTheSameItem));
     }
 
     [Fact]

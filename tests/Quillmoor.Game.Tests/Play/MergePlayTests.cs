@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Scenery;
 using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.Rendering;
@@ -42,7 +43,7 @@ public class MergePlayTests
 
         Assert.Equal(sounds.Split(','), player.SoundsSince(released));
         Assert.Equal(new[] { HapticPreset.Selection }, player.Host.Haptics.Played.Skip(haptics));
-        Assert.Equal(new[] { "Same items.. Merge 'em", "Merged them" }, player.Log.Where(l => l.StartsWith("Same items") || l == "Merged them"));
+        Assert.Equal(new[] { LogLines.SameItemsMerge, LogLines.MergedThem }, player.Log.Where(l => l.StartsWith("Same items") || l == LogLines.MergedThem));
         Assert.True(eaten.IsDestroyed);
         Assert.Equal(mergedBefore - 2, grid.allSprites.Count(s => s == merged));
         var expected = becomesDroppable ? journey.droppableSprite : journey.mergeImages[stage + 1];
@@ -73,8 +74,8 @@ public class MergePlayTests
         player.MakeEqual(0, 1, player.MapObject("barn"), 0);
         player.DragSlotToSlot(0, 1);
         var merged = player.Host.Clock.Time;
-        Assert.Equal(0, player.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla"));
-        Assert.True(player.Host.RunUntil(() => player.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla") == 1, 1));
+        Assert.Equal(0, player.LogCount(LogLines.TwoOrFewerDroppable));
+        Assert.True(player.Host.RunUntil(() => player.LogCount(LogLines.TwoOrFewerDroppable) == 1, 1));
         Assert.Equal(0.22, player.Host.Clock.Time - merged, 0.02);
     }
 
@@ -97,8 +98,8 @@ public class MergePlayTests
 
         player.DragSlotToSlot(0, 1);
 
-        Assert.Equal(1, player.LogCount("Not the same item..No merge"));
-        Assert.Equal(0, player.LogCount("Merged them"));
+        Assert.Equal(1, player.LogCount(LogLines.NotTheSameItem));
+        Assert.Equal(0, player.LogCount(LogLines.MergedThem));
         Assert.Equal(new[] { HapticPreset.Warning }, player.Host.Haptics.Played.Skip(haptics));
         Assert.Equal(new[] { "warning" }, player.SoundsSince(start));
         Assert.Equal(sprites, player.Grid.allSprites);
@@ -131,7 +132,7 @@ public class MergePlayTests
         Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
         Assert.Empty(player.SoundsSince(start));
         Assert.Equal(haptics, player.Host.Haptics.Played.Count);
-        Assert.All(player.Log, l => Assert.Contains(l, new[] { "Touch began on UI, stop camera drag", "Touch is on UI" }));
+        Assert.All(player.Log, l => Assert.Contains(l, new[] { LogLines.TouchBeganOnUi, LogLines.TouchIsOnUi }));
         Assert.Equal(new[] { player.Slot(0) }, player.Grid.emptySlots);
     }
 
@@ -141,7 +142,7 @@ public class MergePlayTests
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var item = player.ItemIn(2)!;
         player.Drag(GameDriver.ScreenOf(player.Slot(2)), new Vector2(540, 1500));
-        Assert.True(player.LogCount("Touch is on map") > 0);
+        Assert.True(player.LogCount(LogLines.TouchIsOnMap) > 0);
         player.Host.RunFor(0.5f);
         Assert.Same(item, player.ItemIn(2));
         Assert.Equal(Vector3.Zero, item.Transform.LocalPosition);
@@ -170,6 +171,6 @@ public class MergePlayTests
         Assert.True(item.image.RaycastTarget);
         Assert.False(edge.useEdgeScrolling);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
-        Assert.Equal(0, player.LogCount("Not the same item..No merge"));
+        Assert.Equal(0, player.LogCount(LogLines.NotTheSameItem));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Eyes;
 using Quillmoor.Platform.AddOns;
 using Quillmoor.Platform.UI;
@@ -7,7 +8,7 @@ namespace Quillmoor.Tests.Play;
 
 public class PlacementPlayTests
 {
-    private const string PlacingWell = "Same Object! Placing... \nwell";
+    private const string PlacingWell = LogLines.SameObjectPlacing + "well";
 
     [Fact]
     public void A_finished_item_over_its_object_is_placed_before_the_finger_lifts_and_the_object_is_finished()
@@ -38,7 +39,7 @@ public class PlacementPlayTests
             }
             if (gone == null && item.IsDestroyed) gone = now;
             if (finished == null && player.Grid.allActiveObjects.Contains(well)) finished = now;
-            if (decided == null && player.LogCount("griddeki dropable sayısı 2 veya daha az ise bla bla") > 0) decided = now;
+            if (decided == null && player.LogCount(LogLines.TwoOrFewerDroppable) > 0) decided = now;
             if (gone == null) Assert.NotSame(player.Slot(0).Transform, item.Transform.Parent);
         }
 
@@ -73,8 +74,8 @@ public class PlacementPlayTests
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var item = player.MakeDroppable(0, player.MapObject("cottage"));
         player.DragSlotOnto(0, player.MapObject("well"));
-        Assert.True(player.LogCount("Touch is on map") > 0);
-        Assert.DoesNotContain(player.Log, l => l.StartsWith("Same Object!"));
+        Assert.True(player.LogCount(LogLines.TouchIsOnMap) > 0);
+        Assert.DoesNotContain(player.Log, l => l.StartsWith(LogLines.SameObjectPlacing, StringComparison.Ordinal));
         player.Host.RunFor(0.6f);
         Assert.False(item.isBeingPlaced);
         Assert.Same(item, player.ItemIn(0));
@@ -103,8 +104,8 @@ public class PlacementPlayTests
         player.Host.MouseUp();
         player.Host.RunFor(0.6f);
 
-        Assert.True(player.LogCount("Touch is on UI") >= 12);
-        Assert.Equal(0, player.LogCount("Touch is on map"));
+        Assert.True(player.LogCount(LogLines.TouchIsOnUi) >= 12);
+        Assert.Equal(0, player.LogCount(LogLines.TouchIsOnMap));
         Assert.False(item.isBeingPlaced);
         Assert.Same(item, player.ItemIn(0));
     }
@@ -119,7 +120,7 @@ public class PlacementPlayTests
         player.DragSlotOnto(0, well);
         player.Host.RunFor(0.6f);
         Assert.False(item.isBeingPlaced);
-        Assert.DoesNotContain(player.Log, l => l.StartsWith("Touch is on"));
+        Assert.DoesNotContain(player.Log, l => l == LogLines.TouchIsOnUi || l == LogLines.TouchIsOnMap);
         Assert.Same(item, player.ItemIn(0));
         Assert.DoesNotContain(well, player.Grid.allActiveObjects);
     }

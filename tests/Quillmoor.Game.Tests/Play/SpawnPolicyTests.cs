@@ -1,3 +1,4 @@
+using Quillmoor.Game;
 using Quillmoor.Game.Grid;
 using Quillmoor.Platform.Scene;
 
@@ -5,9 +6,9 @@ namespace Quillmoor.Tests.Play;
 
 public class SpawnPolicyTests
 {
-    private const string FocusEmpty = "focusGroupPool boş. yapacak bir şey kalmadı slot boş kalacak.";
-    private const string FocusNoQuota = "random seçilen focusGroupPool objesinin mergejourney0 objesi kalmamış";
-    private const string CopyNoQuota = "random seçilen journey0SlotsObjects objesinin mergejourney0 objesi kalmamış";
+    private const string FocusEmpty = LogLines.FocusGroupEmptySlotStaysEmpty;
+    private const string FocusNoQuota = LogLines.FocusGroupPickOutOfQuota;
+    private const string CopyNoQuota = LogLines.Journey0PickOutOfQuota;
 
     private static readonly string[] MapObjects = { "well", "cottage", "barn", "pine" };
 
@@ -41,18 +42,18 @@ public class SpawnPolicyTests
         Assert.Equal(0, before[11].Transform.ChildCount);
         Assert.All(before.Take(11), s => Assert.Equal(0, GameDriver.Handler(s.Transform.GetChild(0).SceneObject)!.thisItemsJourneyNumber));
         Assert.Equal(11, grid.allSprites.Count);
-        Assert.Contains("pair var, percentage ile gönder", player.Log);
+        Assert.Contains(LogLines.PairSendByChance, player.Log);
 
         Assert.True(player.Host.RunUntil(() => before[11].Transform.ChildCount == 1, 1));
         Assert.Equal(0.25, player.Host.Clock.Time - filled, 0.02);
-        Assert.Single(player.Log, l => l is "25% ihtimal geldi. random bir slot seç ve aynısı yolla" or "75% ihtimal geldi. random spawnla");
+        Assert.Single(player.Log, l => l is LogLines.Chance25SendACopy or LogLines.Chance75SpawnAtRandom);
     }
 
     public static TheoryData<bool, string[]> FillsWithoutPair => new()
     {
         { true, new[] { "SendFromJourney0List random sayı bu: ", "journey0SlotsObjects toplam sayısı bu: \n4" } },
         { false, new[] { "SendFromJourney0List random sayı bu: ", "journey0SlotsObjects toplam sayısı bu: \n4", CopyNoQuota,
-            "CheckWithHasMergeJourney0Journey0Slots da boş. son çare focus grouptan yollaman gerekli", FocusEmpty } },
+            LogLines.Journey0QuotaGoneUseFocusGroup, FocusEmpty } },
     };
 
     [Theory]
@@ -63,7 +64,7 @@ public class SpawnPolicyTests
         foreach (var name in MapObjects) SetQuota(player, name, 1);
         Assert.True(player.Host.RunUntil(() => player.Grid.allSprites.Count > 0, 1));
         Assert.Equal(4, player.Grid.allSprites.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(new[] { "pair yok, random bir slot seç ve aynısı yolla ki en az bir pair olmuş olsun" }, player.Log.Where(l => l != FocusNoQuota));
+        Assert.Equal(new[] { LogLines.NoPairSendACopy }, player.Log.Where(l => l != FocusNoQuota && !l.StartsWith("Level started: ", StringComparison.Ordinal)));
         player.Host.StepFrames(2);
         var free = player.Grid.emptySlots[0];
         Assert.Equal(8, player.Grid.emptySlots.Count);
@@ -79,10 +80,10 @@ public class SpawnPolicyTests
     }
 
     [Theory]
-    [InlineData(0, 0, "pair 0 ise journey0Slotstan bir tane yolla", "SendFromJourney0List random sayı bu: ", "journeyslot0 boşalmış")]
-    [InlineData(1, 2, "pair 1 ise 50% ihtimalle journey0Slotstan bir tane yolla veya 50% focus grouptan'dan yolla", "50% ihtimal geldi. journeyslots0'dan yolla", "50% ihtimal geldi. focus grouptan yolla")]
-    [InlineData(2, 0, "pair 2 ise20% ihtimalle journey0Slotstan bir tane yolla veya 80% focus grouptan'dan yolla ", "20% ihtimal geldi. journeyslots0'dan yolla", "80% ihtimal geldi. focus grouptan yolla")]
-    [InlineData(3, 1, "pair 2 ise20% ihtimalle journey0Slotstan bir tane yolla veya 80% focus grouptan'dan yolla ", "20% ihtimal geldi. journeyslots0'dan yolla", "80% ihtimal geldi. focus grouptan yolla")]
+    [InlineData(0, 0, LogLines.NoPairFromJourney0, "SendFromJourney0List random sayı bu: ", "journeyslot0 boşalmış")]
+    [InlineData(1, 2, LogLines.OnePairHalfAndHalf, LogLines.Chance50FromJourney0, LogLines.Chance50FromFocusGroup)]
+    [InlineData(2, 0, LogLines.TwoPairsMostlyFocusGroup, LogLines.Chance20FromJourney0, LogLines.Chance80FromFocusGroup)]
+    [InlineData(3, 1, LogLines.TwoPairsMostlyFocusGroup, LogLines.Chance20FromJourney0, LogLines.Chance80FromFocusGroup)]
     [InlineData(1, 3, null, "focusGroupPool'dan çekilen sayı bu: ", FocusEmpty)]
     [InlineData(0, 4, null, "focusGroupPool'dan çekilen sayı bu: ", FocusEmpty)]
     public void A_spawn_request_branches_on_the_droppable_slots_and_the_pairs(int pairs, int droppables, string? pairLine, string oneWay, string otherWay)
@@ -105,12 +106,12 @@ public class SpawnPolicyTests
         var log = player.Log;
         if (pairLine == null)
         {
-            Assert.Equal("griddeki dropable sayısı 2'den büyükse ise focus grouptan random yolla", log[0]);
+            Assert.Equal(LogLines.MoreThanTwoDroppable, log[0]);
             log.RemoveAt(0);
         }
         else
         {
-            Assert.Equal(new[] { "griddeki dropable sayısı 2 veya daha az ise bla bla", pairLine }, log.Take(2));
+            Assert.Equal(new[] { LogLines.TwoOrFewerDroppable, pairLine }, log.Take(2));
             log.RemoveRange(0, 2);
         }
         Assert.True(log[0].StartsWith(oneWay) || log[0].StartsWith(otherWay), log[0]);
@@ -122,8 +123,8 @@ public class SpawnPolicyTests
         var player = QuietGrid();
         var slot = player.Grid.emptySlots[0];
         player.Grid.SendFromJourney0List();
-        Assert.Equal("journeyslot0 boşalmış. focus grouptan yollaman gerekli", player.Log[0]);
-        Assert.StartsWith("focusGroupPool'dan çekilen sayı bu: \n", player.Log[1]);
+        Assert.Equal(LogLines.Journey0EmptyUseFocusGroup, player.Log[0]);
+        Assert.StartsWith(LogLines.FocusGroupDrawnNumber, player.Log[1]);
         Assert.Equal("toplam focusGroupPool sayısı bu: \n4", player.Log[2]);
         var drawn = player.Grid.focusGroupPool[int.Parse(player.Log[1].Split('\n')[1])];
         var item = GameDriver.Handler(slot.Transform.GetChild(0).SceneObject)!;
@@ -168,7 +169,7 @@ public class SpawnPolicyTests
         var sprites = grid.allSprites.Count;
         player.Host.MemoryLog.Clear();
         grid.CheckWithHasMergeJourney0Journey0Slots();
-        Assert.Equal(new[] { "bu hatanın hiç çıkmaması gerekli. listeye eklemede sıkıntı var demektir" }, player.Log);
+        Assert.Equal(new[] { LogLines.ShouldNeverHappen }, player.Log);
         Assert.Equal(sprites, grid.allSprites.Count);
     }
 
@@ -206,9 +207,9 @@ public class SpawnPolicyTests
     }
 
     [Theory]
-    [InlineData("SpawnWithPercentage", "25% ihtimal geldi. random bir slot seç ve aynısı yolla", "75% ihtimal geldi. random spawnla", 25)]
-    [InlineData("OnePairSpawn", "50% ihtimal geldi. journeyslots0'dan yolla", "50% ihtimal geldi. focus grouptan yolla", 50)]
-    [InlineData("TwoPairSpawn", "20% ihtimal geldi. journeyslots0'dan yolla", "80% ihtimal geldi. focus grouptan yolla", 20)]
+    [InlineData("SpawnWithPercentage", LogLines.Chance25SendACopy, LogLines.Chance75SpawnAtRandom, 25)]
+    [InlineData("OnePairSpawn", LogLines.Chance50FromJourney0, LogLines.Chance50FromFocusGroup, 50)]
+    [InlineData("TwoPairSpawn", LogLines.Chance20FromJourney0, LogLines.Chance80FromFocusGroup, 20)]
     public void The_copy_branch_takes_its_share_of_many_draws(string operation, string copyLine, string newLine, int percent)
     {
         const int draws = 4000;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game;
 using Quillmoor.Game.Drag;
 using Quillmoor.Platform;
 using Quillmoor.Platform.AddOns;
@@ -7,7 +8,7 @@ namespace Quillmoor.Tests.Play;
 
 public class TouchZoneTests
 {
-    private const string BeganOnUi = "Touch began on UI, stop camera drag";
+    private const string BeganOnUi = LogLines.TouchBeganOnUi;
     private static readonly Vector2 OnPanel = new(540, 30);
     private static readonly Vector2 OnMap = new(540, 1500);
 
@@ -83,8 +84,8 @@ public class TouchZoneTests
         Assert.Equal(new ScreenRect(0, h, 1080, h), touch.top);
         var (bottom, top, line) = expected switch
         {
-            "bottom" => (true, false, "touching at the bottom of the screen"),
-            "top" => (false, true, "touching at the top of the screen"),
+            "bottom" => (true, false, LogLines.TouchingBottom),
+            "top" => (false, true, LogLines.TouchingTop),
             "neither" => (true, true, null),
             _ => (false, false, null),
         };

@@ -20,7 +20,7 @@ public class SoundLibraryTests
         Assert.Equal(
             ["merge1", "merge2", "merge3", "droppable", "placed", "confetti", "win", "coinsStart", "popShort", "popLong", "coin", "click", "warning"],
             SoundLibrary.EffectNames);
-        Assert.Equal(["music-meadow", "music-harbor", "music-orchard"], SoundLibrary.MusicNames);
+        Assert.Equal(["music-meadow", "music-harbor", "music-orchard", "music-snow", "music-desert", "music-volcano"], SoundLibrary.MusicNames);
         Assert.Equal(["ambience-birds", "ambience-waves", "ambience-wind"], SoundLibrary.AmbienceNames);
         Assert.All(names, n => Assert.True(SoundLibrary.IsKnown(n), n));
     }
@@ -111,6 +111,9 @@ public class SoundLibraryTests
     [InlineData("music-meadow")]
     [InlineData("music-harbor")]
     [InlineData("music-orchard")]
+    [InlineData("music-snow")]
+    [InlineData("music-desert")]
+    [InlineData("music-volcano")]
     public void Tuned_sounds_are_in_c_major_so_they_fit_together(string name)
     {
         int[] cMajor = [0, 2, 4, 5, 7, 9, 11];
@@ -118,6 +121,20 @@ public class SoundLibraryTests
         // every pitch class within 10 dB of the strongest one
         var prominent = Enumerable.Range(0, 12).Where(pc => energy[pc] >= 0.1 * energy.Max()).ToArray();
         Assert.All(prominent, pc => Assert.Contains(pc, cMajor));
+    }
+
+    [Fact]
+    public void Every_tune_is_a_piece_of_its_own_not_another_one_retuned_or_cut()
+    {
+        var tunes = SoundLibrary.MusicNames.Select(n => (Name: n, Samples: Clip(n).Samples)).ToList();
+        foreach (var a in tunes)
+            foreach (var b in tunes.Where(b => string.CompareOrdinal(a.Name, b.Name) < 0))
+            {
+                int n = Math.Min(a.Samples.Length, b.Samples.Length);
+                double ab = 0, aa = 0, bb = 0;
+                for (int i = 0; i < n; i++) { ab += (double)a.Samples[i] * b.Samples[i]; aa += (double)a.Samples[i] * a.Samples[i]; bb += (double)b.Samples[i] * b.Samples[i]; }
+                Assert.True(Math.Abs(ab) / Math.Sqrt(aa * bb) < 0.3, a.Name + " and " + b.Name + " play much the same");
+            }
     }
 
     [Theory]

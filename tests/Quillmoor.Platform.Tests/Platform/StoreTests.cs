@@ -21,8 +21,14 @@ public class StoreTests
         using var folder = new TempFolder();
         var values = new Dictionary<string, int>
         {
-            ["level"] = 3, ["coins"] = int.MaxValue, ["debt"] = int.MinValue, ["zero"] = 0,
-            ["quote\"and\\slash"] = -1, ["île ☀ 島"] = 42, [""] = 7, ["line\nbreak"] = 9,
+            ["level"] = 3,
+            ["coins"] = int.MaxValue,
+            ["debt"] = int.MinValue,
+            ["zero"] = 0,
+            ["quote\"and\\slash"] = -1,
+            ["île ☀ 島"] = 42,
+            [""] = 7,
+            ["line\nbreak"] = 9,
         };
         var first = Open(folder.Path);
         foreach (var kv in values) first.Store.SetInt(kv.Key, kv.Value);

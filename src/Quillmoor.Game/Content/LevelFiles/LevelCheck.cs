@@ -23,15 +23,17 @@ public static class LevelCheck
         if (single) LevelLoader.ReadFile(folder, problems);
         else LevelLoader.ReadFolder(folder, problems);
         var files = single ? 1 : Directory.Exists(folder) ? LevelLoader.LevelFiles(folder).Length : 0;
-        foreach (var p in problems.All) output.WriteLine((p.IsWarning ? "warning: " : "error: ") + p);
-        var warnings = problems.All.Count - problems.ErrorCount;
+        // the errors first, a missing field with the misspelt one that explains it, as the game says them at start
+        var lines = ErrorsFirst(problems);
+        foreach (var line in lines) output.WriteLine(line.StartsWith(WarningPrefix, StringComparison.Ordinal) ? line : "error: " + line);
+        var warnings = lines.Count - problems.ErrorCount;
         if (problems.All.Count == 0)
         {
             output.WriteLine(single ? folder + ": all good" : N(files) + " level files in " + folder + ": all good");
             return true;
         }
         var bad = problems.All.Select(p => p.File).Distinct(StringComparer.Ordinal).Count();
-        output.WriteLine(N(problems.ErrorCount) + (problems.ErrorCount == 1 ? " error" : " errors") + " and " + N(warnings) + (warnings == 1 ? " warning" : " warnings") +
+        output.WriteLine(Counted(problems.ErrorCount, "error") + (problems.ErrorCount > 0 && warnings > 0 ? " and " : "") + Counted(warnings, "warning") +
             (files > 0 && !single ? " in " + N(bad) + " of " + N(files) + " level files" : "") + " in " + folder);
         return false;
     }
@@ -52,9 +54,11 @@ public static class LevelCheck
             warnings.Remove(misspelt);
             lines.Add(e + " (\"" + LastName(misspelt.Field) + "\" is there instead)");
         }
-        foreach (var w in warnings) lines.Add("warning: " + w);
+        foreach (var w in warnings) lines.Add(WarningPrefix + w);
         return lines;
     }
+
+    private const string WarningPrefix = "warning: ";
 
     /// <summary>"3 errors in 02-meadow.json, 09-new.json": every file named, however few of the lines fit below.</summary>
     public static string Headline(LevelProblems problems)
@@ -71,6 +75,9 @@ public static class LevelCheck
     private static string Parent(string field) => field.LastIndexOf('.') is var at and >= 0 ? field[..at] : "";
 
     private static string LastName(string field) => field[(field.LastIndexOf('.') + 1)..];
+
+    /// <summary>"3 errors", "1 warning", or nothing for none.</summary>
+    private static string Counted(int n, string what) => n == 0 ? "" : N(n) + " " + what + (n == 1 ? "" : "s");
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

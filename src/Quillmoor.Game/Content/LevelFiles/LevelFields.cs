@@ -16,8 +16,13 @@ public static class LevelFields
     /// <summary>Every set, by the JSON Schema definition that describes it.</summary>
     internal static IReadOnlyDictionary<string, Set> ByDefinition { get; } = new Dictionary<string, Set>
     {
-        ["level"] = Level, ["camera"] = Camera, ["bounds"] = Bounds, ["clouds"] = Clouds,
-        ["island"] = Island, ["mapObject"] = MapObject, ["scenery"] = Scenery,
+        ["level"] = Level,
+        ["camera"] = Camera,
+        ["bounds"] = Bounds,
+        ["clouds"] = Clouds,
+        ["island"] = Island,
+        ["mapObject"] = MapObject,
+        ["scenery"] = Scenery,
     };
 
     /// <summary>The known name closest to <paramref name="name"/>, or null when none is close enough to be the one meant.</summary>

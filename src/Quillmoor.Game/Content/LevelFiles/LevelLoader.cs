@@ -45,7 +45,7 @@ public static class LevelLoader
         var levels = new List<LevelData>();
         foreach (var f in files)
         {
-            var level = ReadFile(f, problems);
+            var level = ReadFile(f, problems, first: f == files[0] ? null : Path.GetFileName(files[0]));
             if (level != null) levels.Add(level);
         }
         // one level would store index 1 after its win, past the end of the list
@@ -74,8 +74,11 @@ public static class LevelLoader
 
     private static string FolderOf(string file) => Path.GetDirectoryName(file) is { Length: > 0 } dir ? dir : ".";
 
-    /// <summary>One file, or null when it has errors (noted in <paramref name="problems"/>).</summary>
-    public static LevelData? ReadFile(string path, LevelProblems problems)
+    /// <summary>
+    /// One file, or null when it has errors (noted in <paramref name="problems"/>). <paramref name="first"/> names the
+    /// folder's first level file when this is not it.
+    /// </summary>
+    public static LevelData? ReadFile(string path, LevelProblems problems, string? first = null)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -84,7 +87,7 @@ public static class LevelLoader
             problems.Error(path, "", "cannot be read (" + e.Message + ")");
             return null;
         }
-        return Read(Path.GetFileName(path), text, problems);
+        return Read(Path.GetFileName(path), text, problems, first);
     }
 
     /// <summary>Parses one level; throws its errors as one <see cref="ContentException"/>.</summary>
@@ -97,7 +100,7 @@ public static class LevelLoader
     }
 
     /// <summary>Parses one level, noting every problem; null when it has errors.</summary>
-    public static LevelData? Read(string fileName, string json, LevelProblems problems)
+    public static LevelData? Read(string fileName, string json, LevelProblems problems, string? first = null)
     {
         if (string.IsNullOrWhiteSpace(json))
         {
@@ -105,10 +108,10 @@ public static class LevelLoader
             return null;
         }
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
         catch (JsonException e)
         {
-            problems.Error(fileName, "", NotJson(e));
+            problems.Error(fileName, "", TrailingComma(json) ? NotJsonForComma(json, e) : NotJson(e));
             return null;
         }
         using (doc)
@@ -118,9 +121,51 @@ public static class LevelLoader
             if (!root.Present) return null;
             var level = LevelReader.Read(root, out var cameraRead);
             LevelRules.Check(root, level, cameraRead);
+            // the guided introduction expects a new player at the first win; anywhere later it would teach one mid-game
+            if (first != null && level.LevelName == Flow.GameManager.TutorialName)
+                root.Report("levelName", "may be \"Tutorial\" only in the first level file (" + first +
+                    "): the guided introduction runs wherever that name is, so rename this level or make it the first file");
             return problems.ErrorCount == before ? level : null;
         }
     }
+
+    /// <summary>A comma before a closing bracket: editors and the schema refuse it, so the game does too, in plain words.</summary>
+    private static bool TrailingComma(string json)
+    {
+        try
+        {
+            using var lenient = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return true;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    private const string CommaText = "a comma after the last item, before a closing \"}\" or \"]\": JSON allows none there (remove it)";
+
+    /// <summary>The parser stops at the bracket; the comma to remove is the last one before it.</summary>
+    private static string NotJsonForComma(string json, JsonException e)
+    {
+        if (e.LineNumber is not { } line) return "not valid JSON: " + CommaText;
+        var lines = json.Split('\n');
+        if (line >= lines.Length) return "not valid JSON: " + CommaText;
+        var row = (int)line;
+        var lineBytes = System.Text.Encoding.UTF8.GetBytes(lines[row]);
+        var col = System.Text.Encoding.UTF8.GetCharCount(lineBytes, 0, (int)Math.Min(e.BytePositionInLine ?? 0, lineBytes.Length));
+        while (row >= 0)
+        {
+            var text = lines[row];
+            for (var c = Math.Min(col, text.Length) - 1; c >= 0; c--)
+            {
+                if (text[c] == ',') return "not valid JSON at line " + N(row + 1) + ", column " + N(c + 1) + ": " + CommaText;
+                if (!char.IsWhiteSpace(text[c])) return "not valid JSON at line " + N((int)line + 1) + ": " + CommaText;
+            }
+            row--;
+            col = row >= 0 ? lines[row].Length : 0;
+        }
+        return "not valid JSON: " + CommaText;
+    }
+
+    private static string N(long n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Where the JSON goes wrong, counted from 1 as an editor shows it, then what the parser found there.</summary>
     private static string NotJson(JsonException e)

@@ -24,8 +24,11 @@ internal static class LevelRules
                 var field = at + ".objects[" + N(j) + "]";
                 if (o.Name.Length > 0 && !names.Add(o.Name)) root.Fail(field + ".name", "must be unique in the level: \"" + o.Name + "\" is used twice, and both would share one saved state");
                 if (o.Chain == 3 && ++threeStage > LevelLoader.MaxThreeStageObjects)
-                    root.Fail(field + ".chain", "must be 3 for at most " + LevelLoader.MaxThreeStageObjects +
-                        " objects per level: four of them at once can fill the grid with items no merge can join");
+                    root.Report(field + ".chain", "is 3, and this is the level's " + Ordinal(threeStage) + " object with chain 3: a level may have at most " +
+                        LevelLoader.MaxThreeStageObjects + ", since four of them at once can fill the grid with items no merge can join (give it chain 1 or 2)");
+                if (!IslandGround.Holds(island, o.Position))
+                    root.Fail(field + ".position", "must stand on its island \"" + island.Name + "\": [" + F(o.Position.X) + ", " + F(o.Position.Z) +
+                        "] is in the sea, off its ground, which reaches x from " + IslandGround.Describe(island));
                 if (cameraRead && !reach.Contains(o.Position, margin: 1f))
                     root.Fail(field + ".position", "must lie where the camera can show it: panning within \"camera.bounds\" at \"maxZoom\" shows x from " +
                         F(reach.Left + 1) + " to " + F(reach.Right - 1) + " and z from " + F(reach.Bottom + 1) + " to " + F(reach.Top - 1));
@@ -41,6 +44,8 @@ internal static class LevelRules
         if (found == null) root.Fail("tutorialObject", "the name of a map object of this level, not \"" + level.TutorialObject + "\"");
         else if (found.Chain != 2) root.Fail("tutorialObject", "an object with a two-stage chain (its \"chain\" is " + found.Chain + ")");
     }
+
+    private static string Ordinal(int n) => n switch { 4 => "fourth", 5 => "fifth", 6 => "sixth", _ => N(n) + "th" };
 
     private static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
 

@@ -111,8 +111,12 @@ public static class BoardJson
                 if (quotas.GetArrayLength() != 3) throw new BoardFormatException("\"quotas\" must hold three numbers");
                 var saved = new SavedObject
                 {
-                    Key = String(o, "key"), Chain = Int(o, "chain"), Finished = Bool(o, "finished"),
-                    Quota0 = Natural(quotas[0], "quotas"), Quota1 = Natural(quotas[1], "quotas"), Quota2 = Natural(quotas[2], "quotas"),
+                    Key = String(o, "key"),
+                    Chain = Int(o, "chain"),
+                    Finished = Bool(o, "finished"),
+                    Quota0 = Natural(quotas[0], "quotas"),
+                    Quota1 = Natural(quotas[1], "quotas"),
+                    Quota2 = Natural(quotas[2], "quotas"),
                     Ready = Bool(o, "ready"),
                 };
                 if (saved.Chain < 1) throw new BoardFormatException("\"chain\" of " + saved.Key + " is below 1");

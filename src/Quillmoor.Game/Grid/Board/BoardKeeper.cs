@@ -10,7 +10,9 @@ namespace Quillmoor.Game.Grid.Board;
 /// <summary>
 /// Keeps the board of the level in play in board.json, so that a restart finds the grid as it was left and the
 /// spawns go on as if the game had never stopped. The board names the level and the finished objects of the
-/// progress it belongs to; a board that does not match the progress on disk is dropped, never half-used.
+/// progress it belongs to. It is written only after that progress is on disk, so it is the same as the progress or
+/// behind it: objects finished since are taken up (their finished item leaves the grid, as it did in play); a board
+/// that matches the progress in no other way is dropped, never half-used.
 /// An item flying onto its object stays on the board in its slot until the item is used up; from then until the
 /// object's finished state is in the progress (two frames) the board is not written.
 /// </summary>
@@ -67,6 +69,13 @@ public sealed class BoardKeeper
         saved = null;
         if (board == null) return false;
         CollectLevel();
+        if (board.Level != level)
+        {
+            // the progress moved on to the next level and the game stopped before the board of the won one went
+            Host.Log.Info("the saved board is of level " + board.Level + ", since won; level " + level + " starts with a new fill");
+            File.Delete();
+            return false;
+        }
         var mismatch = Mismatch(board);
         if (mismatch != null)
         {
@@ -75,7 +84,7 @@ public sealed class BoardKeeper
             return false;
         }
         BoardRestore.Apply(grid, board, objects.ConvertAll(o => o.Object));
-        Host.Log.Info("board restored: " + board.Items.Count + " items in the grid");
+        Host.Log.Info(LogLines.BoardRestored + board.Items.Count + " items in the grid");
         live = true;
         return true;
     }
@@ -97,7 +106,6 @@ public sealed class BoardKeeper
 
     private string? Mismatch(SavedBoard board)
     {
-        if (board.Level != level) return "it is of level " + board.Level + ", the progress is at level " + level;
         if (board.Objects.Count != objects.Count) return "it lists " + board.Objects.Count + " objects, the level has " + objects.Count;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -105,7 +113,10 @@ public sealed class BoardKeeper
             var o = objects[i];
             if (s.Key != o.Key) return "it lists " + s.Key + " where the level has " + o.Key;
             if (s.Chain != o.Journey.mergeImages.Count) return "the chain of " + s.Key + " has changed";
-            if (s.Finished != IsFinishedInProgress(o)) return s.Key + " is " + (s.Finished ? "" : "not ") + "finished on the board but not in the progress";
+            var inProgress = IsFinishedInProgress(o);
+            if (s.Finished && !inProgress) return s.Key + " is finished on the board but not in the progress";
+            // the progress was saved, the game stopped before the board was: the board goes on to it
+            if (!s.Finished && inProgress) board.FinishObject(i);
         }
         return board.UnfinishableObject() is { } key ? key + " could no longer be finished" : null;
     }
@@ -158,8 +169,13 @@ public sealed class BoardKeeper
             var j = o.Journey;
             b.Objects.Add(new SavedObject
             {
-                Key = o.Key, Chain = j.mergeImages.Count, Finished = IsFinishedInProgress(o),
-                Quota0 = j.maxNumForJourney0Object, Quota1 = j.maxNumForJourney1Object, Quota2 = j.maxNumForJourney2Object, Ready = j.objectReady,
+                Key = o.Key,
+                Chain = j.mergeImages.Count,
+                Finished = IsFinishedInProgress(o),
+                Quota0 = j.maxNumForJourney0Object,
+                Quota1 = j.maxNumForJourney1Object,
+                Quota2 = j.maxNumForJourney2Object,
+                Ready = j.objectReady,
             });
         }
         if (!CaptureItems(b)) return false;

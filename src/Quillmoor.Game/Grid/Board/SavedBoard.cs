@@ -77,6 +77,35 @@ public sealed class SavedBoard
     }
 
     /// <summary>
+    /// Takes the board on to where the game was once object <paramref name="obj"/> was finished: its items were used
+    /// up and all it could spawn was spawned, so its items leave their slots, its quotas are spent, and a spawn is due
+    /// for every slot it leaves, as each merge and placement brings one.
+    /// </summary>
+    public void FinishObject(int obj)
+    {
+        for (var i = Items.Count - 1; i >= 0; i--)
+        {
+            if (Items[i].Object != obj) continue;
+            var slot = Items[i].Slot;
+            Items.RemoveAt(i);
+            DroppableSlots.Remove(slot);
+            Stage0Items.Remove(slot);
+            Stage0ItemsWithQuota.Remove(slot);
+            Stage1Items.Remove(slot);
+            Stage2Items.Remove(slot);
+            if (!EmptySlots.Contains(slot)) EmptySlots.Add(slot);
+            PendingSpawns.Add(nameof(GridManager.InGameSpawnWithPercentage));
+        }
+        var o = Objects[obj];
+        o.Finished = true;
+        o.Quota0 = o.Quota1 = o.Quota2 = 0;
+        o.Ready = true;
+        Objects[obj] = o;
+        FocusGroup.Remove(obj);
+        SpawnablePool.Remove(obj);
+    }
+
+    /// <summary>
     /// What every unfinished object must still offer, counted in stage-0 items: the quota left plus what its items
     /// in the grid are worth is exactly the chain's full price. A board that breaks this would leave an object that
     /// can never be finished. Returns the first object that breaks it, or null.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillmoor.Desktop.Window;
+namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// Where the virtual canvas sits in the window: scaled to fit, centred, with bars on the spare sides.

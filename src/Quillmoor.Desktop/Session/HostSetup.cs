@@ -3,7 +3,7 @@ using Quillmoor.Platform;
 using Quillmoor.Platform.Audio;
 using Quillmoor.Platform.Diagnostics;
 
-namespace Quillmoor.Desktop;
+namespace Quillmoor.Desktop.Session;
 
 public static class HostSetup
 {
@@ -16,7 +16,11 @@ public static class HostSetup
     {
         var host = new GameHost(new HostOptions
         {
-            Seed = options.Seed, DataDirectory = options.DataDirectory, Audio = audio, MemoryLogCapacity = 4096, SaveInBackground = true,
+            Seed = options.Seed,
+            DataDirectory = options.DataDirectory,
+            Audio = audio,
+            MemoryLogCapacity = 4096,
+            SaveInBackground = true,
         });
         logFile = new FileLogSink(Path.Combine(options.DataDirectory, LogFileName));
         if (!headerWritten)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Desktop;
+namespace Quillmoor.Desktop.Session;
 
 /// <summary>The log's first line for a run: when, which build, on what system, with which options.</summary>
 public static class RunHeader

@@ -2,7 +2,7 @@ using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Window;
 using Quillmoor.Platform.Store;
 
-namespace Quillmoor.Desktop.Session;
+namespace Quillmoor.Desktop;
 
 /// <summary>Two games on one data folder would overwrite each other's progress: the second one says so and leaves.</summary>
 public static class OneGamePerFolder

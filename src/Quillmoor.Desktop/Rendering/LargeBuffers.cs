@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Desktop.Window;
+namespace Quillmoor.Desktop.Rendering;
 
 /// <summary>
 /// The graphics driver keeps pictures in big buffers from the C heap, and the game swaps them at every level

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillmoor.Desktop.Window;
+namespace Quillmoor.Desktop.Session;
 
 /// <summary>
 /// Ctrl+C, a closed terminal or a polite kill ask the game to stop: the frame loop ends at its next turn and the

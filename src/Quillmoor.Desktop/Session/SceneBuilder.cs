@@ -8,7 +8,7 @@ using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Flow;
 using Quillmoor.Platform;
 
-namespace Quillmoor.Desktop;
+namespace Quillmoor.Desktop.Session;
 
 public static class SceneBuilder
 {
@@ -20,7 +20,11 @@ public static class SceneBuilder
     /// builds the scene from them, which may run on another thread while nothing else touches the host, with the
     /// loading picture of the level it will start, to show while it builds.
     /// </summary>
-    public static PreparedScene PrepareScene(GameHost host, DesktopOptions options, LevelProblems? warnings)
+    /// <remarks>
+    /// <paramref name="startLevel"/> (--level, on the first start only) is stored as the level to play, as starting
+    /// it would store it; one that names no level throws <see cref="OptionProblem"/>.
+    /// </remarks>
+    public static PreparedScene PrepareScene(GameHost host, DesktopOptions options, LevelProblems? warnings, string? startLevel = null)
     {
         if (options.Gallery)
         {
@@ -34,11 +38,19 @@ public static class SceneBuilder
         var art = new ProceduralArt();
         var sounds = new SynthesizedSounds();
         var levels = GameScene.LoadLevels(options.LevelFolder, warnings);
+        if (startLevel != null)
+        {
+            var chosen = LevelChoice.Find(levels, startLevel, out var problem) ?? throw new OptionProblem("--level " + startLevel + ": " + problem);
+            host.Store.SetInt(GameManager.LevelKey, chosen);
+        }
         var start = levels.Count == 0 ? null : art.LoadingPicture(levels[LevelProgress.InRange(host.Store.GetInt(GameManager.LevelKey, 0), levels.Count)].LoadingPicture);
         return new PreparedScene(() =>
         {
             var scene = GameScene.Build(host, levels, art, sounds);
-            return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed, options.CarelessBot, options.AutoplayKeys);
+            return new GameSession(host, scene, options.Autoplay, watchable: !options.Headless, options.Seed, options.CarelessBot, options.AutoplayKeys)
+            {
+                Reload = options.Watch ? new LiveReload(host, options.LevelFolder) : null,
+            };
         }, start);
     }
 }

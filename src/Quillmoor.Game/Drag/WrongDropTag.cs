@@ -2,7 +2,7 @@ using System.Numerics;
 using Quillmoor.Platform.Scene;
 using Quillmoor.Platform.UI;
 
-namespace Quillmoor.Game.Comfort;
+namespace Quillmoor.Game.Drag;
 
 /// <summary>A few words where an item was let go on the map but could not go (why it went home), or could not be taken. They fade away.</summary>
 public sealed class WrongDropTag : Behaviour
@@ -11,6 +11,10 @@ public sealed class WrongDropTag : Behaviour
     public const string WhereTheHandGoes = "it goes where the hand goes";
     public const float ShowSeconds = 1.6f;
     public const float FadeSeconds = 0.5f;
+    /// <summary>Wide enough for the longest name with "ready to place" on one line; the item's info tag is as wide.</summary>
+    public const float Width = 580f;
+    /// <summary>How near the screen's side a tag's centre may come and still show whole.</summary>
+    public const float SideMargin = Width / 2 + 10f;
 
     public SceneObject? tag;
     public Image? back;
@@ -26,7 +30,7 @@ public sealed class WrongDropTag : Behaviour
     {
         if (tag == null || text == null) return;
         text.Text = words;
-        var x = Math.Clamp(at.X, ItemInfoTag.SideMargin, Host.Screen.Width - ItemInfoTag.SideMargin);
+        var x = Math.Clamp(at.X, SideMargin, Host.Screen.Width - SideMargin);
         tag.Transform.Position = new Vector3(x, at.Y + 130f, 0);
         tag.SetActive(true);
         shownAt = Host.Clock.Time;

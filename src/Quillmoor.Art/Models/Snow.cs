@@ -1,0 +1,197 @@
+using System.Numerics;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Art;
+
+/// <summary>Homes of the snowfields: they stand on packed snow or lake ice, never on a dug plot of earth.</summary>
+internal static class Snow
+{
+    private static readonly Rgba snow = Rgba.Hex("F7FAFD");
+    private static readonly Rgba snowShade = Rgba.Hex("D8E8F4");
+    private static readonly Rgba ice = Rgba.Hex("4A92CE");
+    private static readonly Rgba iceDeep = Rgba.Hex("5E9FCC");
+    private static readonly Rgba hole = Rgba.Hex("24507A");
+
+    private const float DomeRadius = 1.05f, Course = 0.24f;
+
+    /// <summary>A dome of snow blocks laid in rising rings, a tunnel door to the front.</summary>
+    public static void Igloo(MeshBuilder b, Look c, int level)
+    {
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.5f, 0.08f, 14, snowShade);
+        var courses = level switch { Site.Groundwork => 2, Site.Scaffolded => 3, Site.Framed => 4, _ => 5 };
+        for (var i = 0; i < courses; i++) BlockRing(b, i, level == Site.Done || i < courses - 1 ? 1f : 0.6f);
+        switch (level)
+        {
+            case Site.Groundwork:
+                BlockPile(b, new Vector3(-1.05f, 0, -0.85f), 25f);
+                Sled(b, new Vector3(0.95f, 0, -1.0f), c.Roof, load: true);
+                Site.Flag(b, new Vector3(0, 0, 0), 1.0f, c.Accent);
+                return;
+            case Site.Scaffolded:
+                BlockPile(b, new Vector3(-1.15f, 0, -0.8f), 25f);
+                Sled(b, new Vector3(1.0f, 0, -1.05f), c.Roof, load: true);
+                Site.Flag(b, new Vector3(0, 0, 0), 1.3f, c.Accent);
+                return;
+            case Site.Framed:
+                Tunnel(b, 0.55f);
+                Sled(b, new Vector3(1.05f, 0, -1.05f), c.Roof, load: true);
+                Site.Flag(b, new Vector3(0, 0, 0), 1.6f, c.Accent);
+                return;
+        }
+        // the inner shell fills the joints, the crown closes the dome
+        for (var i = 0; i < courses; i++)
+        {
+            var y = i * Course;
+            b.Cylinder(new Vector3(0, y, 0), RingRadius(y) - 0.16f, Course, 12, snowShade, RingRadius(y + Course) - 0.16f);
+        }
+        b.Sphere(new Vector3(0, courses * Course - 0.05f, 0), new Vector3(0.42f, 0.2f, 0.42f), snow);
+        Tunnel(b, 1f);
+        Sled(b, new Vector3(1.1f, 0, -1.05f), c.Roof, load: false);
+        // a lantern by the door and a pennant on the crown, in the variant's colours
+        b.Box(new Vector3(-0.75f, 0, -1.15f), new Vector3(0.07f, 0.75f, 0.07f), Palette.WoodDark);
+        b.Box(new Vector3(-0.75f, 0.75f, -1.15f), new Vector3(0.2f, 0.22f, 0.2f), Palette.GoldLight);
+        b.Cone(new Vector3(-0.75f, 0.97f, -1.15f), 0.16f, 0.14f, 4, c.Accent, 45f);
+        b.Box(new Vector3(0, courses * Course + 0.1f, 0), new Vector3(0.05f, 0.45f, 0.05f), Palette.WoodDark);
+        b.Box(new Vector3(0.17f, courses * Course + 0.35f, 0), new Vector3(0.3f, 0.18f, 0.03f), c.Accent);
+    }
+
+    private static float RingRadius(float y) => MathF.Sqrt(MathF.Max(0.04f, DomeRadius * DomeRadius - y * y * 1.15f));
+
+    /// <summary>One course of blocks round the dome, each a little in from the one below; <paramref name="share"/> of the ring is laid.</summary>
+    private static void BlockRing(MeshBuilder b, int course, float share)
+    {
+        var y = course * Course;
+        var r = (RingRadius(y) + RingRadius(y + Course)) * 0.5f - 0.1f;
+        var count = Math.Max(5, (int)MathF.Round(MathF.Tau * r / 0.5f));
+        var laid = (int)MathF.Ceiling(count * share);
+        for (var i = 0; i < laid; i++)
+        {
+            // the ring begins at the back so a half-laid course leaves its gap towards the camera
+            var a = MathF.PI / 2 + MathF.Tau * (i + (course % 2) * 0.5f) / count;
+            var at = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+            var width = MathF.Tau * r / count * 0.94f;
+            b.Box(at, new Vector3(width, Course * 0.94f, 0.24f), (i + course) % 2 == 0 ? snow : snowShade, 90f - a * 180f / MathF.PI);
+        }
+    }
+
+    /// <summary>The low entrance tunnel with its dark doorway, built out to <paramref name="share"/> of its length.</summary>
+    private static void Tunnel(MeshBuilder b, float share)
+    {
+        var length = 0.75f * share;
+        var z = -DomeRadius + 0.2f - length * 0.5f;
+        b.Box(new Vector3(0, 0, z), new Vector3(0.78f, 0.42f, length), snow);
+        if (share >= 1f)
+        {
+            b.CylinderZ(new Vector3(0, 0.42f, z), 0.39f, length, 10, snow);
+            b.Box(new Vector3(0, 0, z - length * 0.5f - 0.01f), new Vector3(0.42f, 0.5f, 0.04f), hole);
+        }
+    }
+
+    private static void BlockPile(MeshBuilder b, Vector3 at, float yaw)
+    {
+        using var _ = b.At(at, yaw);
+        for (var row = 0; row < 2; row++)
+            for (var i = 0; i < 2 - row; i++)
+                b.Box(new Vector3((i - (1 - row) * 0.5f) * 0.46f, row * 0.2f, 0), new Vector3(0.44f, 0.2f, 0.3f), (i + row) % 2 == 0 ? snow : snowShade);
+    }
+
+    /// <summary>A little sled in the variant's colour, loaded with blocks while the igloo is going up.</summary>
+    private static void Sled(MeshBuilder b, Vector3 at, Rgba color, bool load)
+    {
+        using var _ = b.At(at, -20f);
+        b.Box(new Vector3(-0.22f, 0, 0), new Vector3(0.06f, 0.06f, 0.8f), Palette.WoodDark);
+        b.Box(new Vector3(0.22f, 0, 0), new Vector3(0.06f, 0.06f, 0.8f), Palette.WoodDark);
+        b.Box(new Vector3(0, 0.08f, 0.02f), new Vector3(0.56f, 0.07f, 0.72f), color);
+        b.Beam(new Vector3(-0.22f, 0.04f, -0.4f), new Vector3(-0.22f, 0.22f, -0.48f), 0.05f, Palette.WoodDark);
+        b.Beam(new Vector3(0.22f, 0.04f, -0.4f), new Vector3(0.22f, 0.22f, -0.48f), 0.05f, Palette.WoodDark);
+        if (load) b.Box(new Vector3(0, 0.15f, 0.05f), new Vector3(0.42f, 0.2f, 0.3f), snow);
+    }
+
+    /// <summary>A small bright hut on runners over a hole in the lake ice, a stove pipe and a rod at the hole.</summary>
+    public static void FishingHut(MeshBuilder b, Look c, int level)
+    {
+        const float w = 1.15f, d = 1.0f, h = 1.35f;
+        var hut = new Vector3(-0.35f, 0, 0.2f);
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.35f, 0.08f, 14, ice);
+        var holeAt = new Vector3(0.75f, 0.04f, -0.65f);
+        b.Cylinder(holeAt, 0.3f, 0.03f, 10, snow);
+        b.Cylinder(holeAt, 0.22f, 0.035f, 10, level == Site.Groundwork ? iceDeep : hole);
+        using (b.At(hut))
+        {
+            Runners(b, w, d);
+            var floor = 0.22f;
+            switch (level)
+            {
+                case Site.Groundwork:
+                    b.Box(new Vector3(0, 0.14f, 0), new Vector3(w, 0.08f, d), Palette.Wood);
+                    // the painted wall boards wait in a pile on the floor
+                    for (var i = 0; i < 4; i++)
+                        b.Box(new Vector3(0.05f, floor + i * 0.12f, 0.05f), new Vector3(1.0f - i * 0.08f, 0.12f, 0.8f), i % 2 == 0 ? c.Roof : c.Roof * 0.85f, 8f + i * 6f);
+                    // the corner posts stand first, a hut's outline on the ice from the start
+                    CornerPosts(b, w, d, floor, h, c.Trim);
+                    Site.Flag(b, new Vector3(w * 0.5f, floor + h, -d * 0.5f), 0.55f, c.Accent);
+                    break;
+                case Site.Scaffolded:
+                    b.Box(new Vector3(0, floor, 0), new Vector3(w, h * 0.5f, d), c.Roof);
+                    CornerPosts(b, w, d, floor, h, c.Trim);
+                    Site.Flag(b, new Vector3(w * 0.5f, floor + h, -d * 0.5f), 0.55f, c.Accent);
+                    break;
+                case Site.Framed:
+                    b.Box(new Vector3(0, floor, 0), new Vector3(w, h, d), c.Roof);
+                    CornerPosts(b, w, d, floor, h, c.Trim);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var x = -w * 0.5f + w * i / 2f;
+                        b.Beam(new Vector3(x, floor + h + 0.3f, d * 0.5f + 0.15f), new Vector3(x, floor + h, -d * 0.5f - 0.15f), 0.07f, Palette.WoodLight);
+                    }
+                    Site.Flag(b, new Vector3(0, floor + h + 0.15f, 0), 0.55f, c.Accent);
+                    break;
+                default:
+                    b.Box(new Vector3(0, floor, 0), new Vector3(w, h, d), c.Roof);
+                    CornerPosts(b, w, d, floor, h, c.Trim);
+                    b.Box(new Vector3(0.12f, floor, -d * 0.5f - 0.03f), new Vector3(0.46f, 0.9f, 0.05f), c.Trim);
+                    b.Box(new Vector3(0.12f, floor, -d * 0.5f - 0.05f), new Vector3(0.36f, 0.82f, 0.05f), Palette.WoodDark);
+                    b.Box(new Vector3(-0.33f, floor + 0.75f, -d * 0.5f - 0.04f), new Vector3(0.24f, 0.24f, 0.05f), Palette.GoldLight);
+                    // a sloping roof under a thick cap of snow, the pipe through it
+                    var slope = Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(0, floor + h + 0.12f, 0);
+                    using (b.At(slope))
+                    {
+                        b.Block(Vector3.Zero, new Vector3(w + 0.3f, 0.1f, d + 0.35f), Palette.WoodDark);
+                        b.Block(new Vector3(0, 0.1f, 0), new Vector3(w + 0.26f, 0.12f, d + 0.3f), snow);
+                    }
+                    b.Cylinder(new Vector3(0.3f, floor + h, 0.2f), 0.08f, 0.75f, 8, Palette.TextDark);
+                    b.Sphere(new Vector3(0.36f, floor + h + 0.95f, 0.2f), new Vector3(0.2f, 0.15f, 0.2f), snowShade, smooth: false);
+                    break;
+            }
+        }
+        if (level < Site.Done)
+        {
+            // the ice auger stands in the hole until it is cut
+            b.Beam(holeAt, holeAt + new Vector3(0.05f, 0.8f, 0), 0.05f, Palette.StoneDark);
+            b.Block(holeAt + new Vector3(0.05f, 0.8f, 0), new Vector3(0.4f, 0.05f, 0.05f), c.Accent);
+            return;
+        }
+        // a stool, a rod bent over the hole and the morning's catch
+        b.Box(new Vector3(1.0f, 0.04f, -0.25f), new Vector3(0.24f, 0.24f, 0.24f), c.Trim);
+        b.Beam(new Vector3(1.0f, 0.3f, -0.25f), new Vector3(0.7f, 0.9f, -0.75f), 0.035f, Palette.WoodDark);
+        b.Beam(new Vector3(0.7f, 0.9f, -0.75f), new Vector3(0.72f, 0.05f, -0.68f), 0.012f, Palette.TextDark);
+        for (var i = 0; i < 2; i++)
+            b.Sphere(new Vector3(0.2f + i * 0.22f, 0.07f, -1.0f + i * 0.05f), new Vector3(0.14f, 0.05f, 0.06f), Rgba.Hex("F0905A"), smooth: false);
+    }
+
+    private static void Runners(MeshBuilder b, float w, float d)
+    {
+        foreach (var x in new[] { -w * 0.35f, w * 0.35f })
+        {
+            b.Box(new Vector3(x, 0.04f, 0), new Vector3(0.08f, 0.1f, d + 0.3f), Palette.WoodDark);
+            b.Beam(new Vector3(x, 0.08f, -d * 0.5f - 0.15f), new Vector3(x, 0.22f, -d * 0.5f - 0.3f), 0.07f, Palette.WoodDark);
+        }
+    }
+
+    private static void CornerPosts(MeshBuilder b, float w, float d, float floor, float h, Rgba trim)
+    {
+        foreach (var x in new[] { -w * 0.5f, w * 0.5f })
+            foreach (var z in new[] { -d * 0.5f, d * 0.5f })
+                b.Box(new Vector3(x, floor, z), new Vector3(0.1f, h, 0.1f), trim);
+    }
+}

@@ -1,0 +1,73 @@
+using Quillmoor.Art;
+using Quillmoor.Platform.Rendering;
+
+namespace Quillmoor.Tests.Art;
+
+/// <summary>
+/// Every picture a map object's items can show, painted at grid size, and how far apart two of them look:
+/// the larger of how much their outlines differ and how far apart their main colours are.
+/// </summary>
+internal static class ItemPictureLooks
+{
+    /// <summary>The size an item shows at on the smallest grid a player gets.</summary>
+    public const int Size = 48;
+
+    public sealed record Painted(string Kind, int Variant, string Picture, float[] Pixels, float Coverage, (float R, float G, float B) MainColour);
+
+    /// <summary>Each kind's building sites at every build level a chain reaches, and its finished picture, in every colour variant.</summary>
+    public static IEnumerable<(string Kind, int Variant, string Name, Func<ModelSpriteArt> Art)> All()
+    {
+        foreach (var kind in Models.Kinds)
+            for (var v = 0; v < Models.VariantCount; v++)
+            {
+                var levels = new HashSet<int>();
+                for (var n = 1; n <= Models.MaxStages; n++)
+                    for (var s = 0; s < n; s++)
+                    {
+                        if (!levels.Add(Site.LevelOf(s, n))) continue;
+                        var picture = Pictures.ItemPicture(kind, v, s, n);
+                        yield return (kind, v, picture.Name, () => (ModelSpriteArt)picture.Art);
+                    }
+                var ready = Pictures.DroppablePicture(kind, v);
+                yield return (kind, v, ready.Name, () => (ModelSpriteArt)ready.Art);
+            }
+    }
+
+    public static Painted Paint(string kind, int variant, string name, ModelSpriteArt art)
+    {
+        var pixels = ModelPictureRaster.Paint(art, Size);
+        float r = 0, g = 0, b = 0, a = 0;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            r += pixels[i];
+            g += pixels[i + 1];
+            b += pixels[i + 2];
+            a += pixels[i + 3];
+        }
+        var main = a > 0 ? (r / a, g / a, b / a) : (0f, 0f, 0f);
+        return new Painted(kind, variant, name, pixels, a, main);
+    }
+
+    /// <summary>One minus the overlap of the two outlines over their union: 0 for the same outline, 1 for none shared.</summary>
+    public static float OutlineDifference(Painted a, Painted b)
+    {
+        float both = 0, either = 0;
+        for (var i = 3; i < a.Pixels.Length; i += 4)
+        {
+            both += MathF.Min(a.Pixels[i], b.Pixels[i]);
+            either += MathF.Max(a.Pixels[i], b.Pixels[i]);
+        }
+        return either > 0 ? 1f - both / either : 0f;
+    }
+
+    /// <summary>The distance between the two pictures' average colours, 0 to 1 (black to white is 1).</summary>
+    public static float MainColourDifference(Painted a, Painted b)
+    {
+        var dr = a.MainColour.R - b.MainColour.R;
+        var dg = a.MainColour.G - b.MainColour.G;
+        var db = a.MainColour.B - b.MainColour.B;
+        return MathF.Sqrt((dr * dr + dg * dg + db * db) / 3f);
+    }
+
+    public static float Difference(Painted a, Painted b) => MathF.Max(OutlineDifference(a, b), MainColourDifference(a, b));
+}
