@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Quillmoor.Desktop.Window;
 using Quillmoor.Platform.Audio;
 using Quillmoor.Platform.Diagnostics;
 using Raylib_cs;
@@ -51,9 +50,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (muted || opened) return;
         opened = true;
         var heard = new List<string>();
-        DisplayGuard.Information = line => { if (line.StartsWith("    >", StringComparison.Ordinal) || line.StartsWith("AUDIO", StringComparison.Ordinal)) heard.Add(line); };
+        DeviceReport.Listener = line => { if (line.StartsWith("    >", StringComparison.Ordinal) || line.StartsWith("AUDIO", StringComparison.Ordinal)) heard.Add(line); };
         try { QuietNativeErrors.Run(Raylib.InitAudioDevice); }
-        finally { DisplayGuard.Information = null; }
+        finally { DeviceReport.Listener = null; }
         Audible = Raylib.IsAudioDeviceReady();
         if (!Audible)
         {

@@ -19,9 +19,6 @@ public static unsafe class DisplayGuard
     /// <summary>Set after the window opened; raylib's warnings then go here (its chatter is dropped).</summary>
     public static Action<string>? Warnings { get; set; }
 
-    /// <summary>Set for a moment to hear raylib's plain information too (what the sound device opened as).</summary>
-    public static Action<string>? Information { get; set; }
-
     /// <summary>Told why the window cannot open, just before the process ends: the log should say it too.</summary>
     public static Action<string>? Failing { get; set; }
 
@@ -47,7 +44,7 @@ public static unsafe class DisplayGuard
     {
         if (level < (int)TraceLogLevel.Warning)
         {
-            if (level == (int)TraceLogLevel.Info && Information is { } listener) listener(Logging.GetLogMessage((nint)text, (nint)args));
+            if (level == (int)TraceLogLevel.Info && Audio.DeviceReport.Listener is { } listener) listener(Logging.GetLogMessage((nint)text, (nint)args));
             return;
         }
         var message = Logging.GetLogMessage((nint)text, (nint)args);

@@ -142,6 +142,29 @@ public sealed class SoundRecording
     }
 
     /// <summary>
+    /// Dropouts: runs of digital silence that break into sound abruptly. The game fades before every silence it
+    /// makes, so these are the sound server starving while the machine is too busy. Gives where each begins.
+    /// </summary>
+    public List<int> Dropouts()
+    {
+        const int shortest = 16;
+        var found = new List<int>();
+        var run = 0;
+        for (var i = 0; i < DigitalZero.Length; i++)
+        {
+            if (DigitalZero[i]) { run++; continue; }
+            if (run >= shortest)
+            {
+                var start = i - run;
+                var before = start > 0 ? Math.Abs(Samples[start - 1]) : 0f;
+                if (before > 1e-3f || Math.Abs(Samples[i]) > 1e-3f) found.Add(start);
+            }
+            run = 0;
+        }
+        return found;
+    }
+
+    /// <summary>
     /// Where <paramref name="template"/> begins within the span, by normalised cross-correlation (in steps of
     /// 0.1 ms), and how alike the two are there (1 the same shape); a listener picks a known sound out of music the same way.
     /// </summary>
