@@ -43,7 +43,7 @@ public class HeardGameTests(ITestOutputHelper output)
         foreach (var click in clicks.Take(12))
         {
             var clock = heard.StartsAt + click / (double)SoundRecording.Rate;
-            foreach (var (at, line) in log.Where(l => Math.Abs(l.At - clock) < 0.15))
+            foreach (var (at, line) in log.Where(l => Math.Abs(l.At - clock) < 0.15 && l.Line.Contains("INFO", StringComparison.Ordinal)).OrderBy(l => Math.Abs(l.At - clock)).Take(2))
                 output.WriteLine($"  near the click at {click / (double)SoundRecording.Rate:F2} s ({(at - clock) * 1000:+0;-0} ms): {line}");
         }
         output.WriteLine($"music {SoundRecording.Decibels(music):F1} dBFS RMS, effects {SoundRecording.Decibels(effects):F1} dBFS (loudest 50 ms, median of {merges.Count} merges), peak {heard.PeakDecibels():F1} dBFS");
