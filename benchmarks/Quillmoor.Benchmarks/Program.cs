@@ -6,7 +6,9 @@ using Quillmoor.Benchmarks.Render;
 // ("alloc-sources" says what they are), "longrun" plays a million frames on 16 seeds; anything else goes to
 // BenchmarkDotNet
 if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run();
+if (args.Length > 0 && args[0] == "play") return PlayBenchmark.Run(args);
 if (args.Length > 0 && args[0] == "render-scale") return RenderScale.Run();
+if (args.Length > 1 && args[0] == ScaleProbe.Mode) return ScaleProbe.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 if (args.Length > 0 && args[0] == "render-stages") return RenderStages.Run();
 if (args.Length > 0 && args[0] == "memory") return ResidentMemory.Run();
 if (args.Length > 0 && args[0] == "idle") return IdleCost.Run();

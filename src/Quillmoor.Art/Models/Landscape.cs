@@ -71,6 +71,7 @@ internal static class Landscape
         var b = new MeshBuilder();
         const int points = 96;
         var (shallow, foam) = ShoreReach(radiusX, radiusZ);
+        neighbours = WithinReach(foam, neighbours);
         var shallowIn = new Vector2[points]; var shallowOut = new Vector2[points];
         var foamIn = new Vector2[points]; var foamOut = new Vector2[points];
         for (var i = 0; i < points; i++)
@@ -91,6 +92,20 @@ internal static class Landscape
         Flat(b, shallowIn, shallowOut, SeaLevel + 0.02f, Palette.WaterLight);
         Flat(b, foamIn, foamOut, SeaLevel + 0.025f, Palette.Lighter(Palette.WaterLight, 0.6f));
         return b.Build("island-boundary");
+    }
+
+    /// <summary>The neighbours whose shore can meet this one's: on a map of many islands most are too far to matter.</summary>
+    private static List<NeighbourShore>? WithinReach(Vector2 foam, IReadOnlyList<NeighbourShore>? neighbours)
+    {
+        if (neighbours == null) return null;
+        var near = new List<NeighbourShore>();
+        var ours = MathF.Max(foam.X, foam.Y);
+        foreach (var n in neighbours)
+        {
+            var theirs = ShoreReach(n.Radius.X, n.Radius.Y).Foam;
+            if (n.Offset.Length() < ours + MathF.Max(theirs.X, theirs.Y)) near.Add(n);
+        }
+        return near;
     }
 
     /// <summary>How far from <paramref name="from"/> to <paramref name="to"/> (0 to 1) the water stays nearer this island than any neighbour.</summary>

@@ -17,16 +17,20 @@ public static partial class Pictures
     {
         // a wrong stage is said now; the model is built when the picture is first painted
         Models.CheckStage(kind, stage, stageCount);
-        return new Sprite(ItemName(kind, variant, stage, stageCount),
-            () => new ModelSpriteArt(Models.Stage(kind, variant, stage, stageCount), Rgba.White, 1f, ItemYaw, ItemPitch), ModelPictureSize, ModelPictureSize);
+        var name = ItemName(kind, variant, stage, stageCount);
+        return new Sprite(name,
+            () => new ModelSpriteArt(Models.Stage(kind, variant, stage, stageCount), Rgba.White, 1f, ItemYaw, ItemPitch), ModelPictureSize, ModelPictureSize)
+        { LookKey = name };
     }
 
     /// <summary>The finished object ready to drop on the map, seen a little lower and more turned than the sites.</summary>
     public static Sprite DroppablePicture(string kind, int variant)
     {
         Models.CheckKind(kind);
-        return new Sprite(ReadyName(kind, variant),
-            () => new ModelSpriteArt(Models.Preview(kind, variant), Rgba.White, 1f, ReadyYaw, ReadyPitch), ModelPictureSize, ModelPictureSize);
+        var name = ReadyName(kind, variant);
+        return new Sprite(name,
+            () => new ModelSpriteArt(Models.Preview(kind, variant), Rgba.White, 1f, ReadyYaw, ReadyPitch), ModelPictureSize, ModelPictureSize)
+        { LookKey = name };
     }
 
     public static string ItemName(string kind, int variant, int stage, int stageCount) =>

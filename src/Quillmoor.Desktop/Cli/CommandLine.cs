@@ -41,6 +41,7 @@ public static class CommandLine
         HelpName = "DIR",
         Arity = ArgumentArity.ZeroOrOne,
     };
+    private static readonly Option<string> IslandShots = new("--screenshot-island") { Description = "Save a frame every 1/30 s for 3 s from each island's last placement, as PNGs in DIR", HelpName = "DIR" };
     private static readonly Option<bool> Watch = new("--watch")
     {
         Description = "Level files saved while the game runs start the level in play again with them (the folder of --content, or the game's own; run from source, the repository's content/levels)",
@@ -59,13 +60,14 @@ public static class CommandLine
         [Screenshot] = "a .png file to write",
         [WindowSize] = "WIDTHxHEIGHT with each side from 100 to 10000, e.g. 540x960",
         [GalleryDissolve] = "a number from 0 to 1",
+        [IslandShots] = "a folder to write pictures in",
         [Level] = "a level's number or name",
     };
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Quillmoor, a merge puzzle on little islands.");
-        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, Watch, Level, DrawMapWhole, Gallery, GalleryDissolve })
+        foreach (var o in new Option[] { DataDir, Headless, Frames, FixedStep, Seed, Screenshot, WindowSize, Fullscreen, Mute, ResetProgress, Autoplay, AutoplayHuman, AutoplayKeys, ReportSaves, Content, CheckLevels, Watch, Level, DrawMapWhole, Gallery, GalleryDissolve, IslandShots })
             root.Options.Add(o);
         return root;
     }
@@ -105,6 +107,12 @@ public static class CommandLine
         {
             if (headless) return Fail(stderr, "--screenshot needs a window; leave out --headless");
             if (OutputPaths.ScreenshotProblem(screenshot) is { } problem) return Fail(stderr, "--screenshot " + problem);
+        }
+        var islandShots = result.GetValue(IslandShots);
+        if (islandShots != null)
+        {
+            if (headless) return Fail(stderr, "--screenshot-island needs a window; leave out --headless");
+            if (string.IsNullOrWhiteSpace(islandShots) || File.Exists(islandShots)) return Fail(stderr, Wrong(IslandShots, islandShots));
         }
         var dissolve = result.GetValue(GalleryDissolve);
         if (dissolve is not (null or (>= 0f and <= 1f))) return Fail(stderr, Wrong(GalleryDissolve, result.GetResult(GalleryDissolve)!.Tokens[0].Value));
@@ -148,6 +156,7 @@ public static class CommandLine
             FixedStep = result.GetValue(FixedStep),
             Seed = result.GetValue(Seed) ?? 1,
             Screenshot = screenshot,
+            IslandShots = islandShots,
             WindowSize = size,
             Fullscreen = result.GetValue(Fullscreen),
             Mute = result.GetValue(Mute),

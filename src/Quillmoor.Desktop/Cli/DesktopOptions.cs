@@ -14,6 +14,8 @@ public sealed record DesktopOptions
     public bool FixedStep { get; init; }
     public int Seed { get; init; } = 1;
     public string? Screenshot { get; init; }
+    /// <summary>The folder for the frames of each island's finish, or null.</summary>
+    public string? IslandShots { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }

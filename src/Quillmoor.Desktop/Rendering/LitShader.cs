@@ -26,19 +26,29 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColour;
         uniform vec3 groundAmbient;
         uniform vec3 skyAmbient;
+        uniform vec4 underColor;
+        uniform float underSaturation;
         out vec4 shade;
+        out vec4 underShade;
         out vec3 objectPos;
         void main() {
-            vec4 c = vertexColor * baseColor;
+            vec3 light = vec3(1.0);
             if (unlit < 0.5) {
                 vec3 n = normalize(mat3(matNormal) * vertexNormal);
                 float sun = max(dot(n, lightDir), 0.0);
                 float sky = 0.5 + 0.5 * n.y;
-                c.rgb *= mix(groundAmbient, skyAmbient, sky) + sunColour * sun;
+                light = mix(groundAmbient, skyAmbient, sky) + sunColour * sun;
             }
+            vec4 c = vertexColor * baseColor;
+            c.rgb *= light;
             float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             c.rgb = mix(vec3(grey), c.rgb, saturation) + emission;
             shade = c;
+            vec4 u = vertexColor * underColor;
+            u.rgb *= light;
+            float underGrey = dot(u.rgb, vec3(0.299, 0.587, 0.114));
+            u.rgb = mix(vec3(underGrey), u.rgb, underSaturation);
+            underShade = u;
             objectPos = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -47,8 +57,10 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 shade;
+        in vec4 underShade;
         in vec3 objectPos;
         uniform float dissolve;
+        uniform float hasUnder;
         out vec4 finalColor;
         float hash(vec3 p) {
             p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
@@ -67,12 +79,16 @@ public sealed class LitShader : IDisposable
         void main() {
             vec4 c = shade;
             if (dissolve > 0.0) {
-                if (dissolve >= 0.999) discard;
+                // where this look is not drawn yet the look underneath shows, if there is one
                 vec3 p = objectPos * 2.6;
-                float n = noise(p) * 0.6 + noise(p * 2.3 + 7.1) * 0.4;
-                if (n < dissolve) discard;
-                float edge = 1.0 - smoothstep(dissolve, dissolve + 0.05, n);
-                c.rgb = mix(c.rgb, vec3(1.0, 0.55, 0.2) * 1.3, edge);
+                float n = dissolve >= 0.999 ? 0.0 : noise(p) * 0.6 + noise(p * 2.3 + 7.1) * 0.4;
+                if (n < dissolve) {
+                    if (hasUnder < 0.5) discard;
+                    c = underShade;
+                } else {
+                    float edge = 1.0 - smoothstep(dissolve, dissolve + 0.05, n);
+                    c.rgb = mix(c.rgb, vec3(1.0, 0.55, 0.2) * 1.3, edge);
+                }
             }
             finalColor = c;
         }
@@ -144,11 +160,15 @@ public sealed class LitShader : IDisposable
         var cut = dissolveValue <= WholeBelow ? 0f : (dissolveValue - WholeBelow) / (1f - WholeBelow);
         current = cut > 0f ? dissolving : plain;
         current.Set(tint, emissionColor, saturationValue, cut);
+        if (cut > 0f) dissolving.SetUnder(null);
     }
 
-    public void Set(Platform.Rendering.Material m) =>
+    public void Set(Platform.Rendering.Material m)
+    {
         Set(m.GetColor(Platform.Rendering.Material.BaseColor), m.GetColor(Platform.Rendering.Material.EmissionColor),
             m.GetFloat(Platform.Rendering.Material.Saturation), m.GetFloat(Platform.Rendering.Material.Dissolve));
+        if (current == dissolving && m.Underneath is { } under) dissolving.SetUnder(under);
+    }
 
     public void SetUnlit(bool value)
     {
@@ -204,10 +224,11 @@ public sealed class LitShader : IDisposable
 
     private sealed class Program : IDisposable
     {
-        private readonly int baseColorLoc, emissionLoc, saturationLoc, dissolveLoc, unlitLoc;
+        private readonly int baseColorLoc, emissionLoc, saturationLoc, dissolveLoc, unlitLoc, underColorLoc, underSaturationLoc, hasUnderLoc;
         private Vector4 baseColor = new(-1);
         private Vector3 emission = new(-1);
-        private float saturation = -1, dissolve = -1, unlit = -1;
+        private Vector4 underColor = new(-1);
+        private float saturation = -1, dissolve = -1, unlit = -1, underSaturation = -1, hasUnder = -1;
 
         public Program(string fragmentSource)
         {
@@ -220,6 +241,9 @@ public sealed class LitShader : IDisposable
             saturationLoc = Raylib.GetShaderLocation(Shader, "saturation");
             dissolveLoc = Raylib.GetShaderLocation(Shader, "dissolve");
             unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+            underColorLoc = Raylib.GetShaderLocation(Shader, "underColor");
+            underSaturationLoc = Raylib.GetShaderLocation(Shader, "underSaturation");
+            hasUnderLoc = Raylib.GetShaderLocation(Shader, "hasUnder");
             MvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
             NormalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
             Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDir"), Lighting.SunDirection, ShaderUniformDataType.Vec3);
@@ -244,6 +268,19 @@ public sealed class LitShader : IDisposable
             if (e != emission) { emission = e; Raylib.SetShaderValue(Shader, emissionLoc, e, ShaderUniformDataType.Vec3); }
             if (saturationValue != saturation) { saturation = saturationValue; Raylib.SetShaderValue(Shader, saturationLoc, saturationValue, ShaderUniformDataType.Float); }
             if (dissolveLoc >= 0 && dissolveValue != dissolve) { dissolve = dissolveValue; Raylib.SetShaderValue(Shader, dissolveLoc, dissolveValue, ShaderUniformDataType.Float); }
+        }
+
+        /// <summary>The look shown where the dissolve has not drawn the material yet; null shows nothing there.</summary>
+        public void SetUnder(Platform.Rendering.Material? under)
+        {
+            var has = under != null ? 1f : 0f;
+            if (hasUnderLoc >= 0 && has != hasUnder) { hasUnder = has; Raylib.SetShaderValue(Shader, hasUnderLoc, has, ShaderUniformDataType.Float); }
+            if (under == null) return;
+            var tint = under.GetColor(Platform.Rendering.Material.BaseColor);
+            var c = new Vector4(tint.R, tint.G, tint.B, tint.A);
+            if (underColorLoc >= 0 && c != underColor) { underColor = c; Raylib.SetShaderValue(Shader, underColorLoc, c, ShaderUniformDataType.Vec4); }
+            var s = under.GetFloat(Platform.Rendering.Material.Saturation);
+            if (underSaturationLoc >= 0 && s != underSaturation) { underSaturation = s; Raylib.SetShaderValue(Shader, underSaturationLoc, s, ShaderUniformDataType.Float); }
         }
 
         public void SetUnlit(bool value)

@@ -66,10 +66,12 @@ public sealed class SceneRenderer : IDisposable
     public bool PointerIsMouse { get => ui.PointerIsMouse; set => ui.PointerIsMouse = value; }
     public int UploadedMeshes => meshes.Count;
     public int SpriteTextures => sprites.Count;
+    public int PicturesPainted => sprites.Painted;
     public int AtlasPages => sprites.PageCount;
     public int InterfaceTextureChanges => ui.TextureChanges;
     public int TrayCopies => ui.SettledLayerMade;
     public int StillMapPictures => map.StillPicturesMade;
+    public bool MapDrawnFromPicture => map.DrawnFromPicture;
 
     public static Letterbox CurrentLetterbox(GameHost host) =>
         Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -64,9 +64,14 @@ public sealed class SpriteCache : IDisposable
         public required Page Page;
         /// <summary>Where it was painted, in the page's full-size pixels from the top left.</summary>
         public int X, Y, W, H;
+        /// <summary>Painted since its page's mipmaps were last made.</summary>
+        public bool AwaitsMipmaps;
+        public long LastUsedFrame;
     }
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    // pictures on a shared page by look: many map objects of one kind show the same stages
+    private readonly Dictionary<string, Entry> looks = new(StringComparer.Ordinal);
     // pictures used inside other pictures: a page cannot be read while it is drawn into
     private readonly Dictionary<Sprite, RenderTexture2D> standalone = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> pages = new();
@@ -87,6 +92,18 @@ public sealed class SpriteCache : IDisposable
     }
 
     public int Count => entries.Count;
+
+    /// <summary>Pictures painted so far, each time one is (for the benchmarks).</summary>
+    public int Painted { get; private set; }
+
+    /// <summary>Whether a picture was asked for whose page's mipmaps are out of date, since they were last made.</summary>
+    public bool StaleAsked { get; private set; }
+
+    /// <summary>Whether a page's texture was made anew (grown, halved) since mipmaps were last made: what it holds has none.</summary>
+    public bool PageRemade { get; private set; }
+
+    /// <summary>Whether the sprite's picture is made and kept (or one of the same look is).</summary>
+    public bool Has(Sprite sprite) => entries.ContainsKey(sprite) || (sprite.LookKey is { } key && looks.ContainsKey(key));
     public int PageCount => pages.Count;
 
     /// <summary>The texture raylib's shapes draw from (a white patch on the first page).</summary>
@@ -105,6 +122,8 @@ public sealed class SpriteCache : IDisposable
     {
         var entry = entries.TryGetValue(sprite, out var e) ? e : Make(sprite);
         entry.Page.LastUsedFrame = frame;
+        entry.LastUsedFrame = frame;
+        if (entry.AwaitsMipmaps) StaleAsked = true;
         return entry.Region;
     }
 
@@ -144,10 +163,12 @@ public sealed class SpriteCache : IDisposable
     {
         var page = pages[0];
         var trial = page.Packer.Copy();
+        var counted = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < coming.Count; i++)
         {
             var sprite = coming[i];
             if (entries.ContainsKey(sprite)) continue;
+            if (sprite.LookKey is { } key && (looks.ContainsKey(key) || !counted.Add(key))) continue;
             var scale = ScaleOf(sprite);
             var (w, h) = (Math.Max(1, sprite.PixelWidth) * scale, Math.Max(1, sprite.PixelHeight) * scale);
             if (!HasOwnPage(w, h) && trial.TryPlace(w, h) == null) break;
@@ -156,8 +177,9 @@ public sealed class SpriteCache : IDisposable
     }
 
     /// <summary>
-    /// Forgets every picture on the shared pages and starts a fresh first page; pictures are made again as they are
-    /// next drawn. Pages of their own (a loading screen on show) stay.
+    /// Starts a fresh first page for a new level's pictures. What showed in the last frame (the top bar, the coin,
+    /// the slots) is copied over, which is far cheaper than painting it again; the rest on the shared pages is
+    /// forgotten and made again as it is next drawn. Pages of their own (a loading screen on show) stay.
     /// </summary>
     public void StartAfresh()
     {
@@ -165,15 +187,44 @@ public sealed class SpriteCache : IDisposable
         if (!entries.Values.Any(e => e.Page.Owner == null)) return;
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
-        for (var i = pages.Count - 1; i >= 0; i--)
+        var shared = pages.Where(p => p.Owner == null).ToList();
+        pages.RemoveAll(p => p.Owner == null);
+        var fresh = NewPage(PageWidth, PageHeight, owner: null, first: true);
+
+        var moves = new List<(Entry Entry, Page From, int X, int Y)>();
+        var moving = new HashSet<Entry>(ReferenceEqualityComparer.Instance);
+        var bottom = 0;
+        foreach (var (sprite, entry) in entries.Where(e => e.Value.Page.Owner == null).ToList())
         {
-            var page = pages[i];
-            if (page.Owner != null) continue;
-            Raylib.UnloadRenderTexture(page.Target);
-            pages.RemoveAt(i);
+            if (moving.Contains(entry)) continue;
+            if (frame - entry.LastUsedFrame > 1 || fresh.Packer.TryPlace(entry.W, entry.H) is not { } at)
+            {
+                entries.Remove(sprite);
+                continue;
+            }
+            moving.Add(entry);
+            moves.Add((entry, entry.Page, at.X, at.Y));
+            bottom = Math.Max(bottom, at.Y + entry.H);
         }
-        foreach (var sprite in entries.Where(e => e.Value.Page.Owner == null).Select(e => e.Key).ToList()) entries.Remove(sprite);
-        NewPage(PageWidth, PageHeight, owner: null, first: true);
+        foreach (var key in looks.Where(l => !moving.Contains(l.Value)).Select(l => l.Key).ToList()) looks.Remove(key);
+        Reach(fresh, bottom, spare: 0);
+
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.BeginTextureMode(fresh.Target);
+        foreach (var (entry, from, x, y) in moves)
+        {
+            var rows = from.Target.Texture.Height;
+            CopyUnblended(from.Target.Texture, new Rectangle(entry.X, rows - entry.Y - entry.H, entry.W, -entry.H), new Rectangle(x, y, entry.W, entry.H));
+            (entry.Page, entry.X, entry.Y) = (fresh, x, y);
+            entry.Region = RegionOf(entry);
+        }
+        Raylib.EndTextureMode();
+        foreach (var page in shared) Raylib.UnloadRenderTexture(page.Target);
+        fresh.MipmapsStale = true;
+        PageRemade = true;
+        UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
     }
 
     /// <summary>
@@ -191,6 +242,11 @@ public sealed class SpriteCache : IDisposable
             var resize = page.Halved ? page.FineShown : page.CoarseFrames >= HalveAfterFrames && CanHalve(page.Owner);
             page.Drawn = page.FineShown = false;
             if (!resize && frame - page.LastUsedFrame < OwnPageKeepFrames) continue;
+            if (resize && !page.Halved && entries.TryGetValue(page.Owner, out var whole))
+            {
+                HalveInPlace(page, whole);
+                continue;
+            }
             if (resize && page.Halved) halveNext.Remove(page.Owner);
             else if (resize) halveNext.Add(page.Owner);
             entries.Remove(page.Owner);
@@ -202,12 +258,18 @@ public sealed class SpriteCache : IDisposable
     /// <summary>Mipmaps the pages that changed; the new pictures are made, so the model target is let go until the next.</summary>
     public void RefreshMipmaps()
     {
+        StaleAsked = false;
+        PageRemade = false;
+        var any = false;
         foreach (var page in pages)
         {
             if (!page.MipmapsStale) continue;
             page.MipmapsStale = false;
             Mipmap(ref page.Target);
+            any = true;
         }
+        if (any)
+            foreach (var entry in entries.Values) entry.AwaitsMipmaps = false;
         if (scratch.Id == 0) return;
         Raylib.UnloadRenderTexture(scratch);
         scratch = default;
@@ -323,7 +385,13 @@ public sealed class SpriteCache : IDisposable
 
     private Entry Make(Sprite sprite)
     {
+        if (sprite.LookKey is { } key && looks.TryGetValue(key, out var same))
+        {
+            entries[sprite] = same;
+            return same;
+        }
         PrepareNested(sprite);
+        Painted++;
         var scale = ScaleOf(sprite);
         var w = Math.Max(1, sprite.PixelWidth) * scale;
         var h = Math.Max(1, sprite.PixelHeight) * scale;
@@ -344,9 +412,10 @@ public sealed class SpriteCache : IDisposable
         Raylib.BeginBlendMode(BlendAfterMaking);
         page.MipmapsStale = true;
         if (!DeferMipmaps) RefreshMipmaps();
-        var entry = new Entry { Page = page, X = x, Y = y, W = w, H = h };
+        var entry = new Entry { Page = page, X = x, Y = y, W = w, H = h, AwaitsMipmaps = DeferMipmaps, LastUsedFrame = frame };
         entry.Region = RegionOf(entry);
         entries[sprite] = entry;
+        if (page.Owner == null && sprite.LookKey != null) looks[sprite.LookKey] = entry;
         // the page holds the picture now: a model's mesh would only wait for the next level change
         if (sprite.Art is ModelSpriteArt) sprite.LetArtGo();
         return entry;
@@ -382,6 +451,8 @@ public sealed class SpriteCache : IDisposable
         Raylib.UnloadRenderTexture(old);
         page.Target = grown;
         page.MipmapsStale = true;
+        // nothing on a grown page has mipmaps: what shows this frame needs them made
+        PageRemade = true;
         foreach (var entry in entries.Values)
             if (entry.Page == page) entry.Region = RegionOf(entry);
         if (page == pages[0]) whiteSource = WhiteSource(grown.Texture.Height);
@@ -445,6 +516,33 @@ public sealed class SpriteCache : IDisposable
         Raylib.DrawTexturePro(from, source, destination, default, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// A picture of its own drawn coarse for a while goes to half size: its whole texture read between every four
+    /// texels into one half as big, which is what painting it again at half size gives, without the painting (a
+    /// frame of 50 ms for the tray).
+    /// </summary>
+    private void HalveInPlace(Page page, Entry entry)
+    {
+        var old = page.Target;
+        var (w, h) = (old.Texture.Width, old.Texture.Height);
+        var half = ColourTarget(w / 2, h / 2);
+        Rlgl.DrawRenderBatchActive();
+        UseDefaultForShapes();
+        Raylib.SetTextureFilter(old.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(half);
+        CopyUnblended(old.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w / 2, h / 2));
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(old);
+        LetGoOfDeletedTargets();
+        page.Target = half;
+        page.Halved = true;
+        page.MipmapsStale = true;
+        PageRemade = true;
+        entry.Region = RegionOf(entry);
+        UseAtlasForShapes();
+        Raylib.BeginBlendMode(BlendAfterMaking);
     }
 
     /// <summary>
@@ -517,5 +615,6 @@ public sealed class SpriteCache : IDisposable
         pages.Clear();
         standalone.Clear();
         entries.Clear();
+        looks.Clear();
     }
 }

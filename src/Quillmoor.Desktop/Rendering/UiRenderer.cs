@@ -76,6 +76,7 @@ public sealed class UiRenderer : IDisposable
         mapShowsAbove = float.PositiveInfinity;
         canvasBox = canvas;
         sprites.BeginFrame();
+        var paintedBefore = sprites.Painted;
         var upcoming = host.UpcomingPictures;
         var freshSet = upcoming.Version != upcomingSeen;
         upcomingSeen = upcoming.Version;
@@ -89,19 +90,59 @@ public sealed class UiRenderer : IDisposable
             if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Prepare(c.Transform);
         }
         sprites.Prepare(host.Input.Cursor);
+        // a picture made ahead that shows now needs its page's mipmaps
+        var neededNow = sprites.Painted != paintedBefore || sprites.StaleAsked;
         if (freshSet)
         {
             sprites.MakeRoomFor(upcoming.Sprites);
-            for (var i = 0; i < upcoming.Sprites.Count; i++) sprites.Prepare(upcoming.Sprites[i]);
+            aheadInSet = 0;
         }
+        if (upcoming.SoonVersion != soonSeen)
+        {
+            soonSeen = upcoming.SoonVersion;
+            aheadInSoon = 0;
+        }
+        var aheadDone = PaintAhead(upcoming);
         sprites.DeferMipmaps = false;
-        sprites.RefreshMipmaps();
+        // pictures made ahead are not drawn yet: their page's mipmaps are made once, when the last of them is painted
+        if (neededNow || aheadDone || sprites.PageRemade) sprites.RefreshMipmaps();
         // the models just painted and the last level's leftovers would wait for a collection play seldom brings
-        if (freshSet) LargeBuffers.GiveBackAll();
+        if (aheadDone && upcoming.Sprites.Count > 0 && aheadInSet == upcoming.Sprites.Count) LargeBuffers.GiveBackAll();
         return mapShowsAbove;
     }
 
-    private int upcomingSeen;
+    /// <summary>
+    /// Pixels painted ahead in a frame: four item pictures, or one bigger picture. A model picture costs the
+    /// software rasterizer a few milliseconds, and a level's forty made in one frame held it for a tenth of a second.
+    /// </summary>
+    public const int AheadPixelsPerFrame = 4 * 128 * 128;
+
+    /// <summary>Paints announced pictures not made yet, up to <see cref="AheadPixelsPerFrame"/> and at least one; whether the last of them was just painted.</summary>
+    private bool PaintAhead(UpcomingPictures upcoming)
+    {
+        var set = upcoming.Sprites;
+        var soon = upcoming.Soon;
+        if (aheadInSet >= set.Count && aheadInSoon >= soon.Count) return false;
+        var pixels = 0;
+        while (pixels < AheadPixelsPerFrame && (aheadInSet < set.Count || aheadInSoon < soon.Count))
+        {
+            var next = aheadInSet < set.Count ? set[aheadInSet] : soon[aheadInSoon];
+            if (sprites.Has(next))
+            {
+                if (aheadInSet < set.Count) aheadInSet++; else aheadInSoon++;
+                continue;
+            }
+            var cost = next.PixelWidth * next.PixelHeight;
+            // a big picture waits for a frame of its own
+            if (pixels > 0 && pixels + cost > AheadPixelsPerFrame) break;
+            sprites.Prepare(next);
+            if (aheadInSet < set.Count) aheadInSet++; else aheadInSoon++;
+            pixels += cost;
+        }
+        return aheadInSet >= set.Count && aheadInSoon >= soon.Count;
+    }
+
+    private int upcomingSeen, soonSeen, aheadInSet, aheadInSoon;
     private float mapShowsAbove;
     private Letterbox canvasBox;
 

@@ -23,6 +23,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
     private readonly KeyTaps keys = new();
     private readonly GameKeysPump gameKeys = new();
     private readonly QuietPacing pacing;
+    private readonly IslandFinishShots? islandShots;
     private int targetFps = -1;
     private int framesDrawn;
     // only a real loss of focus pauses: a window that never had it (no window manager) does not
@@ -36,6 +37,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
         (this.host, this.renderer, this.audio, this.options, this.window) = (host, renderer, audio, options, window);
         pointer = new InputPump(host.Log);
         pacing = new QuietPacing();
+        if (options.IslandShots != null) islandShots = new IslandFinishShots(options.IslandShots, host.Log);
     }
 
     /// <summary>The last frame's screenshot was taken (whether or not it could be written).</summary>
@@ -109,6 +111,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
 
     public override void Capture(bool drawn, bool lastFrame)
     {
+        if (drawn && islandShots != null && Session.Scene is { } scene) islandShots.AfterFrame(scene);
         if (!drawn || !lastFrame || options.Screenshot == null) return;
         ShotTaken = true;
         if (!DesktopWindow.SaveScreenshot(options.Screenshot, host.Log)) ShotFailed = true;

@@ -120,7 +120,13 @@ public sealed partial class ItemDragDropHandler
             .OnComplete(() => world.Destroy(copy));
         if (renderer == null) return;
         var own = renderer.Material;
+        // the finished look grows over the grey one, so the object never leaves the map while the copy is gone
+        own.Underneath = hitChange.inactiveMaterial;
         tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 0.7f, hitObject)
-            .OnComplete(() => hitObject.GetComponent<BounceAnimation>()?.BounceIt());
+            .OnComplete(() =>
+            {
+                own.Underneath = null;
+                hitObject.GetComponent<BounceAnimation>()?.BounceIt();
+            });
     }
 }

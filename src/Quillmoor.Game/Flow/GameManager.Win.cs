@@ -32,7 +32,11 @@ public sealed partial class GameManager
             shownTotal = total;
             if (objectCountText != null) objectCountText.Text = finished.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
         }
-        if (grid.activeIslands.Count > 0 && grid.inactiveIslands.Count == 0) Invoke(nameof(showWinMenu), 1.5f);
+        if (grid.activeIslands.Count > 0 && grid.inactiveIslands.Count == 0)
+        {
+            ExpectWinPictures();
+            Invoke(nameof(showWinMenu), 1.5f);
+        }
         var slider = objectCountSlider?.GetComponent<Slider>();
         if (slider != null)
         {
@@ -84,7 +88,7 @@ public sealed partial class GameManager
                 foreach (var mapObject in grid.allActiveObjects) DissolveFinishedObject(mapObject);
             }
         }
-        Host.Store.SetInt(LevelKey, index < levels.Count - 1 ? index + 1 : 1);
+        Host.Store.SetInt(LevelKey, NextLevelIndex(index));
         grid?.Board.End();
     }
 

@@ -96,12 +96,15 @@ public sealed class IslandManager : Behaviour
     // kept out of CheckIsland: a closure there would be allocated on every check, not only on completion
     private void DissolveGroundIn(Renderer ground)
     {
+        // the finished ground grows over the unfinished one, which shows wherever it has not reached yet
         ground.Material = activeMaterial!;
         var own = ground.Material;
+        own.Underneath = inactiveMaterial;
         Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 2f, islandGround).OnComplete(() =>
         {
             activeIsland = true;
             own.SetFloat(Material.Dissolve, 0f);
+            own.Underneath = null;
         });
     }
 
@@ -111,6 +114,8 @@ public sealed class IslandManager : Behaviour
         var ground = GroundRenderer;
         if (ground == null) return;
         var own = ground.Material;
+        // the level's end dissolves the ground away to the sea
+        own.Underneath = null;
         Host.Tweens.MaterialFloat(own, Material.Dissolve, 0f, 1f, 0.5f, islandGround).OnComplete(() =>
             Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 2f, islandGround).OnComplete(() => own.SetFloat(Material.Dissolve, 0f)));
     }
@@ -131,7 +136,12 @@ public sealed class ColorizeWithIsland : Behaviour
         if (renderer == null || activeMaterial == null) return;
         renderer.Material = activeMaterial;
         var own = renderer.Material;
-        Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 3f, SceneObject).OnComplete(() => own.SetFloat(Material.Dissolve, 0f));
+        own.Underneath = inactiveMaterial;
+        Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 3f, SceneObject).OnComplete(() =>
+        {
+            own.SetFloat(Material.Dissolve, 0f);
+            own.Underneath = null;
+        });
     }
 }
 

@@ -34,6 +34,22 @@ public sealed class Material
 
     public string Name { get; }
 
+    private Material? underneath;
+
+    /// <summary>
+    /// What shows where "_Dissolve" has not drawn this material yet: another look of the same mesh, so one look can
+    /// grow over another. Null leaves those places empty, showing what lies behind.
+    /// </summary>
+    public Material? Underneath
+    {
+        get => underneath;
+        set
+        {
+            underneath = value;
+            Version++;
+        }
+    }
+
     /// <summary>The material this instance was copied from, or null for an original.</summary>
     public Material? Source { get; }
 

@@ -30,6 +30,12 @@ public sealed class Sprite
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Sprites with the same look key show the same picture, so the window paints it once for all of them; they stay
+    /// different sprites, which items tell apart. Null: a picture of its own.
+    /// </summary>
+    public string? LookKey { get; init; }
     public SpriteArt Art => art.Value;
 
     /// <summary>
