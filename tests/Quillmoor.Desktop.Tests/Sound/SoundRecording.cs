@@ -145,10 +145,10 @@ public sealed class SoundRecording
     /// Dropouts: runs of digital silence that break into sound abruptly. The game fades before every silence it
     /// makes, so these are the sound server starving while the machine is too busy. Gives where each begins.
     /// </summary>
-    public List<int> Dropouts()
+    public List<(int Start, int End)> Dropouts()
     {
         const int shortest = 16;
-        var found = new List<int>();
+        var found = new List<(int, int)>();
         var run = 0;
         for (var i = 0; i < DigitalZero.Length; i++)
         {
@@ -157,7 +157,7 @@ public sealed class SoundRecording
             {
                 var start = i - run;
                 var before = start > 0 ? Math.Abs(Samples[start - 1]) : 0f;
-                if (before > 1e-3f || Math.Abs(Samples[i]) > 1e-3f) found.Add(start);
+                if (before > 1e-3f || Math.Abs(Samples[i]) > 1e-3f) found.Add((start, i));
             }
             run = 0;
         }
@@ -166,7 +166,8 @@ public sealed class SoundRecording
 
     /// <summary>
     /// Where <paramref name="template"/> begins within the span, by normalised cross-correlation (in steps of
-    /// 0.1 ms), and how alike the two are there (1 the same shape); a listener picks a known sound out of music the same way.
+    /// 0.1 ms), and how alike the two are there (1 the same shape); a listener picks a known sound out of music the
+    /// same way. A sound that repeats a note matches twice: the earliest match nearly as good as the best is its start.
     /// </summary>
     public (int At, double Likeness) Find(float[] template, int from, int within)
     {
@@ -175,7 +176,7 @@ public sealed class SoundRecording
         double norm = 0;
         foreach (var t in template) norm += t * t;
         norm = Math.Sqrt(norm);
-        var best = (At: -1, Likeness: 0.0);
+        var matches = new List<(int At, double Likeness)>();
         for (var at = Math.Max(0, from); at + n <= Math.Min(Samples.Length, from + within + n); at += step)
         {
             double dot = 0, energy = 0;
@@ -185,10 +186,11 @@ public sealed class SoundRecording
                 dot += r * template[i];
                 energy += r * r;
             }
-            var likeness = energy <= 0 ? 0 : dot / (norm * Math.Sqrt(energy));
-            if (likeness > best.Likeness) best = (at, likeness);
+            matches.Add((at, energy <= 0 ? 0 : dot / (norm * Math.Sqrt(energy))));
         }
-        return best;
+        if (matches.Count == 0) return (-1, 0);
+        var best = matches.Max(m => m.Likeness);
+        return matches.First(m => m.Likeness >= best * 0.9);
     }
 
     private static void Transform(double[] re, double[] im)
