@@ -112,4 +112,16 @@ public static class LogLines
     public const string KeysPutBack = "keys: the item goes back to slot ";
     /// <summary>A saved board was laid back at the level's start (the count of items follows).</summary>
     public const string BoardRestored = "board restored: ";
+
+    // the levels: begun, won, and their files read again
+    /// <summary>A level begins (its name and its number, from 1 as the files have them, follow).</summary>
+    public const string LevelStarted = "Level started: ";
+    /// <summary>A level is won (its name and number, the play time and the coins held follow).</summary>
+    public const string LevelWon = "Level won: ";
+    /// <summary>With --watch: the folder whose level files a save restarts the level from (the folder follows).</summary>
+    public const string WatchingLevels = "watching the level files in ";
+    /// <summary>With --watch: the level files changed and load, and the game is built again from them (its clock too).</summary>
+    public const string LevelFilesReloaded = "level files changed: the level starts again with them (and the times in this log from 0)";
+    /// <summary>With --watch: a saved level file does not load; the last good levels play on (the checker's line follows).</summary>
+    public const string LevelFilesNotReloaded = "level files not reloaded: ";
 }

@@ -22,21 +22,21 @@ internal static unsafe partial class FakeWindowManager
         {
             if (unmap)
             {
-                XUnmapWindow(display, window);
+                _ = XUnmapWindow(display, window);
             }
             else
             {
                 var wmState = XInternAtom(display, "WM_STATE", 0);
                 // WM_STATE is two 32-bit items (state, icon window), which Xlib takes as C longs
                 var state = stackalloc long[] { IconicState, 0 };
-                XChangeProperty(display, window, wmState, wmState, 32, PropModeReplace, (byte*)state, 2);
+                _ = XChangeProperty(display, window, wmState, wmState, 32, PropModeReplace, (byte*)state, 2);
             }
-            XFlush(display);
+            _ = XFlush(display);
             return true;
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 

@@ -130,8 +130,10 @@ internal static class Lanterns
                 Site.Flag(b, new Vector3(MathF.Cos(0) * radius, top, 0), 0.55f, c.Accent);
                 return;
             case Site.Framed:
-                Site.ConeFrame(b, radius + 0.3f, 0.8f, top, 6, jade);
-                Site.Flag(b, new Vector3(0, top + 0.8f, 0), 0.5f, c.Accent);
+                // the wide lower sweep of the roof is tiled, its steep top still bare ribs
+                b.Cylinder(new Vector3(0, top, 0), radius + 0.55f, 0.3f, 6, jade, radius * 0.75f, 30f);
+                Site.ConeFrame(b, radius * 0.75f, 0.55f, top + 0.3f, 6);
+                Site.Flag(b, new Vector3(0, top + 0.85f, 0), 0.5f, c.Accent);
                 return;
         }
         b.Cylinder(new Vector3(0, top - 0.1f, 0), radius + 0.06f, 0.12f, 6, Palette.Gold, radius + 0.06f, 30f);

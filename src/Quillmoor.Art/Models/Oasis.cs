@@ -29,7 +29,7 @@ internal static class Oasis
     {
         b.Cylinder(new Vector3(0, -0.04f, 0), 1.6f, 0.08f, 14, sand);
         var poolAt = new Vector3(0.05f, 0.04f, -0.45f);
-        var grow = level switch { Site.Groundwork => 0.18f, Site.Scaffolded => 0.45f, Site.Framed => 0.72f, _ => 1f };
+        var grow = level switch { Site.Groundwork => 0.3f, Site.Scaffolded => 0.52f, Site.Framed => 0.76f, _ => 1f };
         var water = level switch { Site.Groundwork => 0f, Site.Scaffolded => 0.5f, _ => 1f };
         b.Cylinder(poolAt, 0.72f, 0.03f, 12, sandDug);
         if (water > 0) b.Cylinder(poolAt, 0.66f * MathF.Sqrt(water), 0.045f, 12, level == Site.Scaffolded ? poolDeep : pool);
@@ -140,7 +140,7 @@ internal static class Oasis
             return;
         }
         b.Box(new Vector3(0, TankBase, 0), new Vector3(1.5f, 0.1f, 1.5f), Palette.WoodDark);
-        var tankHeight = level == Site.Framed ? 0.5f : 1.05f;
+        const float tankHeight = 1.05f;
         b.Cylinder(new Vector3(0, TankBase + 0.1f, 0), 0.82f, tankHeight, 12, stave);
         for (var y = 0.15f; y < tankHeight; y += 0.35f)
             b.Cylinder(new Vector3(0, TankBase + 0.1f + y, 0), 0.85f, 0.06f, 12, hoop);
@@ -177,9 +177,9 @@ internal static class Oasis
     public static void CamelStable(MeshBuilder b, Look c, int level)
     {
         const float w = 1.9f, d = 1.3f, h = 1.1f;
-        var house = new Vector3(0.3f, 0, 0.35f);
+        var house = new Vector3(0.5f, 0, 0.5f);
         b.Box(new Vector3(0, -0.04f, 0), new Vector3(3.1f, 0.08f, 2.7f), sand);
-        Camel(b, new Vector3(-0.5f, 0, -0.85f), c, level == Site.Done);
+        Camel(b, new Vector3(-0.85f, 0, -0.95f), c, level == Site.Done);
         // a water trough for the camel on every site
         b.Box(new Vector3(0.75f, 0, -0.95f), new Vector3(0.8f, 0.22f, 0.3f), adobeDark);
         b.Box(new Vector3(0.75f, 0.16f, -0.95f), new Vector3(0.66f, 0.08f, 0.2f), level == Site.Groundwork ? sandDug : pool);
@@ -201,6 +201,9 @@ internal static class Oasis
         b.Box(new Vector3(-0.2f, 0, -d * 0.5f - 0.02f), new Vector3(0.56f, 0.55f, 0.05f), Palette.TextDark);
         b.CylinderZ(new Vector3(-0.2f, 0.55f, -d * 0.5f - 0.02f), 0.28f, 0.05f, 10, Palette.TextDark);
         b.Box(new Vector3(0.55f, 0.6f, -d * 0.5f - 0.02f), new Vector3(0.24f, 0.24f, 0.05f), Palette.TextDark);
+        // the wind tower at the back corner catches the breeze to cool the stalls
+        var windTower = new Vector3(-w * 0.5f + 0.3f, h, d * 0.5f - 0.3f);
+        b.Box(windTower, new Vector3(0.55f, level == Site.Framed ? 0.6f : 1.1f, 0.55f), adobe);
         if (level == Site.Framed)
         {
             for (var i = 0; i < 4; i++) b.Box(new Vector3(-w * 0.5f + 0.1f + i * 0.57f, h, -d * 0.5f + 0.1f), new Vector3(0.08f, 0.5f, 0.08f), Palette.WoodLight);
@@ -212,6 +215,9 @@ internal static class Oasis
         b.Box(new Vector3(0, h, 0), new Vector3(w + 0.08f, 0.12f, d + 0.08f), adobeDark);
         for (var i = 0; i < 5; i++)
             b.Sphere(new Vector3(-w * 0.5f + 0.15f + i * (w - 0.3f) / 4f, h + 0.16f, -d * 0.5f), new Vector3(0.1f, 0.1f, 0.06f), adobeDark, smooth: false);
+        for (var k = 0; k < 2; k++)
+            b.Box(windTower + new Vector3(0, 0.7f, -0.28f), new Vector3(0.12f + k * 0.2f, 0.3f, 0.03f), Palette.TextDark);
+        b.Box(windTower + new Vector3(0, 1.1f, 0), new Vector3(0.65f, 0.1f, 0.65f), adobeDark);
         b.Cylinder(new Vector3(0.4f, h + 0.12f, 0.2f), 0.42f, 0.18f, 10, adobe);
         b.Sphere(new Vector3(0.4f, h + 0.3f, 0.2f), new Vector3(0.42f, 0.36f, 0.42f), c.Wall);
         b.Sphere(new Vector3(0.4f, h + 0.7f, 0.2f), 0.07f, Palette.Gold, smooth: false);
@@ -231,7 +237,8 @@ internal static class Oasis
         b.Beam(new Vector3(0.35f, 0.8f, 0), new Vector3(0.55f, 1.25f, 0), 0.13f, camel);
         b.Box(new Vector3(0.63f, 1.18f, 0), new Vector3(0.28f, 0.13f, 0.13f), camel);
         b.Box(new Vector3(0.55f, 1.3f, 0), new Vector3(0.05f, 0.06f, 0.1f), camel * 0.8f);
-        if (saddled) b.Box(new Vector3(-0.02f, 0.86f, 0), new Vector3(0.38f, 0.18f, 0.44f), c.Roof);
-        else b.Box(new Vector3(-0.02f, 0.86f, 0), new Vector3(0.3f, 0.1f, 0.42f), c.Accent);
+        // a blanket over its back: the variant's accent while it waits, a saddle in its roof colour once the stable stands
+        b.Box(new Vector3(-0.02f, 0.84f, 0), new Vector3(0.34f, 0.08f, 0.44f), saddled ? c.Roof : c.Accent);
+        if (saddled) b.Box(new Vector3(-0.02f, 0.92f, 0), new Vector3(0.2f, 0.1f, 0.24f), c.Trim);
     }
 }

@@ -153,14 +153,14 @@ internal static class Snow
                     b.Box(new Vector3(0.12f, floor, -d * 0.5f - 0.05f), new Vector3(0.36f, 0.82f, 0.05f), Palette.WoodDark);
                     b.Box(new Vector3(-0.33f, floor + 0.75f, -d * 0.5f - 0.04f), new Vector3(0.24f, 0.24f, 0.05f), Palette.GoldLight);
                     // a sloping roof under a thick cap of snow, the pipe through it
-                    var slope = Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(0, floor + h + 0.12f, 0);
-                    using (b.At(slope))
-                    {
-                        b.Block(Vector3.Zero, new Vector3(w + 0.3f, 0.1f, d + 0.35f), Palette.WoodDark);
-                        b.Block(new Vector3(0, 0.1f, 0), new Vector3(w + 0.26f, 0.12f, d + 0.3f), snow);
-                    }
+                    var eaveFront = new Vector3(0, floor + h + 0.3f, -d * 0.5f - 0.2f);
+                    var eaveBack = new Vector3(0, floor + h - 0.05f, d * 0.5f + 0.2f);
+                    b.Beam(eaveBack, eaveFront, w + 0.3f, Palette.WoodDark, 0.1f);
+                    b.Beam(eaveBack + new Vector3(0, 0.1f, 0.02f), eaveFront + new Vector3(0, 0.1f, 0.02f), w + 0.24f, snow, 0.12f);
+                    // the gable walls rise to meet the sloping roof
+                    b.Box(new Vector3(0, floor + h, -d * 0.25f), new Vector3(w, 0.2f, d * 0.5f), c.Roof);
                     b.Cylinder(new Vector3(0.3f, floor + h, 0.2f), 0.08f, 0.75f, 8, Palette.TextDark);
-                    b.Sphere(new Vector3(0.36f, floor + h + 0.95f, 0.2f), new Vector3(0.2f, 0.15f, 0.2f), snowShade, smooth: false);
+                    b.Sphere(new Vector3(0.36f, floor + h + 0.95f, 0.2f), new Vector3(0.2f, 0.15f, 0.2f), snowShade);
                     break;
             }
         }

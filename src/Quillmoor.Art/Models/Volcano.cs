@@ -6,8 +6,8 @@ namespace Quillmoor.Art;
 /// <summary>The volcano coast's pieces: black lava stone, and the fire and warm water it keeps.</summary>
 internal static class Volcano
 {
-    private static readonly Rgba basalt = Rgba.Hex("4E4955");
-    private static readonly Rgba basaltDark = Rgba.Hex("3A3640");
+    private static readonly Rgba basalt = Rgba.Hex("46414D");
+    private static readonly Rgba basaltDark = Rgba.Hex("302C36");
     private static readonly Rgba basaltLight = Rgba.Hex("6A6470");
     private static readonly Rgba ember = Rgba.Hex("FF6A2A");
     private static readonly Rgba flame = Rgba.Hex("FFC23D");
@@ -33,7 +33,7 @@ internal static class Volcano
                 return;
             case Site.Scaffolded:
                 StoneWalls(b, walls, w, d, h * 0.55f);
-                Chimney(b, chimneyAt, 1.2f);
+                Chimney(b, chimneyAt, 1.7f);
                 Site.Scaffold(b, w, d, h * 0.9f, c.Roof);
                 Site.Stack(b, new Vector3(-1.3f, 0, -0.9f), basalt, 15f, 0.2f);
                 return;
@@ -98,73 +98,77 @@ internal static class Volcano
 
     private static readonly Rgba rockRed = Rgba.Hex("8E5646");
     private static readonly Rgba rockRust = Rgba.Hex("B06A4E");
-    private static readonly Rgba spring = Rgba.Hex("8FE3D9");
+    private static readonly Rgba spring = Rgba.Hex("62D8CF");
     private static readonly Rgba springDeep = Rgba.Hex("4DB8B4");
     private static readonly Rgba steam = Rgba.Hex("FFFFFF");
 
-    /// <summary>A warm pool in a ring of red lava rocks, steam rising off it, a wooden deck at its side.</summary>
+    /// <summary>A warm pool in a ring of lava rocks, steam rising off it, a tall screen behind it.</summary>
     public static void HotSpring(MeshBuilder b, Look c, int level)
     {
-        b.Cylinder(new Vector3(0, -0.04f, 0), 1.6f, 0.08f, 12, basaltDark);
-        var poolAt = new Vector3(-0.15f, 0.04f, 0.05f);
-        b.Cylinder(poolAt, 1.05f, 0.03f, 12, basalt);
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.42f, 0.08f, 12, basaltDark);
+        var poolAt = new Vector3(-0.1f, 0.04f, 0.05f);
+        b.Cylinder(poolAt, 1.2f, 0.03f, 12, basalt);
         var rocks = level == Site.Groundwork ? 6 : 12;
         for (var i = 0; i < rocks; i++)
         {
             var a = MathF.Tau * i / 12 + 0.2f;
-            var size = 0.2f + (i * 7 % 5) * 0.03f;
-            b.Sphere(poolAt + new Vector3(MathF.Cos(a) * 1.1f, 0.05f, MathF.Sin(a) * 0.95f), new Vector3(size * 1.2f, size, size), i % 2 == 0 ? rockRed : rockRust, smooth: false);
+            var size = 0.16f + (i * 7 % 5) * 0.025f;
+            b.Sphere(poolAt + new Vector3(MathF.Cos(a) * 1.25f, 0.05f, MathF.Sin(a) * 1.1f), new Vector3(size * 1.2f, size, size), i % 4 == 0 ? rockRed : i % 2 == 0 ? basaltLight : basalt, smooth: false);
         }
         if (level == Site.Groundwork)
         {
             // the spring only bubbles in the dug pit, the rest of the rocks wait in a pile
-            b.Cylinder(poolAt, 0.45f, 0.05f, 10, springDeep);
+            b.Cylinder(poolAt, 0.6f, 0.05f, 10, springDeep);
             Steam(b, poolAt + new Vector3(0, 0.1f, 0), 0.6f);
             for (var i = 0; i < 3; i++) b.Sphere(new Vector3(1.05f + (i % 2) * 0.2f, 0.15f + i * 0.12f, -0.9f + i * 0.05f), new Vector3(0.2f, 0.16f, 0.18f), i % 2 == 0 ? rockRed : rockRust, smooth: false);
             Site.Flag(b, new Vector3(-1.2f, 0, -0.8f), 1.0f, c.Accent);
             return;
         }
-        b.Cylinder(poolAt, 0.98f, 0.07f, 12, level == Site.Scaffolded ? springDeep : spring);
-        Steam(b, poolAt + new Vector3(-0.3f, 0.1f, 0.2f), level == Site.Scaffolded ? 0.8f : 1.1f);
-        Steam(b, poolAt + new Vector3(0.35f, 0.1f, -0.1f), level == Site.Scaffolded ? 0.6f : 0.9f);
-        var deck = new Vector3(1.05f, 0, 0.55f);
+        b.Cylinder(poolAt, 1.15f, 0.07f, 12, spring);
+        Steam(b, poolAt + new Vector3(-0.3f, 0.1f, 0.1f), level == Site.Scaffolded ? 0.8f : 1.1f);
+        Steam(b, poolAt + new Vector3(0.35f, 0.1f, -0.2f), level == Site.Scaffolded ? 0.6f : 0.9f);
+        // a tall screen along the back keeps the wind off the bathers: posts first, then its panels
+        var screenZ = poolAt.Z + 1.05f;
+        const float screenHeight = 1.35f, screenHalf = 1.0f;
+        for (var i = 0; i < 3; i++)
+            b.Box(new Vector3(-screenHalf + i * screenHalf, 0, screenZ), new Vector3(0.1f, screenHeight, 0.1f), Palette.WoodDark);
+        b.Block(new Vector3(0, screenHeight, screenZ), new Vector3(screenHalf * 2 + 0.2f, 0.1f, 0.14f), Palette.WoodDark);
         if (level == Site.Scaffolded)
         {
-            Site.Planks(b, deck + new Vector3(0, 0, -0.2f), 60f);
+            Site.Planks(b, new Vector3(1.05f, 0, -0.85f), 60f);
             Site.Flag(b, new Vector3(-1.2f, 0, -0.8f), 1.0f, c.Accent);
             return;
         }
-        b.Box(deck, new Vector3(0.75f, 0.14f, 1.1f), Palette.Wood, -15f);
+        var panel = level == Site.Framed ? screenHeight * 0.5f : screenHeight - 0.05f;
+        b.Box(new Vector3(0, 0, screenZ + 0.02f), new Vector3(screenHalf * 2, panel, 0.05f), c.Roof);
         if (level == Site.Framed)
         {
-            b.Box(deck + new Vector3(0.15f, 0.14f, 0.4f), new Vector3(0.08f, 1.1f, 0.08f), Palette.WoodLight);
-            b.Box(deck + new Vector3(0.15f, 0.14f, -0.2f), new Vector3(0.08f, 1.1f, 0.08f), Palette.WoodLight);
-            Site.Flag(b, deck + new Vector3(0.15f, 1.24f, 0.1f), 0.5f, c.Accent);
+            Site.Flag(b, new Vector3(screenHalf, screenHeight, screenZ), 0.5f, c.Accent);
+            Site.Planks(b, new Vector3(1.05f, 0, -0.85f), 60f);
             return;
         }
-        // a screen in the variant's colour, folded towels, a bucket and a stone lantern
-        using (b.At(deck, -15f))
-        {
-            b.Box(new Vector3(0.2f, 0.14f, 0.1f), new Vector3(0.08f, 1.1f, 1.0f), c.Roof);
-            b.Box(new Vector3(0.2f, 1.24f, 0.1f), new Vector3(0.12f, 0.08f, 1.1f), Palette.WoodDark);
-            b.Box(new Vector3(-0.12f, 0.14f, -0.3f), new Vector3(0.34f, 0.1f, 0.26f), c.Trim);
-            b.Box(new Vector3(-0.12f, 0.24f, -0.3f), new Vector3(0.3f, 0.08f, 0.24f), c.Accent);
-            b.Cylinder(new Vector3(-0.1f, 0.14f, 0.25f), 0.14f, 0.2f, 8, Palette.WoodLight, 0.16f);
-        }
-        b.Box(new Vector3(-1.25f, 0, -0.7f), new Vector3(0.16f, 0.5f, 0.16f), Palette.Stone);
-        b.Box(new Vector3(-1.25f, 0.5f, -0.7f), new Vector3(0.26f, 0.2f, 0.26f), Palette.GoldLight);
-        b.Cone(new Vector3(-1.25f, 0.7f, -0.7f), 0.26f, 0.2f, 4, Palette.Stone, 45f);
+        b.Block(new Vector3(0, screenHeight + 0.1f, screenZ), new Vector3(screenHalf * 2 + 0.4f, 0.08f, 0.4f), Palette.WoodDark);
+        // folded towels and a bucket on a little deck, a stone lantern at the front
+        var deck = new Vector3(1.1f, 0, -0.75f);
+        b.Box(deck, new Vector3(0.6f, 0.12f, 0.6f), Palette.Wood, -20f);
+        b.Box(deck + new Vector3(-0.08f, 0.12f, 0), new Vector3(0.3f, 0.1f, 0.24f), c.Trim, -20f);
+        b.Box(deck + new Vector3(-0.08f, 0.22f, 0), new Vector3(0.26f, 0.08f, 0.22f), c.Accent, -20f);
+        b.Cylinder(deck + new Vector3(0.18f, 0.12f, 0.12f), 0.12f, 0.18f, 8, Palette.WoodLight, 0.14f);
+        b.Box(new Vector3(-1.2f, 0, -0.8f), new Vector3(0.16f, 0.5f, 0.16f), Palette.Stone);
+        b.Box(new Vector3(-1.2f, 0.5f, -0.8f), new Vector3(0.26f, 0.2f, 0.26f), Palette.GoldLight);
+        b.Cone(new Vector3(-1.2f, 0.7f, -0.8f), 0.26f, 0.2f, 4, Palette.Stone, 45f);
     }
 
-    /// <summary>Puffs of steam rising in a wavering column <paramref name="height"/> tall.</summary>
+    /// <summary>Wisps of steam <paramref name="height"/> tall: small puffs low down, growing and drifting as they rise.</summary>
     private static void Steam(MeshBuilder b, Vector3 at, float height)
     {
-        var puffs = (int)MathF.Round(height / 0.3f) + 1;
+        var puffs = (int)MathF.Round(height / 0.22f) + 1;
         for (var i = 0; i < puffs; i++)
         {
             var t = i / (float)Math.Max(1, puffs - 1);
-            var r = 0.17f + 0.05f * MathF.Sin(i * 1.7f) + 0.05f * t;
-            b.Sphere(at + new Vector3(MathF.Sin(i * 1.3f) * 0.12f, 0.15f + t * height, MathF.Cos(i * 1.1f) * 0.06f), new Vector3(r, r * 0.8f, r), i % 2 == 0 ? steam : Palette.Cream);
+            var r = 0.08f + 0.14f * t;
+            var drift = new Vector3(0.25f * t * t + MathF.Sin(i * 2.1f) * 0.05f, 0.1f + t * height, MathF.Cos(i * 1.7f) * 0.05f);
+            b.Sphere(at + drift, new Vector3(r * 1.2f, r * 0.75f, r), i % 2 == 0 ? steam : Palette.Cream);
         }
     }
 }

@@ -16,12 +16,13 @@ public static partial class QuietNativeErrors
         if (!OperatingSystem.IsLinux()) { action(); return; }
         var saved = -1;
         var devNull = -1;
+        var silenced = false;
         try
         {
             Console.Error.Flush();
             saved = Dup(StandardError);
             devNull = Open("/dev/null", WriteOnly);
-            if (saved >= 0 && devNull >= 0) Dup2(devNull, StandardError);
+            silenced = saved >= 0 && devNull >= 0 && Dup2(devNull, StandardError) >= 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,8 +31,10 @@ public static partial class QuietNativeErrors
         try { action(); }
         finally
         {
-            if (saved >= 0) { Dup2(saved, StandardError); Close(saved); }
-            if (devNull >= 0) Close(devNull);
+            // the stream goes back only where it was moved; closing a copy has nothing to answer for
+            if (silenced) _ = Dup2(saved, StandardError);
+            if (saved >= 0) _ = Close(saved);
+            if (devNull >= 0) _ = Close(devNull);
         }
     }
 

@@ -27,7 +27,8 @@ internal static partial class LargeBuffers
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            Mallopt(MmapThreshold, OneMegabyte);
+            // glibc answers 0 when it keeps its own threshold: big buffers then stay in the heap, as without this call
+            _ = Mallopt(MmapThreshold, OneMegabyte);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -56,7 +57,8 @@ internal static partial class LargeBuffers
         if (!OperatingSystem.IsLinux() || trimUnavailable) return;
         try
         {
-            MallocTrim(0);
+            // its answer says only whether any page went back
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

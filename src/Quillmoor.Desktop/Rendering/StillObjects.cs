@@ -50,6 +50,7 @@ public sealed class StillObjects
         public Material? Material;
         public int MaterialVersion;
         public int MeshId;
+        public bool CastShadows;
         public bool Keepable;
         public int SteadyFor;
         public int LastSeen;
@@ -111,7 +112,8 @@ public sealed class StillObjects
             entries[renderer] = entry;
         }
         var same = entry.SteadyFor >= 0 && entry.World.Equals(world) && ReferenceEquals(entry.Material, material)
-            && entry.MaterialVersion == material.Version && entry.MeshId == mesh.Id && entry.Keepable == keepable && entry.LastSeen == frame - 1;
+            && entry.MaterialVersion == material.Version && entry.MeshId == mesh.Id && entry.CastShadows == renderer.CastShadows
+            && entry.Keepable == keepable && entry.LastSeen == frame - 1;
         if (same) entry.SteadyFor++;
         else
         {
@@ -119,6 +121,8 @@ public sealed class StillObjects
             entry.Material = material;
             entry.MaterialVersion = material.Version;
             entry.MeshId = mesh.Id;
+            // the picture holds the object's shadow too
+            entry.CastShadows = renderer.CastShadows;
             entry.Keepable = keepable;
             entry.SteadyFor = 0;
             if (entry.Member) memberChanged = true;

@@ -12,7 +12,13 @@ public sealed class LiveReload(GameHost host, string folder)
 {
     public const string NoticeKey = "level-reload";
 
-    private readonly LevelFolderWatch watch = new(folder);
+    private readonly LevelFolderWatch watch = Watch(host, folder);
+
+    private static LevelFolderWatch Watch(GameHost host, string folder)
+    {
+        host.Log.Info(Game.LogLines.WatchingLevels + folder);
+        return new LevelFolderWatch(folder);
+    }
 
     /// <summary>The files changed and all of them load: the session ends so that the game is built from them again.</summary>
     public bool Wanted { get; private set; }
@@ -24,12 +30,12 @@ public sealed class LiveReload(GameHost host, string folder)
         LevelLoader.ReadFolder(folder, problems);
         if (problems.ErrorCount == 0)
         {
-            host.Log.Info("level files changed: the level starts again with them (and the times in this log from 0)");
+            host.Log.Info(Game.LogLines.LevelFilesReloaded);
             Wanted = true;
             return;
         }
         var lines = LevelCheck.ErrorsFirst(problems);
-        foreach (var line in lines) host.Log.Warning("level files not reloaded: " + line);
+        foreach (var line in lines) host.Log.Warning(Game.LogLines.LevelFilesNotReloaded + line);
         var more = problems.ErrorCount > 1 ? " (and " + (problems.ErrorCount - 1).ToString(CultureInfo.InvariantCulture) + " more in the log)" : "";
         host.Notices.Show(NoticeKey, "Level files not reloaded, the last good ones play on: " + lines[0] + more);
     }

@@ -47,7 +47,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 why = "the X server has no XInput 2";
                 return null;
             }
@@ -56,8 +56,14 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
             mask[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             mask[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var select = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = mask };
-            XISelectEvents(display, XDefaultRootWindow(display), &select, 1);
-            XFlush(display);
+            // a refused selection would leave a listener that never hears a button
+            if (XISelectEvents(display, XDefaultRootWindow(display), &select, 1) != 0)
+            {
+                _ = XCloseDisplay(display);
+                why = "the X server refused to report raw button events";
+                return null;
+            }
+            _ = XFlush(display);
             return new X11ButtonEvents(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -79,7 +85,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
         if (display == 0) return;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, eventBuffer);
+            _ = XNextEvent(display, eventBuffer);
             var cookie = (XGenericEventCookie*)eventBuffer;
             if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || !XGetEventData(display, cookie)) continue;
             var raw = (XIRawEvent*)cookie->Data;
@@ -96,7 +102,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
     public void Dispose()
     {
         if (display == 0) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = 0;
         NativeMemory.Free(eventBuffer);
     }

@@ -38,8 +38,8 @@ internal sealed unsafe partial class X11Wake : IDisposable
             *(ulong*)(m + 40) = messageType;
             *(int*)(m + 48) = 32;
         }
-        XSelectInput(display, window, ExposureMask);
-        XFlush(display);
+        _ = XSelectInput(display, window, ExposureMask);
+        _ = XFlush(display);
         timer = new Timer(_ => Send());
     }
 
@@ -54,7 +54,7 @@ internal sealed unsafe partial class X11Wake : IDisposable
             {
                 while (XPending(display) > 0)
                 {
-                    XNextEvent(display, e);
+                    _ = XNextEvent(display, e);
                     exposed |= *(int*)e == Expose;
                 }
             }
@@ -74,7 +74,7 @@ internal sealed unsafe partial class X11Wake : IDisposable
             var window = pidAtom == 0 ? 0 : FindWindowOf(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
             if (window == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             return new X11Wake(display, window, XInternAtom(display, "QUILLMOOR_WAKE", false));
@@ -98,8 +98,9 @@ internal sealed unsafe partial class X11Wake : IDisposable
         lock (gate)
         {
             if (disposed) return;
-            fixed (byte* m = message) XSendEvent(display, window, 0, 0, m);
-            XFlush(display);
+            // a wake that could not be sent is tried again at the timer's next tick
+            fixed (byte* m = message) _ = XSendEvent(display, window, 0, 0, m);
+            _ = XFlush(display);
         }
     }
 
@@ -116,7 +117,7 @@ internal sealed unsafe partial class X11Wake : IDisposable
             if (PidOf(display, children[i], pidAtom) == pid) found = children[i];
         }
         for (var i = 0; i < count && found == 0 && depth > 1; i++) found = FindWindowOf(display, children[i], pidAtom, pid, depth - 1);
-        XFree(children);
+        _ = XFree(children);
         return found;
     }
 
@@ -128,7 +129,7 @@ internal sealed unsafe partial class X11Wake : IDisposable
         if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, CardinalAtom, &type, &format, &items, &after, &data) != 0 || data == null) return 0;
         // format-32 items come back as C longs
         var pid = items == 1 && format == 32 ? *(long*)data : 0;
-        XFree(data);
+        _ = XFree(data);
         return pid;
     }
 
@@ -139,7 +140,7 @@ internal sealed unsafe partial class X11Wake : IDisposable
             if (disposed) return;
             disposed = true;
             timer.Dispose();
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 

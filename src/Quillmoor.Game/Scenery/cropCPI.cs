@@ -10,6 +10,10 @@ public sealed class cropCPI : Behaviour
     public SceneObject? hay;
     public int sayac = 8;
     private readonly List<SceneObject> bales = new();
+    // the count the scene gave it, which a level shown again starts from
+    private int? sceneCount;
+
+    protected override void OnCreate() => sceneCount ??= sayac;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -29,11 +33,12 @@ public sealed class cropCPI : Behaviour
         sayac = 8;
     }
 
-    /// <summary>A level shown again starts with no bales and a full count.</summary>
+    /// <summary>A level shown again starts with no bales and the count the scene gave it; its first showing keeps that count as it is.</summary>
     public void ClearHarvest()
     {
         foreach (var bale in bales) if (!bale.IsDestroyed) Host.World.Destroy(bale);
         bales.Clear();
-        sayac = 8;
+        sceneCount ??= sayac;
+        sayac = sceneCount.Value;
     }
 }

@@ -39,7 +39,7 @@ public class LiveReloadTests
         WaitForLogLine(log, "Level started: Greener Meadow (level 2)", game);
 
         var lines = File.ReadAllLines(log);
-        Assert.Contains(lines, l => l.EndsWith("INFO level files changed: the level starts again with them (and the times in this log from 0)", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("INFO " + Game.LogLines.LevelFilesReloaded, StringComparison.Ordinal));
         // the level in play is the one started again, not the first nor the next
         Assert.DoesNotContain(lines, l => l.Contains("Level started: Tutorial", StringComparison.Ordinal));
         Assert.Contains("\"Level\": 1", File.ReadAllText(data.File("progress.json")));

@@ -94,6 +94,7 @@ public class StillObjectsTests
     [InlineData("recoloured")]
     [InlineData("given another material")]
     [InlineData("given another mesh")]
+    [InlineData("its shadow switched off")]
     [InlineData("switched off")]
     public void AChangeToAnObjectInThePictureIsDrawnAtOnceAndThePictureMadeAgainWithoutIt(string change)
     {
@@ -109,6 +110,7 @@ public class StillObjectsTests
             case "recoloured": first.SharedMaterial!.SetFloat(Material.Saturation, 0.5f); break;
             case "given another material": first.SharedMaterial = new Material("grey", Rgba.White); break;
             case "given another mesh": first.Mesh = new Mesh("other", Cube.Positions, Cube.Normals, [Rgba.White, Rgba.White, Rgba.White], [0, 1, 2]); break;
+            case "its shadow switched off": first.CastShadows = false; break;
             case "switched off": first.Enabled = false; break;
         }
         // a switched-off object is not listed at all

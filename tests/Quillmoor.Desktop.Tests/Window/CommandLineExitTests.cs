@@ -88,6 +88,23 @@ public class CommandLineExitTests
         Assert.EndsWith("options: --headless --frames 30 --data-dir " + data.Path + " --reset-progress", header);
     }
 
+    /// <summary>A place no one may write, root or not: the picture fails when it is saved, not when the options are read.</summary>
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenSaysWhyOnStandardErrorAndInTheLogAndExitsOne()
+    {
+        var display = VirtualDisplay.Shared;
+        Skip.IfNot(display.Available, display.Reason);
+        Skip.IfNot(Directory.Exists("/proc/self"), "needs /proc");
+        using var data = new TempFolder();
+        const string shot = "/proc/quillmoor-shot.png";
+        var (code, _, stderr) = DesktopProcess.Run(display.Name, "--data-dir", data.Path, "--frames", "5", "--mute", "--screenshot", shot);
+        Assert.Equal(1, code);
+        var said = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(shot, StringComparison.Ordinal));
+        Assert.StartsWith("error: the screenshot could not be saved to " + shot + ": ", said);
+        Assert.EndsWith("; the game ends with exit code 1", said.TrimEnd());
+        Assert.Contains(File.ReadAllLines(data.File("quillmoor.log")), l => l.Contains("WARN the screenshot could not be saved to " + shot + ": ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void HelpListsTheOptionsAndExitsZero()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game.Flow;
 using Quillmoor.Game.Map;
 using Quillmoor.Game.Scenery;
 using Quillmoor.Platform;
@@ -43,6 +44,34 @@ public class SceneryTests
         Assert.True(copy.ActiveSelf);
         host.RunFor(1.1f);
         Assert.True(Vector3.Distance(new Vector3(3, 0, 10), copy.Transform.Position) < 1e-3f, "the bale lands 10 back along z");
+    }
+
+    [Fact]
+    public void A_level_shown_keeps_the_harvest_count_its_scene_gave_and_a_level_shown_again_starts_from_it()
+    {
+        var host = new HeadlessHost();
+        var level = host.World.Create("level");
+        level.SetActive(false);
+        var counterObject = host.World.Create("harvest");
+        counterObject.Transform.SetParent(level.Transform);
+        counterObject.AddComponent<BoxCollider>().IsTrigger = true;
+        var counter = counterObject.AddComponent<cropCPI>();
+        counter.sayac = 3;
+        host.Start();
+
+        level.SetActive(true);
+        LevelReplay.ResetPlayedObjects(level);
+        Assert.Equal(3, counter.sayac);
+
+        var crop = host.World.Create("crop");
+        crop.Tag = "crop";
+        crop.AddComponent<BoxCollider>();
+        crop.Transform.Position = counterObject.Transform.Position;
+        host.StepFrames(3);
+        Assert.Equal(2, counter.sayac);
+
+        LevelReplay.ResetPlayedObjects(level);
+        Assert.Equal(3, counter.sayac);
     }
 
     [Theory]

@@ -64,7 +64,7 @@ public class SpawnPolicyTests
         foreach (var name in MapObjects) SetQuota(player, name, 1);
         Assert.True(player.Host.RunUntil(() => player.Grid.allSprites.Count > 0, 1));
         Assert.Equal(4, player.Grid.allSprites.Select(s => s.Name).Distinct().Count());
-        Assert.Equal(new[] { LogLines.NoPairSendACopy }, player.Log.Where(l => l != FocusNoQuota && !l.StartsWith("Level started: ", StringComparison.Ordinal)));
+        Assert.Equal(new[] { LogLines.NoPairSendACopy }, player.Log.Where(l => l != FocusNoQuota && !l.StartsWith(LogLines.LevelStarted, StringComparison.Ordinal)));
         player.Host.StepFrames(2);
         var free = player.Grid.emptySlots[0];
         Assert.Equal(8, player.Grid.emptySlots.Count);

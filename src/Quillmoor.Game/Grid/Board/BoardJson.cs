@@ -12,7 +12,7 @@ public static class BoardJson
     public const int Version = 1;
 
     /// <summary>Writes board after board through one JSON writer and buffer: the board changes with most moves.</summary>
-    public sealed class Writer
+    public sealed class Writer : IDisposable
     {
         private readonly ArrayBufferWriter<byte> buffer = new(4096);
         private readonly Utf8JsonWriter json;
@@ -28,6 +28,8 @@ public static class BoardJson
             json.Flush();
             return buffer.WrittenSpan.ToArray();
         }
+
+        public void Dispose() => json.Dispose();
     }
 
     private static void WriteBoard(Utf8JsonWriter w, SavedBoard b)

@@ -16,7 +16,7 @@ namespace Quillmoor.Game.Grid.Board;
 /// An item flying onto its object stays on the board in its slot until the item is used up; from then until the
 /// object's finished state is in the progress (two frames) the board is not written.
 /// </summary>
-public sealed class BoardKeeper
+public sealed class BoardKeeper : IDisposable
 {
     public const string FileName = "board.json";
 
@@ -37,6 +37,8 @@ public sealed class BoardKeeper
     private readonly record struct LevelObject(SceneObject Object, ObjectJourney Journey, ChangeMaterial Change, string Key);
 
     public BoardKeeper(GridManager grid) => this.grid = grid;
+
+    public void Dispose() => json.Dispose();
 
     private GameHost Host => grid.Host;
     private SideFile File => Host.SideFile(FileName);

@@ -5,10 +5,10 @@ using Quillmoor.Game.Drag;
 using Quillmoor.Game.Grid;
 using Quillmoor.Platform.Scene;
 
-namespace Quillmoor.Game.Bot;
+namespace Quillmoor.Tests;
 
 /// <summary>What must hold after every frame, whatever the player does. Used by the soak and monkey runs.</summary>
-internal static class Invariants
+public static class Invariants
 {
     /// <summary>The progress label is written once a frame, and map objects may move lists after it in that frame: it may lag one frame.</summary>
     public sealed class ProgressWatch
