@@ -163,6 +163,7 @@ internal sealed partial class Builder
         var info = Node("Item info", root, Vector2.Zero).AddComponent<ItemInfoTag>();
         info.tag = tagObject;
         info.text = tagText;
+        info.grid = grid;
         menu.Opened += info.Hide;
 
         var (dropTag, dropBack, dropText) = SpeechTag("Drop tag", root);
