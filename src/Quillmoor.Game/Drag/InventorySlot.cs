@@ -109,7 +109,6 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         {
             Log.Info(LogLines.NotTheSameItem);
             Play(HapticPreset.Warning);
-            Host.World.FindWithTag("GameManager")?.GetComponent<Flow.GameManager>()?.audioManager?.Play("warning");
             b?.RefuseMerge(new Vector2(Transform.Position.X, Transform.Position.Y));
         }
     }

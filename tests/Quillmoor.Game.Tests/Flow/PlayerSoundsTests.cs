@@ -55,6 +55,16 @@ public class PlayerSoundsTests
     }
 
     [Fact]
+    public void An_unfinished_item_let_go_on_the_map_is_heard_refused()
+    {
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var slot = Enumerable.Range(0, 12).First(i => player.ItemIn(i) is { isDroppable: false });
+        var start = player.Host.Clock.Time;
+        player.DragSlotOnto(slot, player.MapObject("barn"));
+        Assert.Equal(new[] { "warning" }, player.SoundsSince(start));
+    }
+
+    [Fact]
     public void Each_coin_that_lands_on_the_counter_is_heard()
     {
         var player = GameDriver.Start(Fixtures.FourLevels());
