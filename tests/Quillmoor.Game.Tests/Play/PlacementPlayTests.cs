@@ -49,7 +49,8 @@ public class PlacementPlayTests
         var match = player.Host.MemoryLog.Lines.First(l => l.Text == PlacingWell).GameTime;
         player.Host.MouseMove(player.FingerFor(item, well) + new Vector2(30, 0));
         player.Host.Step();
-        Assert.Equal(player.FingerFor(item, well).X, item.Transform.Position.X, 40f);
+        // it stays over its object, where it rode beside the finger, and follows the finger no more
+        Assert.Equal(player.FingerFor(item, well).X + item.offset.X, item.Transform.Position.X, 40f);
 
         player.Host.MouseUp();
         double? placed = null, gone = null, finished = null, decided = null;
