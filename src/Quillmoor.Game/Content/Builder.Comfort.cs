@@ -17,6 +17,7 @@ internal sealed partial class Builder
         var button = image.SceneObject.AddComponent<Button>();
         button.Size = size;
         button.Clicked += onClick;
+        ClickSound(button);
         Label(name + " label", image.Transform, new Vector2(0, 2), size, caption, fontSize, TextDark);
         return button;
     }
