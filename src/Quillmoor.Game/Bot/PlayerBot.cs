@@ -168,8 +168,7 @@ public sealed partial class PlayerBot : IBot
             objects.Sort(nearest);
             foreach (var o in objects)
             {
-                // the pointer too must reach the map: the item rides beside it
-                if (OnMapArea(o.Screen) && OnMapArea(o.Screen - OffsetOfDroppable)) path.Add(o.Screen - OffsetOfDroppable);
+                if (OnMapArea(o.Screen)) path.Add(o.Screen - OffsetOfDroppable);
                 else offScreen.Add(o.Screen);
             }
             if (path.Count == 1 || (sweptBefore && offScreen.Count > 0))

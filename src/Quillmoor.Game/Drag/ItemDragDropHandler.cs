@@ -40,11 +40,8 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     /// <summary>How much bigger than at rest a carried item is over the map, where no tile behind it shows its size.</summary>
     public const float ScaleOverMap = 1.6f;
 
-    /// <summary>
-    /// Where a finished item rides, from the pointer: up and to the left, its corner at the hand's fingers, so the
-    /// closed hand holds it from beside instead of covering it. The game looks for its object under the item.
-    /// </summary>
-    public static Vector3 CarryOffset(float canvasHeight) => new(-canvasHeight / 21f, canvasHeight / 21f, 0);
+    /// <summary>Where a finished item rides, from the pointer: a little above it. The game looks for its object under the item.</summary>
+    public static Vector3 CarryOffset(float canvasHeight) => new(0, canvasHeight / 30f, 0);
 
     private bool overMap;
 

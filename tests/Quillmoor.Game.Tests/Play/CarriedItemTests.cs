@@ -7,7 +7,7 @@ using Quillmoor.Tests.Art;
 
 namespace Quillmoor.Tests.Play;
 
-/// <summary>A finished item carried over the map stays big enough to read, beside the hand, and its object is marked.</summary>
+/// <summary>A finished item carried over the map stays big enough to read, and its object is marked.</summary>
 public class CarriedItemTests
 {
     // the smallest window a player gets, and the canvas it shows
@@ -18,7 +18,7 @@ public class CarriedItemTests
         var item = player.MakeDroppable(0, player.MapObject(objectName));
         var from = GameDriver.ScreenOf(player.Slot(0));
         // the sea off the island's side, above the tray
-        pointer = new Vector2(900, 1500);
+        pointer = new Vector2(1060, 1500);
         player.Host.MouseDown(from);
         player.Host.Step();
         // in one jump: on the way the item would pass over its own object and be placed
@@ -31,7 +31,7 @@ public class CarriedItemTests
     }
 
     [Fact]
-    public void Over_the_map_the_finished_item_reads_at_forty_pixels_or_more_beside_the_hand()
+    public void Over_the_map_the_finished_item_reads_at_forty_pixels_or_more()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var item = CarryOverTheSea(player, "cottage", out var pointer);
@@ -40,10 +40,6 @@ public class CarriedItemTests
         var smallest = Models.Kinds.Min(kind => Filled(Pictures.DroppablePicture(kind, 0)));
         var seen = drawn * smallest * WindowHeight / CanvasHeight;
         Assert.True(seen >= 40f, $"the smallest finished model shows {seen:F0} px across on a 369x656 window");
-        // the hand holds it by its lower right corner: the pointer is not over the picture's middle
-        var centre = new Vector2(item.Transform.Position.X, item.Transform.Position.Y);
-        var fromCentre = pointer - centre;
-        Assert.True(fromCentre.X > drawn * 0.25f && fromCentre.Y < -drawn * 0.25f, $"the pointer is {fromCentre} from the middle of a {drawn:F0} item");
         player.Host.MouseUp();
     }
 
@@ -70,7 +66,7 @@ public class CarriedItemTests
         var glow = player.Host.World.FindWithTag("TouchManager")!.GetComponent<CarriedTargetGlow>()!;
         player.Host.MouseDown(GameDriver.ScreenOf(player.Slot(0)));
         player.Host.Step();
-        player.Host.MouseMove(new Vector2(900, 1500));
+        player.Host.MouseMove(new Vector2(1060, 1500));
         player.Host.StepFrames(5);
         Assert.False(glow.IsShowing);
         player.Host.MouseUp();
