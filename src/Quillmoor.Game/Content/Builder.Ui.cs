@@ -75,8 +75,14 @@ internal sealed partial class Builder
         var touchObject = Node("TouchManager", root, Vector2.Zero);
         touchObject.Tag = "TouchManager";
         var touch = touchObject.AddComponent<TouchManager>();
+        // under the dragged items, so the item carried over its object stays in front of the glow
+        var goalGlow = Picture("Carried item's goal glow", root, Vector2.Zero, new Vector2(300, 300), ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
+        goalGlow.SceneObject.SetActive(false);
         var dragLayer = Node("Dragged items", root, Vector2.Zero).Transform;
         touch.parentWhileDragging = dragLayer;
+        carriedGoal = touchObject.AddComponent<Comfort.CarriedTargetGlow>();
+        carriedGoal.glow = goalGlow;
+        carriedGoal.dragLayer = dragLayer;
 
         var hint = BuildIdleHint(root);
         var cont = BuildTutorialInterface(root, ui);
@@ -116,6 +122,7 @@ internal sealed partial class Builder
     }
 
     private Transform coinIcon = null!;
+    private Comfort.CarriedTargetGlow carriedGoal = null!;
 
     private void BuildTopBar(Transform root, UiPictures ui)
     {
