@@ -29,7 +29,10 @@ public static class DesktopWindow
         DisplayGuard.Install();
         var icon = WindowIcon.Paint();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        var provisional = asked ?? (remembered?.Width ?? WindowPlacement.DefaultWidth, remembered?.Height ?? WindowPlacement.DefaultHeight);
+        var wanted = asked ?? (remembered?.Width ?? WindowPlacement.DefaultWidth, remembered?.Height ?? WindowPlacement.DefaultHeight);
+        // opened hidden at no more than the default size: a remembered 10000x10000 would have its pictures made at
+        // that size (gigabytes) before the screen is known and the size fitted to it
+        (int Width, int Height) provisional = (Math.Min(wanted.Width, WindowPlacement.DefaultWidth), Math.Min(wanted.Height, WindowPlacement.DefaultHeight));
         Raylib.InitWindow(provisional.Width, provisional.Height, WindowTitle);
         if (!Raylib.IsWindowReady()) DisplayGuard.NoDisplay();
         DisplayGuard.WindowOpened();

@@ -95,7 +95,9 @@ public static class KillStorm
             if (boardBefore != null)
             {
                 var now = File.Exists(boardPath) ? File.ReadAllText(boardPath) : null;
-                Assert.True(now != null || log.Contains("chosen from the levels card", StringComparison.Ordinal), run + "the board went without being restored");
+                // gone only when the level was won in this run (the progress is past it) or another was chosen
+                Assert.True(now != null || log.Contains("chosen from the levels card", StringComparison.Ordinal) || LevelInProgress(data) != LevelOf(boardBefore),
+                    run + "the board went without being restored");
                 // the log's last line may not have reached the disk before the kill: a board written since is the restored one
                 if (log.Contains(LogLines.BoardRestored) || now != boardBefore)
                 {
@@ -144,6 +146,11 @@ public static class KillStorm
         }
         return tally;
     }
+
+    private static int LevelInProgress(TempFolder data) =>
+        PersistentStore.TryParse(File.ReadAllText(data.File("progress.json")), out var progress, out _) ? progress.GetValueOrDefault("Level") : -1;
+
+    private static int LevelOf(string board) => BoardJson.TryRead(board, 12, out var b, out _) ? b.Level : -1;
 
     private static string Line(string log, string part) =>
         log.Split('\n').FirstOrDefault(l => l.Contains(part, StringComparison.Ordinal)) ?? "";
