@@ -27,6 +27,7 @@ public static class DesktopWindow
     {
         if (!DisplayGuard.HasDisplay()) DisplayGuard.NoDisplay();
         DisplayGuard.Install();
+        DisplayGuard.EnsureItAnswers();
         var icon = WindowIcon.Paint();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         var wanted = asked ?? (remembered?.Width ?? WindowPlacement.DefaultWidth, remembered?.Height ?? WindowPlacement.DefaultHeight);

@@ -29,6 +29,18 @@ public static unsafe class DisplayGuard
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
+    /// <summary>Ends the process (exit 3, naming the display) when the X display takes the connection but never answers.</summary>
+    public static void EnsureItAnswers()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        if (DisplayAnswer.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is not { } problem) return;
+        Console.Error.WriteLine(problem);
+        Console.Error.Flush();
+        try { Failing?.Invoke(problem); }
+        catch (Exception e) when (e is IOException or InvalidOperationException or AggregateException) { }
+        Environment.Exit(exitCode);
+    }
+
     /// <param name="exitWith">the exit code when the window cannot open after all</param>
     public static void Install(int exitWith = NoDisplayExitCode)
     {

@@ -29,6 +29,7 @@ public static class MessageWindow
     {
         if (!DisplayGuard.HasDisplay()) return;
         DisplayGuard.Install(exitCodeWithoutDisplay);
+        DisplayGuard.EnsureItAnswers();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, 260, DesktopWindow.WindowTitle);
         if (!Raylib.IsWindowReady()) return;
