@@ -19,13 +19,12 @@ public class BoardCrashTests(ITestOutputHelper output)
         output.WriteLine(KillStorm.Run(KillStorm.Setting("QUILLMOOR_BOARD_KILLS", 3), display: null, seed: 1234).ToString());
 }
 
-[Collection(VirtualDisplay.Collection)]
 public class BoardCrashWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
     public void KilledInTheWindowEveryNextStartTakesUpTheBoard()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<BoardCrashWindowTests>();
         Skip.IfNot(display.Available, display.Reason);
         output.WriteLine(KillStorm.Run(KillStorm.Setting("QUILLMOOR_BOARD_WINDOW_KILLS", 2), display.Name, seed: 4321).ToString());
     }
