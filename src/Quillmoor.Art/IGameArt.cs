@@ -9,6 +9,8 @@ public interface IGameArt
     Mesh MapObject(string kind, int variant);
     Sprite ItemPicture(string kind, int variant, int stage, int stageCount);
     Sprite DroppablePicture(string kind, int variant);
+    /// <summary>The colour of a variant's flag in a word, to tell two objects of one kind apart in words.</summary>
+    string FlagName(string kind, int variant) => Models.FlagName(kind, variant);
     Mesh People(int variant);
     Mesh Scenery(string name, int variant);
     /// <summary>An island's ground in one of the island themes.</summary>

@@ -22,6 +22,10 @@ internal static class Landscape
         ["volcano"] = new(Palette.Jungle, Palette.JungleLight, Palette.Basalt, Palette.Basalt * 0.78f, Palette.BlackSand),
     };
 
+    /// <summary>The main colour of a theme's ground and of its shore (the default theme's for one unknown).</summary>
+    public static (Rgba Grass, Rgba Shore) GroundOf(string theme) =>
+        themes.TryGetValue(theme, out var c) ? (c.Grass, c.Shore) : (themes["green"].Grass, themes["green"].Shore);
+
     /// <summary>The looks an island's ground can have; the first is the default.</summary>
     public static IReadOnlyList<string> Themes { get; } = themes.Keys.ToArray();
 

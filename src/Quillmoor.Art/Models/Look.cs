@@ -18,7 +18,13 @@ public readonly record struct Look(Rgba Roof, Rgba Wall, Rgba Accent, Rgba Trim)
         new(Palette.RoofTeal, Rgba.Hex("FFE4CC"), Rgba.Hex("E8607A"), Rgba.Hex("FFF8E8")),
     ];
 
+    // the accent is the colour of every building site's flag, what tells two sites of one kind apart
+    private static readonly string[] accentNames = ["yellow", "pink", "cyan", "orange", "blue", "rose"];
+
     public static int Count => looks.Length;
+
+    /// <summary>The accent colour in a word, different for every look.</summary>
+    public string AccentName => accentNames[Index];
 
     /// <summary>Any variant number maps onto a look; negatives and large numbers wrap.</summary>
     public static Look Of(int variant)

@@ -55,6 +55,9 @@ public static class Models
     /// <summary>Where to hang the "windmill-sails" scenery on a finished windmill, in the windmill's model space.</summary>
     public static Vector3 WindmillHub => Farm.WindmillHub;
 
+    /// <summary>The colour of this variant's flag in a word ("red"): what tells its sites from another variant's of the same kind.</summary>
+    public static string FlagName(string kind, int variant) => kind == "orchardtree" ? Trees.FruitName(variant) : Look.Of(variant).AccentName;
+
     public static bool IsKind(string kind) => kind != null && recipes.ContainsKey(kind);
 
     /// <summary>The finished, full-colour model.</summary>
@@ -99,6 +102,9 @@ public static class Models
 
     /// <summary>Decor and moving parts; see <see cref="SceneryNames"/>.</summary>
     public static Mesh Scenery(string name, int variant) => Decor.Build(name, variant);
+
+    /// <summary>The main colour of an island's ground and of its shore, for a picture drawn flat.</summary>
+    public static (Rgba Grass, Rgba Shore) GroundColours(string theme) => Landscape.GroundOf(theme);
 
     /// <summary>Island looks; the first is what an island without a theme gets.</summary>
     public static IReadOnlyList<string> Themes => Landscape.Themes;

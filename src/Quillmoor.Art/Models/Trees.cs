@@ -10,6 +10,11 @@ internal static class Trees
     private static readonly Rgba[] fruitColors =
         [Rgba.Hex("E84B4B"), Rgba.Hex("E8D44A"), Rgba.Hex("FFA987"), Rgba.Hex("8B5FC7"), Rgba.Hex("FF9A2E"), Rgba.Hex("C2304A")];
 
+    /// <summary>An orchard tree's flag is in its fruit's colour.</summary>
+    public static string FruitName(int variant) => fruitNames[Models.VariantOf(variant) % fruitNames.Length];
+
+    private static readonly string[] fruitNames = ["red", "yellow", "peach", "purple", "orange", "ruby"];
+
     public static void OrchardTree(MeshBuilder b, Look c, int level)
     {
         Site.RoundPlot(b, 1.0f);

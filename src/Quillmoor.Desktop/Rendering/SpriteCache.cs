@@ -324,7 +324,7 @@ public sealed class SpriteCache : IDisposable
     /// <summary>A cleared page; the <paramref name="first"/> shared one also holds the white patch the shapes draw from.</summary>
     private Page NewPage(int width, int height, Sprite? owner, bool first = false)
     {
-        var rows = owner == null ? RowsFor(1, height) : height;
+        var rows = owner == null ? RowsFor(1, height) : OwnRows(width, height);
         var page = new Page { Target = ColourTarget(width, rows), Packer = new AtlasPacker(width, height, Padding, topDown: owner == null), Owner = owner, LastUsedFrame = frame };
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
@@ -471,6 +471,16 @@ public sealed class SpriteCache : IDisposable
         while (BitOperations.IsPow2(rows)) rows += RowStep;
         return Math.Min(most, rows);
     }
+
+    /// <summary>
+    /// The rows of a page of its own: the picture's, and a few more where both sides would be powers of two, which
+    /// the software rasterizer builds its drawing code again for (the sun rays' 512 x 512 made a 70 ms frame).
+    /// </summary>
+    public static int OwnRows(int width, int height) =>
+        BitOperations.IsPow2(width) && BitOperations.IsPow2(height) ? height + 2 * PowerOfTwoPad : height;
+
+    // even, so a halved page keeps whole rows of its own
+    private const int PowerOfTwoPad = 2;
 
     /// <summary>Renders a model into the scratch target's lower left corner, w by h.</summary>
     private void PaintModel(ModelSpriteArt art, int w, int h)

@@ -2,6 +2,7 @@ using Quillmoor.Desktop.Audio;
 using Quillmoor.Desktop.Cli;
 using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
+using Quillmoor.Game.Comfort;
 using Quillmoor.Platform;
 using Quillmoor.Platform.Diagnostics;
 using Raylib_cs;
@@ -119,7 +120,7 @@ public static class DesktopWindow
         session.Menu?.FullscreenWasSet(WindowState.IsFullscreen());
         if (!audio.Audible)
         {
-            session.Menu?.SoundUnavailable(options.Mute ? "Sound off (--mute)" : "No sound device");
+            session.Menu?.SoundUnavailable(options.Mute ? PauseMenu.SoundOffThisRun : PauseMenu.NoSoundDevice);
             Art.Sound.SynthesizedSounds.LetSamplesGo();
         }
 

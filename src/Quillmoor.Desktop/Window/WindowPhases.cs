@@ -62,7 +62,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
         // Esc puts back what the keys hold; otherwise it is the pause menu's
         var menu = Session.Menu;
         if (gameKeys.BackPressed && Session.Scene?.Keys.Carrying == true) host.Input.ReportKeyTap(GameKey.Back);
-        else if (gameKeys.BackPressed && (keys.Tapped(KeyboardKey.Escape) || menu?.IsOpen == true)) menu?.Toggle();
+        else if (gameKeys.BackPressed && (keys.Tapped(KeyboardKey.Escape) || menu?.IsOpen == true)) menu?.Back();
         if (gameKeys.MenuPressed) menu?.Toggle();
         if (keys.Tapped(KeyboardKey.M)) menu?.ToggleMute();
         FollowFocus();
@@ -71,7 +71,9 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
             targetFps = host.Clock.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, targetFps));
         }
-        pointer.Report(host, SceneRenderer.CurrentLetterbox(host));
+        var box = SceneRenderer.CurrentLetterbox(host);
+        pointer.Report(host, box);
+        menu?.ShownAtScale(box.Scale);
     }
 
     private void FollowFullscreenRequests()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Game.Eyes;
 
 namespace Quillmoor.Game.Bot;
 
@@ -12,6 +13,9 @@ public sealed partial class PlayerBot
     private float tapWhenGrown = 1f;
     private int escIn = -1;
     private int escBackIn = -1;
+    // once in a run, a menu opened mid-drag goes to the levels card and starts the next level to play afresh
+    private bool visitWhenOpen;
+    private bool visitedOnce;
 
     /// <summary>The pause menu is open because this bot pressed Esc, and it will press it again.</summary>
     public bool HoldsThePauseMenu => careless && escBackIn >= 0;
@@ -20,6 +24,7 @@ public sealed partial class PlayerBot
     public int CarelessDrops { get; private set; }
     public int EscapesMidDrag { get; private set; }
     public int PansAndZooms { get; private set; }
+    public int LevelsChosen { get; private set; }
 
     /// <summary>A careful player waits for a button to stand; a careless one taps it at some moment of its grow.</summary>
     private bool ButtonReady(bool standing, float grown)
@@ -41,7 +46,11 @@ public sealed partial class PlayerBot
     private bool CarelessMoment()
     {
         // a menu the bot opened in the middle of a drag: nothing new starts until it is closed again
-        if (scene.PauseMenu.IsOpen) { pointer.Wait(1); return true; }
+        if (scene.PauseMenu.IsOpen)
+        {
+            if (!ChooseALevel()) pointer.Wait(1);
+            return true;
+        }
         // while it waits (a level starting, a win) the bot looks every frame: fidget less often then
         if (!eyes.GridShown && random.Next(8) != 0) return false;
         var roll = random.Next(100);
@@ -70,9 +79,34 @@ public sealed partial class PlayerBot
             EscapesMidDrag++;
             escIn = 2 + random.Next(5);
             escBackIn = escIn + 2 + random.Next(40);
+            visitWhenOpen = !visitedOnce && random.Next(3) == 0;
         }
         if (roll < 16) pointer.Wait(random.Next(4));
         return false;
+    }
+
+    /// <summary>In the menu it opened: the levels card, and on it the tile of the next level to play. True when it tapped.</summary>
+    private bool ChooseALevel()
+    {
+        var menu = scene.PauseMenu;
+        if (!visitWhenOpen || !HoldsThePauseMenu || menu.levelsCard is not { } card) return false;
+        if (!card.IsOpen)
+        {
+            if (!menu.LevelsRowShown || menu.levelsButton == null) { visitWhenOpen = false; return false; }
+            escBackIn = Math.Max(escBackIn, 12);
+            TapAt(PlayerEyes.ScreenOf(menu.levelsButton.Transform));
+            return true;
+        }
+        visitWhenOpen = false;
+        visitedOnce = true;
+        var next = Flow.WonLevels.NextToPlay(host.Store, card.names.Count);
+        var tile = next - card.Page * Comfort.LevelsCard.PerPage;
+        if (next < 0 || tile < 0 || tile >= card.tiles.Count || card.tiles[tile].button is not { Interactable: true } button) return false;
+        LevelsChosen++;
+        // the tap lands before the Esc that would close the menu; the menu closes by itself as the level starts
+        escBackIn = Math.Max(escBackIn, 12);
+        TapAt(PlayerEyes.ScreenOf(button.Transform));
+        return true;
     }
 
     /// <summary>Flicks an item onto the sea, the top bar or out of the window: it must come home unharmed.</summary>

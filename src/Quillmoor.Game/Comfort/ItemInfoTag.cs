@@ -71,7 +71,6 @@ public sealed class ItemInfoTag : Behaviour
         }
         if (!tag.ActiveSelf) tag.SetActive(true);
         var p = item.Transform.Position;
-        var x = Math.Clamp(p.X, SideMargin, Host.Screen.Width - SideMargin);
-        tag.Transform.Position = new Vector3(x, p.Y + 150f, 0);
+        tag.Transform.Position = WrongDropTag.Beside(new Vector2(p.X, p.Y), 150f, Host.Screen.Width);
     }
 }

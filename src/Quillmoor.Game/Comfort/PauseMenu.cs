@@ -21,6 +21,12 @@ public sealed class PauseMenu : Behaviour
     public TextLabel? focusValue;
     public TextLabel? awaySoundValue;
     public TextLabel? hintsValue;
+    public TextLabel? keyHelp;
+    public Button? resetButton;
+    public SceneObject? levelsButton;
+    public LevelsCard? levelsCard;
+    public Flow.GameManager? game;
+    private bool keyHelpReadable = true;
     public GameSettings settings = new();
     private string? soundUnavailable;
 
@@ -29,6 +35,9 @@ public sealed class PauseMenu : Behaviour
     public event Action? ResetRequested;
     public event Action? Opened;
     public event Action? Closed;
+
+    public const string SoundOffThisRun = "Sound is off for this run";
+    public const string NoSoundDevice = "No sound device";
 
     public bool IsOpen => panel?.ActiveSelf == true;
 
@@ -44,11 +53,42 @@ public sealed class PauseMenu : Behaviour
         else Open();
     }
 
+    /// <summary>Esc: a question or a card open over the menu closes alone, the menu stays; otherwise it opens or closes the menu.</summary>
+    public void Back()
+    {
+        if (IsOpen && confirm?.ActiveSelf == true) CancelReset();
+        else if (IsOpen && levelsCard?.IsOpen == true) levelsCard.Close();
+        else Toggle();
+    }
+
+    /// <summary>The levels card's button shows once a level is won, and only while a level may be chosen.</summary>
+    public bool LevelsRowShown => levelsButton?.ActiveSelf == true;
+
+    public void OpenLevels()
+    {
+        if (IsOpen && LevelsRowShown) levelsCard?.Open();
+    }
+
+    private void PlaceLevelsRow()
+    {
+        var shown = game != null && game.CanVisitLevels && Flow.WonLevels.AnyWon(Host.Store);
+        levelsButton?.SetActive(shown);
+        if (resetButton == null) return;
+        resetButton.Transform.LocalPosition = new Vector3(shown ? 170 : 0, resetButton.Transform.LocalPosition.Y, 0);
+        resetButton.Size = new Vector2(shown ? 380 : 520, resetButton.Size.Y);
+        var image = resetButton.GetComponent<Image>();
+        if (image != null) image.Size = resetButton.Size;
+        var label = resetButton.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>();
+        if (label != null) label.Size = resetButton.Size;
+    }
+
     public void Open()
     {
         if (panel == null || IsOpen) return;
         panel.SetActive(true);
         confirm?.SetActive(false);
+        levelsCard?.Close();
+        PlaceLevelsRow();
         Host.Paused = true;
         Log.Info(LogLines.PauseMenuOpened);
         Opened?.Invoke();
@@ -79,6 +119,22 @@ public sealed class PauseMenu : Behaviour
     {
         soundUnavailable = reason;
         Refresh();
+    }
+
+    /// <summary>Letters smaller than this many window pixels are not worth showing.</summary>
+    public const float SmallestReadablePixels = 11f;
+
+    /// <summary>
+    /// How many window pixels one canvas unit takes: in a small window the line of key help would be a blur of
+    /// letters, so it is left out there.
+    /// </summary>
+    public void ShownAtScale(float pixelsPerUnit)
+    {
+        if (keyHelp == null) return;
+        var readable = keyHelp.FontSize * pixelsPerUnit >= SmallestReadablePixels;
+        if (readable == keyHelpReadable) return;
+        keyHelpReadable = readable;
+        keyHelp.SceneObject.SetActive(readable);
     }
 
     /// <summary>Turning a volume up is asking to hear it: it unmutes too.</summary>
@@ -182,8 +238,10 @@ public sealed class PauseMenu : Behaviour
     {
         if (muteCaption != null) muteCaption.Text = soundUnavailable ?? (settings.Muted ? "Sound is muted" : "Sound");
         if (muteValue != null) muteValue.Text = settings.Muted ? "Unmute" : "Mute";
-        if (musicValue != null) musicValue.Text = settings.Muted ? "Muted" : Percent(settings.MusicVolume);
-        if (soundValue != null) soundValue.Text = settings.Muted ? "Muted" : Percent(settings.SoundVolume);
+        // nothing is heard this run whatever the volumes are: they say so rather than promise a level
+        var volumeWord = soundUnavailable != null ? "Off" : settings.Muted ? "Muted" : null;
+        if (musicValue != null) musicValue.Text = volumeWord ?? Percent(settings.MusicVolume);
+        if (soundValue != null) soundValue.Text = volumeWord ?? Percent(settings.SoundVolume);
         if (fullscreenValue != null) fullscreenValue.Text = OnOff(settings.Fullscreen);
         if (focusValue != null) focusValue.Text = OnOff(settings.PauseOnFocusLoss);
         if (awaySoundValue != null) awaySoundValue.Text = OnOff(settings.SoundWhenAway);

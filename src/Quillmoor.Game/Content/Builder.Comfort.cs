@@ -22,6 +22,9 @@ internal sealed partial class Builder
     }
 
     private const float RowButtonHeight = 86;
+    private const float RowCaptionSize = 42;
+    private static readonly Rgba TextDanger = new(0.62f, 0.12f, 0.08f);
+    private static readonly Rgba DangerTint = new(0.74f, 0.18f, 0.14f);
 
     private PauseMenu BuildPauseMenu(Transform root, GameSettings settings)
     {
@@ -36,38 +39,47 @@ internal sealed partial class Builder
         var c = card.Transform;
         Label("Pause title", c, new Vector2(0, 520), new Vector2(700, 110), "Paused", 76, TextLight, outline: true);
 
+        // a volume row: its caption as the switches' captions, the value with room between - and +
         TextLabel Row(string caption, float y)
         {
-            Label(caption, c, new Vector2(-180, y), new Vector2(420, 90), caption, 46, TextDark, TextAlign.Left);
-            return Label(caption + " value", c, new Vector2(190, y), new Vector2(180, 90), "", 46, TextDark);
+            Label(caption, c, new Vector2(-150, y), new Vector2(480, 90), caption, RowCaptionSize, TextDark, TextAlign.Left);
+            return Label(caption + " value", c, new Vector2(150, y), new Vector2(180, 90), "", RowCaptionSize, TextDark);
         }
 
         TextLabel Toggle(string caption, float y, Action onClick) => Switch(caption, y, onClick, out _);
 
         TextLabel Switch(string caption, float y, Action onClick, out TextLabel captionLabel)
         {
-            captionLabel = Label(caption, c, new Vector2(-150, y), new Vector2(480, 90), caption, 42, TextDark, TextAlign.Left);
+            captionLabel = Label(caption, c, new Vector2(-150, y), new Vector2(480, 90), caption, RowCaptionSize, TextDark, TextAlign.Left);
             var b = SmallButton(caption + " switch", c, new Vector2(250, y), new Vector2(210, RowButtonHeight), "", onClick);
             return b.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
         }
 
-        // the one switch for all sound first: while muted it says so and offers to unmute
+        // the one switch for all sound first: while muted it says so and offers to unmute; its caption may say why
+        // nothing is heard, so it reaches up to the switch
         menu.muteValue = Switch("Sound", 360, menu.ToggleMute, out menu.muteCaption);
+        menu.muteCaption.Size = new Vector2(530, 90);
+        menu.muteCaption.Transform.LocalPosition = new Vector3(-125, 360, 0);
         menu.musicValue = Row("Music", 265);
-        SmallButton("Music down", c, new Vector2(60, 265), new Vector2(110, RowButtonHeight), "-", () => menu.ChangeMusic(-0.1f), 60);
-        SmallButton("Music up", c, new Vector2(320, 265), new Vector2(110, RowButtonHeight), "+", () => menu.ChangeMusic(0.1f), 60);
+        SmallButton("Music down", c, new Vector2(0, 265), new Vector2(110, RowButtonHeight), "-", () => menu.ChangeMusic(-0.1f), 60);
+        SmallButton("Music up", c, new Vector2(300, 265), new Vector2(110, RowButtonHeight), "+", () => menu.ChangeMusic(0.1f), 60);
         menu.soundValue = Row("Sounds", 170);
-        SmallButton("Sounds down", c, new Vector2(60, 170), new Vector2(110, RowButtonHeight), "-", () => menu.ChangeSound(-0.1f), 60);
-        SmallButton("Sounds up", c, new Vector2(320, 170), new Vector2(110, RowButtonHeight), "+", () => menu.ChangeSound(0.1f), 60);
+        SmallButton("Sounds down", c, new Vector2(0, 170), new Vector2(110, RowButtonHeight), "-", () => menu.ChangeSound(-0.1f), 60);
+        SmallButton("Sounds up", c, new Vector2(300, 170), new Vector2(110, RowButtonHeight), "+", () => menu.ChangeSound(0.1f), 60);
 
         menu.fullscreenValue = Toggle("Fullscreen", 75, menu.ToggleFullscreen);
         menu.focusValue = Toggle("Pause when away", -20, menu.ToggleFocusPause);
         menu.awaySoundValue = Toggle("Sound when away", -115, menu.ToggleSoundWhenAway);
         menu.hintsValue = Toggle("Hints", -210, menu.ToggleHints);
-        SmallButton("Reset", c, new Vector2(0, -318), new Vector2(520, 100), "Reset progress", menu.AskReset);
+        var reset = SmallButton("Reset", c, new Vector2(0, -318), new Vector2(520, 100), "Reset progress", menu.AskReset, 42);
+        reset.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!.Color = TextDanger;
+        // once a level is won the row shares its place with the levels card's button
+        var levelsRow = SmallButton("Levels", c, new Vector2(-205, -318), new Vector2(310, 100), "Levels", menu.OpenLevels, 42);
+        menu.resetButton = reset;
+        menu.levelsButton = levelsRow.SceneObject;
         SmallButton("Resume", c, new Vector2(-150, -436), new Vector2(330, 116), "Resume", menu.Close, 52).IsDefault = true;
         SmallButton("Quit", c, new Vector2(190, -436), new Vector2(260, 116), "Quit", menu.Quit, 52);
-        Label("Keys", c, new Vector2(0, -545), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 34, TextDark);
+        menu.keyHelp = Label("Keys", c, new Vector2(0, -545), new Vector2(800, 60), "Esc: pause   M: mute   F11: fullscreen", 36, TextDark);
 
         var confirm = Node("Reset confirm", panel.Transform, Vector2.Zero);
         var shade = Picture("Confirm dim", confirm.Transform, new Vector2(540, 960), new Vector2(CanvasWidth, CanvasHeight), art.Ui.WhitePixel, new Rgba(0.05f, 0.07f, 0.12f, 0.6f), hits: true);
@@ -76,9 +88,21 @@ internal sealed partial class Builder
         box.PreserveAspect = false;
         Label("Confirm title", box.Transform, new Vector2(0, 200), new Vector2(700, 100), "Reset progress?", 60, TextLight, outline: true);
         Label("Confirm text", box.Transform, new Vector2(0, 60), new Vector2(700, 120), "Your levels and coins start again from the beginning.", 38, TextDark);
-        SmallButton("Confirm yes", box.Transform, new Vector2(-170, -130), new Vector2(280, 120), "Reset", menu.ConfirmReset, 50);
+        // the button that loses something looks it: red, light letters
+        var yes = SmallButton("Confirm yes", box.Transform, new Vector2(-170, -130), new Vector2(280, 120), "Reset", menu.ConfirmReset, 50);
+        yes.GetComponent<Image>()!.Color = DangerTint;
+        var yesLabel = yes.Transform.GetChild(0).SceneObject.GetComponent<TextLabel>()!;
+        yesLabel.Color = TextLight;
+        yesLabel.Outline = Outline;
         SmallButton("Confirm no", box.Transform, new Vector2(170, -130), new Vector2(280, 120), "Keep", menu.CancelReset, 50).IsDefault = true;
         confirm.SetActive(false);
+        menu.levelsCard = BuildLevelsCard(panel.Transform);
+        menu.levelsCard.LevelChosen += index =>
+        {
+            menu.Close();
+            gm.VisitLevel(index);
+        };
+        menu.game = gm;
         panel.SetActive(false);
         menu.panel = panel;
         menu.confirm = confirm;

@@ -76,7 +76,9 @@ internal sealed partial class Builder
         SetClouds(level, data);
 
         var variants = new Dictionary<string, int>();
-        foreach (var island in data.Islands) BuildIsland(parent, island, variants, data);
+        var named = new List<(MapObjectInfo, string)>();
+        foreach (var island in data.Islands) BuildIsland(parent, island, variants, data, named);
+        MapObjectInfo.NameApart(named);
         foreach (var s in data.Scenery) BuildScenery(parent, s);
         return level;
     }
@@ -103,7 +105,7 @@ internal sealed partial class Builder
         (level.clouds1Close, level.clouds2Close, level.clouds3Close, level.clouds4Close) = (closed[0], closed[1], closed[2], closed[3]);
     }
 
-    private void BuildIsland(SceneObject levelParent, IslandData data, Dictionary<string, int> variants, LevelData level)
+    private void BuildIsland(SceneObject levelParent, IslandData data, Dictionary<string, int> variants, LevelData level, List<(MapObjectInfo, string)> named)
     {
         var o = world.Create(data.Name, levelParent.Transform);
         o.Transform.LocalPosition = data.Position;
@@ -137,6 +139,7 @@ internal sealed partial class Builder
             variants.TryGetValue(od.Kind, out var variant);
             variants[od.Kind] = variant + 1;
             var mapObject = BuildMapObject(o, od, variant);
+            named.Add((mapObject.GetComponent<MapObjectInfo>()!, art.FlagName(od.Kind, variant)));
             island.islandObjects.Add(mapObject);
             if (od.Name == level.TutorialObject) grid.tutorialObject = mapObject;
         }

@@ -20,6 +20,7 @@ internal sealed partial class Builder
     private static readonly Rgba TextDark = new(0.27f, 0.2f, 0.16f);
     private static readonly Rgba TextLight = new(1f, 0.98f, 0.93f);
     private static readonly Rgba Outline = new(0.25f, 0.17f, 0.1f, 0.85f);
+    private static readonly Rgba EarnedGreen = new(0.12f, 0.42f, 0.12f);
 
     private readonly List<SceneObject> loadingScreens = new();
 
@@ -101,6 +102,8 @@ internal sealed partial class Builder
         script.hoveringCursorOffset = Pictures.PointerHotSpot;
         script.clickedCursor = ui.PointerPress;
         script.clickedCursorOffset = Pictures.PointerHotSpot;
+        // time stands still under the menu, so no per-frame call would open a closed hand again
+        pause.Opened += script.ShowArrow;
         BuildComforts(root, pause, touch, hint);
         BuildNoticeBanner(root, pause);
         // made last, so it is drawn over everything it can frame
@@ -179,8 +182,10 @@ internal sealed partial class Builder
         Picture("Panel", menu.Transform, Vector2.Zero, new Vector2(880, 860), ui.WinPanel);
         Label("Title", menu.Transform, new Vector2(0, 330), new Vector2(760, 110), "Level complete!", 70, TextLight, outline: true);
         Label("Subtitle", menu.Transform, new Vector2(0, 170), new Vector2(760, 80), "Every island is finished", 44, TextDark);
-        Picture("Coin", menu.Transform, new Vector2(-110, 20), new Vector2(130, 130), ui.Coin);
-        gm.levelEndCoinText = Label("Coins", menu.Transform, new Vector2(70, 16), new Vector2(260, 110), "0", 84, TextDark, TextAlign.Left);
+        // the coin, a gap, the total, and what this level brought beside it
+        Picture("Coin", menu.Transform, new Vector2(-230, 20), new Vector2(130, 130), ui.Coin);
+        gm.levelEndCoinText = Label("Coins", menu.Transform, new Vector2(5, 16), new Vector2(260, 110), "0", 84, TextDark, TextAlign.Left);
+        gm.levelEarnedCoinText = Label("Coins earned", menu.Transform, new Vector2(235, 14), new Vector2(200, 90), "", 54, EarnedGreen, TextAlign.Left);
         var nextImage = Picture("Next", menu.Transform, new Vector2(0, -250), new Vector2(420, 150), ui.NextButton, hits: true);
         var next = nextImage.SceneObject.AddComponent<Button>();
         next.Size = nextImage.Size;

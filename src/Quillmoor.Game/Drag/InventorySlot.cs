@@ -108,6 +108,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         {
             Log.Info(LogLines.NotTheSameItem);
             Play(HapticPreset.Warning);
+            b?.RefuseMerge(new Vector2(Transform.Position.X, Transform.Position.Y));
         }
     }
 }

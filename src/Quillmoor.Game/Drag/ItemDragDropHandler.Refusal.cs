@@ -16,6 +16,13 @@ public sealed partial class ItemDragDropHandler
         touchManager?.GetComponent<WrongDropTag>()?.Show(words, at);
     }
 
+    /// <summary>Let go on another item it does not merge with: it shakes its head on the way home and says so.</summary>
+    internal void RefuseMerge(Vector2 at)
+    {
+        Shake();
+        touchManager?.GetComponent<WrongDropTag>()?.Show(WrongDropTag.DoNotGoTogether, at);
+    }
+
     /// <summary>Let go on a slot the guide's hand does not go to: it shakes its head on the way home and says where it goes.</summary>
     internal void RefuseOffGuide(Vector2 at)
     {

@@ -9,10 +9,16 @@ public sealed class WrongDropTag : Behaviour
 {
     public const string NotFinished = "not finished yet";
     public const string WhereTheHandGoes = "it goes where the hand goes";
+    public const string DoNotGoTogether = "these don't go together";
+    /// <summary>How high the centre of a tag may stand and leave the top bar and the progress bar uncovered.</summary>
+    public const float HighestY = 1727f - Height / 2 - 8f;
+    public const float Height = 130f;
+    /// <summary>How far above the point it speaks of a tag stands.</summary>
+    public const float Above = 130f;
     public const float ShowSeconds = 1.6f;
     public const float FadeSeconds = 0.5f;
     /// <summary>Wide enough for the longest name with "ready to place" on one line; the item's info tag is as wide.</summary>
-    public const float Width = 580f;
+    public const float Width = 800f;
     /// <summary>How near the screen's side a tag's centre may come and still show whole.</summary>
     public const float SideMargin = Width / 2 + 10f;
 
@@ -30,11 +36,22 @@ public sealed class WrongDropTag : Behaviour
     {
         if (tag == null || text == null) return;
         text.Text = words;
-        var x = Math.Clamp(at.X, SideMargin, Host.Screen.Width - SideMargin);
-        tag.Transform.Position = new Vector3(x, at.Y + 130f, 0);
+        tag.Transform.Position = Beside(at, Above, Host.Screen.Width);
         tag.SetActive(true);
         shownAt = Host.Clock.Time;
         SetAlpha(1f);
+    }
+
+    /// <summary>
+    /// Where a tag about the point <paramref name="at"/> goes: <paramref name="above"/> over it, or as far below it
+    /// where that would cover the top bar; never past the screen's sides.
+    /// </summary>
+    public static Vector3 Beside(Vector2 at, float above, float screenWidth)
+    {
+        var x = Math.Clamp(at.X, SideMargin, screenWidth - SideMargin);
+        var y = at.Y + above;
+        if (y > HighestY) y = Math.Min(HighestY, at.Y - above);
+        return new Vector3(x, y, 0);
     }
 
     /// <summary>The pause menu stops the fade: the tag goes as the menu opens.</summary>

@@ -67,6 +67,7 @@ public sealed partial class GameManager
             level.levelParent?.SetActive(true);
             var coins = ReadCoinLabel();
             if (levelEndCoinText != null) levelEndCoinText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            if (levelEarnedCoinText != null) levelEarnedCoinText.Text = "+" + Math.Max(0, coins - coinsAtLevelStart).ToString(CultureInfo.InvariantCulture);
             Host.Analytics.GameFinished(true, coins, index.ToString(CultureInfo.InvariantCulture), level.levelName);
             Host.Log.Info(LevelLines.Won(level.levelName, index, Host.Clock.Time - levelStartedAt, coins));
             if (mainCamera != null)
@@ -83,6 +84,7 @@ public sealed partial class GameManager
                 foreach (var mapObject in grid.allActiveObjects) DissolveFinishedObject(mapObject);
             }
         }
+        WonLevels.MarkWon(Host.Store, index);
         Host.Store.SetInt(LevelKey, NextLevelIndex(index));
         grid?.Board.End();
     }

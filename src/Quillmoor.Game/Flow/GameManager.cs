@@ -42,6 +42,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? loadingScreenParent;
     public TextLabel? coinText;
     public TextLabel? levelEndCoinText;
+    public TextLabel? levelEarnedCoinText;
+    // the coin count as this level was shown, so the win menu can say what the level brought
+    private int coinsAtLevelStart;
 
     /// <summary>The level to start, checked once by whoever built the scene; read here when no one did.</summary>
     public LevelProgress? levelProgress;
@@ -90,6 +93,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>What a level start and an advance share: loading screen, the map, its name, its music and ambience.</summary>
     private void ShowLevel(Levels level)
     {
+        coinsAtLevelStart = ReadCoinLabel();
         ShowLoading();
         levelStartedAt = Host.Clock.Time;
         Host.Log.Info(LevelLines.Started(level.levelName, levels.IndexOf(level)));

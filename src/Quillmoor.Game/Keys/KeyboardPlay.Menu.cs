@@ -9,6 +9,8 @@ public sealed partial class KeyboardPlay
 {
     private readonly List<Button> buttons = new();
     private Button? selectedButton;
+    // where a run of Up and Down began across the screen, so a narrow row passed on the way does not pull the frame aside
+    private float? columnX;
 
     /// <summary>The button the frame is on while a menu shows.</summary>
     internal Button? SelectedButton => buttons.Count > 0 ? selectedButton : null;
@@ -32,13 +34,15 @@ public sealed partial class KeyboardPlay
 
     private void DriveMenu(InputState input)
     {
-        if (selectedButton == null || !buttons.Contains(selectedButton)) selectedButton = DefaultButton();
-        var direction = Vector2.Zero;
-        if (input.KeyTapped(GameKey.Left)) direction = -Vector2.UnitX;
-        else if (input.KeyTapped(GameKey.Right)) direction = Vector2.UnitX;
-        else if (input.KeyTapped(GameKey.Up)) direction = Vector2.UnitY;
-        else if (input.KeyTapped(GameKey.Down)) direction = -Vector2.UnitY;
-        if (direction != Vector2.Zero) selectedButton = Nearest(selectedButton, direction) ?? selectedButton;
+        if (selectedButton == null || !buttons.Contains(selectedButton))
+        {
+            selectedButton = DefaultButton();
+            columnX = null;
+        }
+        if (input.KeyTapped(GameKey.Left)) Sideways(-1);
+        else if (input.KeyTapped(GameKey.Right)) Sideways(1);
+        else if (input.KeyTapped(GameKey.Up)) Vertically(1);
+        else if (input.KeyTapped(GameKey.Down)) Vertically(-1);
         if (input.KeyTapped(GameKey.Confirm) && !input.DeviceMouseDown && !pointer.Active) pointer.Tap(ScreenOf(selectedButton.Transform));
     }
 
@@ -52,6 +56,39 @@ public sealed partial class KeyboardPlay
             if (lowest == null || b.Transform.Position.Y < lowest.Transform.Position.Y) lowest = b;
         }
         return lowest!;
+    }
+
+    private void Sideways(int way)
+    {
+        columnX = null;
+        selectedButton = Nearest(selectedButton!, new Vector2(way, 0)) ?? selectedButton;
+    }
+
+    /// <summary>To the next row up or down the screen, however far aside its buttons lie; in that row the one nearest the column.</summary>
+    private void Vertically(int way)
+    {
+        var at = ScreenOf(selectedButton!.Transform);
+        var column = columnX ??= at.X;
+        // buttons of one row may differ in height: their centres lie within half a button of each other
+        var rowSpread = selectedButton.WorldSize.Y * 0.5f;
+        var nearestRow = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            var along = (ScreenOf(b.Transform).Y - at.Y) * way;
+            if (b != selectedButton && along >= 1f && along < nearestRow) nearestRow = along;
+        }
+        if (nearestRow == float.MaxValue) return;
+        Button? best = null;
+        var bestAcross = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            var p = ScreenOf(b.Transform);
+            var along = (p.Y - at.Y) * way;
+            if (b == selectedButton || along < 1f || along > nearestRow + rowSpread) continue;
+            var across = MathF.Abs(p.X - column);
+            if (across < bestAcross) { bestAcross = across; best = b; }
+        }
+        selectedButton = best ?? selectedButton;
     }
 
     /// <summary>The button that lies that way, the nearest in line first.</summary>

@@ -15,6 +15,9 @@ public sealed class CursorScript : Behaviour
     protected override void OnFrame()
     {
         if (Host.Input.GetMouseButton(0)) Host.Input.SetCursor(clickedCursor, clickedCursorOffset);
-        else Host.Input.SetCursor(hoveringCursor, hoveringCursorOffset);
+        else ShowArrow();
     }
+
+    /// <summary>Back to the plain arrow: for a menu that opens while time stands still, whatever the hand held.</summary>
+    public void ShowArrow() => Host.Input.SetCursor(hoveringCursor, hoveringCursorOffset);
 }

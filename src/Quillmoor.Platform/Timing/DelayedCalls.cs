@@ -54,6 +54,9 @@ public sealed class DelayedCalls
     internal void ScheduleDestroy(SceneObject o, float seconds) =>
         entries.Add(new Entry(null, null, o, host.Clock.Time + seconds, "Destroy", scheduled++));
 
+    /// <summary>Forgets the calls of one operation still due on a component.</summary>
+    public void Cancel(Component target, string operation) => entries.RemoveAll(e => e.Target == target && e.Name == operation);
+
     internal void CancelAll(Component target) => entries.RemoveAll(e => e.Target == target);
 
     internal void RunDue(double now)

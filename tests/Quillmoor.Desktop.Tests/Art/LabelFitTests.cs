@@ -17,18 +17,24 @@ namespace Quillmoor.Tests.Art;
 public class LabelFitTests
 {
     /// <summary>The longest texts code puts into labels that start empty, by label name.</summary>
-    private static Dictionary<string, string[]> PlayTexts()
+    private static Dictionary<string, string[]> PlayTexts(GameDriver player)
     {
         var levels = Fixtures.ShippedLevels();
-        var kinds = levels.SelectMany(l => l.Islands).SelectMany(i => i.Objects).Select(o => MapObjectInfo.Pretty(o.Name)).Distinct().ToList();
+        // as the tags name them: two objects of one kind in a level by their flags
+        var kinds = player.Host.World.Objects.Select(o => o.GetComponent<MapObjectInfo>()).OfType<MapObjectInfo>()
+            .Select(i => MapObjectInfo.DisplayName(i.SceneObject)).Distinct().ToList();
         return new Dictionary<string, string[]>
         {
             ["Line"] = [GridManager.WelcomeLine, GridManager.MergeLine, GridManager.GoodJobLine, GridManager.FillLine],
             ["Level name"] = levels.Select(l => l.LevelName).ToArray(),
             ["Progress"] = ["12/12"],
             ["Coins"] = ["99999"],
+            ["Coins earned"] = ["+9999"],
+            ["Sound"] = [PauseMenu.SoundOffThisRun, PauseMenu.NoSoundDevice, "Sound is muted"],
+            ["Music value"] = ["Muted", "Off", "100%"],
+            ["Sounds value"] = ["Muted", "Off", "100%"],
             ["Item tag text"] = kinds.SelectMany(k => new[] { k + ": ready to place", k + ": stage 4 of 4" }).ToArray(),
-            ["Drop tag text"] = [WrongDropTag.NotFinished, WrongDropTag.WhereTheHandGoes, Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, .. kinds.Select(WrongDropTag.GoesOn)],
+            ["Drop tag text"] = [WrongDropTag.NotFinished, WrongDropTag.WhereTheHandGoes, WrongDropTag.DoNotGoTogether, Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, .. kinds.Select(WrongDropTag.GoesOn)],
         };
     }
 
@@ -41,7 +47,7 @@ public class LabelFitTests
         Skip.If(fontPath == null, "no TTF font installed (apt-get install fonts-dejavu-core)");
         var widths = new Advances(fontPath!);
         var player = GameDriver.Start();
-        var playTexts = PlayTexts();
+        var playTexts = PlayTexts(player);
         var problems = new List<string>();
         var labels = player.Host.World.Objects.Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>().ToList();
         Assert.NotEmpty(labels);

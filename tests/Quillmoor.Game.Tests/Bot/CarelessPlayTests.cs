@@ -15,7 +15,7 @@ public class CarelessPlayTests(ITestOutputHelper output)
         var levels = Fixtures.ShippedLevels().Count;
         var result = run.PlayWins(levels + extraWins);
         output.WriteLine("seed " + seed + ": " + result.Count + " wins in " + result.Frames + " frames, invariants checked after " + run.CheckedFrames
-            + " frames; careless drops " + run.PointerBot.CarelessDrops + ", Esc mid-drag " + run.PointerBot.EscapesMidDrag + ", pans and zooms " + run.PointerBot.PansAndZooms);
+            + " frames; careless drops " + run.PointerBot.CarelessDrops + ", Esc mid-drag " + run.PointerBot.EscapesMidDrag + ", pans and zooms " + run.PointerBot.PansAndZooms + ", levels chosen " + run.PointerBot.LevelsChosen);
         Assert.True(result.Stuck == null, "seed " + seed + " after " + result.Count + " wins: " + result.Stuck);
         Assert.True(run.PointerBot.CarelessDrops > 0 && run.PointerBot.EscapesMidDrag > 0 && run.PointerBot.PansAndZooms > 0, "the careless hands did all their tricks");
     }

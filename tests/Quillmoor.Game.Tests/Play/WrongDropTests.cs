@@ -60,11 +60,46 @@ public class WrongDropTests
     }
 
     [Fact]
-    public void ADropOnAnotherSlotSaysNothing()
+    public void ADropOnAnEmptySlotSaysNothing()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         player.MakeDroppable(0, player.MapObject("cottage"));
-        player.DragSlotToSlot(0, 5);
+        const int empty = 5;
+        player.Host.World.Destroy(player.ItemIn(empty)!.SceneObject);
+        player.Host.StepFrames(2);
+        player.DragSlotToSlot(0, empty);
         Assert.False(TagOf(player).IsShowing);
+        Assert.NotNull(player.ItemIn(empty));
+    }
+
+    [Theory]
+    [InlineData("a finished item on a site", true)]
+    [InlineData("a site on another site", false)]
+    public void ADropOnAnItemItDoesNotMergeWithSaysSoAndGoesHome(string why, bool finished)
+    {
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        if (finished) player.MakeDroppable(0, player.MapObject("cottage"));
+        else player.MakeEqual(0, 0, player.MapObject("cottage"), 0);
+        var other = Enumerable.Range(1, 11).First(i => player.ItemIn(i) is { } it && it.image!.Sprite != player.ItemIn(0)!.image!.Sprite);
+        var (mine, theirs) = (player.ItemIn(0), player.ItemIn(other));
+        player.DragSlotToSlot(0, other);
+        var tag = TagOf(player);
+        Assert.True(tag.IsShowing, why);
+        Assert.Equal(WrongDropTag.DoNotGoTogether, tag.text!.Text);
+        player.Host.RunFor(ItemDragDropHandler.ShakeSeconds + 0.1f);
+        Assert.Same(mine, player.ItemIn(0));
+        Assert.Same(theirs, player.ItemIn(other));
+    }
+
+    [Fact]
+    public void ATagAtTheTopOfTheMapStaysClearOfTheTopBar()
+    {
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        player.MakeDroppable(0, player.MapObject("cottage"));
+        // the sea just under the progress bar
+        player.Drag(GameDriver.ScreenOf(player.Slot(0)), new Vector2(1060, 1700), steps: 1);
+        var tag = TagOf(player);
+        Assert.True(tag.IsShowing);
+        Assert.True(tag.tag!.Transform.Position.Y + WrongDropTag.Height / 2 <= 1727f, $"the tag reaches up to {tag.tag.Transform.Position.Y + WrongDropTag.Height / 2}");
     }
 }
