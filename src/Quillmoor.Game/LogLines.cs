@@ -118,6 +118,8 @@ public static class LogLines
     public const string LevelStarted = "Level started: ";
     /// <summary>A level is won (its name and number, the play time and the coins held follow).</summary>
     public const string LevelWon = "Level won: ";
+    /// <summary>With --watch: the folder whose level files a save restarts the level from (the folder follows).</summary>
+    public const string WatchingLevels = "watching the level files in ";
     /// <summary>With --watch: the level files changed and load, and the game is built again from them (its clock too).</summary>
     public const string LevelFilesReloaded = "level files changed: the level starts again with them (and the times in this log from 0)";
     /// <summary>With --watch: a saved level file does not load; the last good levels play on (the checker's line follows).</summary>

@@ -43,6 +43,8 @@ public static class Models
         ["lanterntree"] = Lanterns.LanternTree,
         ["watertower"] = Oasis.WaterTower,
         ["camelstable"] = Oasis.CamelStable,
+        ["lodge"] = Snow.Lodge,
+        ["glassworks"] = Volcano.Glassworks,
     };
 
     public static IReadOnlyList<string> Kinds { get; } = recipes.Keys.ToArray();

@@ -177,9 +177,9 @@ internal static class Oasis
     public static void CamelStable(MeshBuilder b, Look c, int level)
     {
         const float w = 1.9f, d = 1.3f, h = 1.1f;
-        var house = new Vector3(0.3f, 0, 0.35f);
+        var house = new Vector3(0.5f, 0, 0.5f);
         b.Box(new Vector3(0, -0.04f, 0), new Vector3(3.1f, 0.08f, 2.7f), sand);
-        Camel(b, new Vector3(-0.5f, 0, -0.85f), c, level == Site.Done);
+        Camel(b, new Vector3(-0.85f, 0, -0.95f), c, level == Site.Done);
         // a water trough for the camel on every site
         b.Box(new Vector3(0.75f, 0, -0.95f), new Vector3(0.8f, 0.22f, 0.3f), adobeDark);
         b.Box(new Vector3(0.75f, 0.16f, -0.95f), new Vector3(0.66f, 0.08f, 0.2f), level == Site.Groundwork ? sandDug : pool);
@@ -237,7 +237,8 @@ internal static class Oasis
         b.Beam(new Vector3(0.35f, 0.8f, 0), new Vector3(0.55f, 1.25f, 0), 0.13f, camel);
         b.Box(new Vector3(0.63f, 1.18f, 0), new Vector3(0.28f, 0.13f, 0.13f), camel);
         b.Box(new Vector3(0.55f, 1.3f, 0), new Vector3(0.05f, 0.06f, 0.1f), camel * 0.8f);
-        if (saddled) b.Box(new Vector3(-0.02f, 0.86f, 0), new Vector3(0.38f, 0.18f, 0.44f), c.Roof);
-        else b.Box(new Vector3(-0.02f, 0.86f, 0), new Vector3(0.3f, 0.1f, 0.42f), c.Accent);
+        // a blanket over its back: the variant's accent while it waits, a saddle in its roof colour once the stable stands
+        b.Box(new Vector3(-0.02f, 0.84f, 0), new Vector3(0.34f, 0.08f, 0.44f), saddled ? c.Roof : c.Accent);
+        if (saddled) b.Box(new Vector3(-0.02f, 0.92f, 0), new Vector3(0.2f, 0.1f, 0.24f), c.Trim);
     }
 }

@@ -153,14 +153,14 @@ internal static class Snow
                     b.Box(new Vector3(0.12f, floor, -d * 0.5f - 0.05f), new Vector3(0.36f, 0.82f, 0.05f), Palette.WoodDark);
                     b.Box(new Vector3(-0.33f, floor + 0.75f, -d * 0.5f - 0.04f), new Vector3(0.24f, 0.24f, 0.05f), Palette.GoldLight);
                     // a sloping roof under a thick cap of snow, the pipe through it
-                    var slope = Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(0, floor + h + 0.12f, 0);
-                    using (b.At(slope))
-                    {
-                        b.Block(Vector3.Zero, new Vector3(w + 0.3f, 0.1f, d + 0.35f), Palette.WoodDark);
-                        b.Block(new Vector3(0, 0.1f, 0), new Vector3(w + 0.26f, 0.12f, d + 0.3f), snow);
-                    }
+                    var eaveFront = new Vector3(0, floor + h + 0.3f, -d * 0.5f - 0.2f);
+                    var eaveBack = new Vector3(0, floor + h - 0.05f, d * 0.5f + 0.2f);
+                    b.Beam(eaveBack, eaveFront, w + 0.3f, Palette.WoodDark, 0.1f);
+                    b.Beam(eaveBack + new Vector3(0, 0.1f, 0.02f), eaveFront + new Vector3(0, 0.1f, 0.02f), w + 0.24f, snow, 0.12f);
+                    // the gable walls rise to meet the sloping roof
+                    b.Box(new Vector3(0, floor + h, -d * 0.25f), new Vector3(w, 0.2f, d * 0.5f), c.Roof);
                     b.Cylinder(new Vector3(0.3f, floor + h, 0.2f), 0.08f, 0.75f, 8, Palette.TextDark);
-                    b.Sphere(new Vector3(0.36f, floor + h + 0.95f, 0.2f), new Vector3(0.2f, 0.15f, 0.2f), snowShade, smooth: false);
+                    b.Sphere(new Vector3(0.36f, floor + h + 0.95f, 0.2f), new Vector3(0.2f, 0.15f, 0.2f), snowShade);
                     break;
             }
         }
@@ -193,5 +193,70 @@ internal static class Snow
         foreach (var x in new[] { -w * 0.5f, w * 0.5f })
             foreach (var z in new[] { -d * 0.5f, d * 0.5f })
                 b.Box(new Vector3(x, floor, z), new Vector3(0.1f, h, 0.1f), trim);
+    }
+
+    private static readonly Rgba timber = Rgba.Hex("7A5238");
+    private static readonly Rgba timberLight = Rgba.Hex("A0714C");
+
+    /// <summary>A steep A-frame lodge whose snow-laden roof runs down to the ground, a lit window high in its timber gable.</summary>
+    public static void Lodge(MeshBuilder b, Look c, int level)
+    {
+        const float length = 2.1f, width = 2.3f, height = 2.5f;
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.55f, 0.08f, 14, snowShade);
+        b.Box(new Vector3(0, 0, 0.1f), new Vector3(width + 0.1f, 0.14f, length + 0.1f), timberLight);
+        var front = 0.1f - length * 0.5f;
+        switch (level)
+        {
+            case Site.Groundwork:
+                // the first pair of rafters goes up over the floor: the lodge's triangle from the start
+                Rafters(b, new Vector3(0, 0.14f, front + 0.1f), width, height);
+                Logs(b, new Vector3(-0.3f, 0.14f, 0.4f), 3);
+                Logs(b, new Vector3(1.0f, 0, -1.0f), 2);
+                Site.Flag(b, new Vector3(-width * 0.5f + 0.2f, 0.14f, front + 0.35f), 1.2f, c.Accent);
+                return;
+            case Site.Scaffolded:
+                for (var i = 0; i < 3; i++) Rafters(b, new Vector3(0, 0.14f, front + 0.1f + i * (length - 0.2f) / 2f), width, height);
+                b.Beam(new Vector3(0, 0.14f + height, front + 0.1f), new Vector3(0, 0.14f + height, front + length - 0.1f), 0.12f, timber);
+                Logs(b, new Vector3(1.0f, 0, -1.0f), 3);
+                Site.Flag(b, new Vector3(0, 0.14f + height, front + 0.1f), 0.5f, c.Accent);
+                return;
+        }
+        var roof = level == Site.Framed ? timberLight : snow;
+        b.Prism(new Vector3(0, 0.14f, 0.1f), length, width, height, roof, 90f, 0f, timber);
+        if (level == Site.Framed)
+        {
+            // snow has already settled on the upper boards
+            b.Prism(new Vector3(0, 0.14f + height * 0.45f + 0.02f, 0.1f), length + 0.04f, width * 0.55f + 0.08f, height * 0.55f + 0.02f, snow, 90f, 0f, timberLight);
+            for (var i = 0; i < 3; i++) Rafters(b, new Vector3(0, 0.2f, front - 0.06f + i * 0.01f), width + 0.2f, height + 0.1f);
+            Logs(b, new Vector3(1.05f, 0, -1.0f), 2);
+            Site.Flag(b, new Vector3(0, 0.2f + height, front), 0.5f, c.Accent);
+            return;
+        }
+        // the front gable: a tall lit window, a door in the variant's colour, the timber edges of the roof
+        var z = front - 0.02f;
+        b.Triangle(new Vector3(-0.55f, 1.05f, z), new Vector3(0.55f, 1.05f, z), new Vector3(0, 2.05f, z), -Vector3.UnitZ, Palette.GoldLight);
+        b.Box(new Vector3(0, 0.14f, z - 0.01f), new Vector3(0.5f, 0.8f, 0.05f), c.Roof);
+        b.Box(new Vector3(0, 0.94f, z - 0.01f), new Vector3(1.3f, 0.08f, 0.06f), timberLight);
+        Rafters(b, new Vector3(0, 0.14f, z - 0.04f), width + 0.16f, height + 0.1f);
+        b.Cylinder(new Vector3(0.45f, 1.6f, 0.6f), 0.09f, 1.3f, 8, Palette.TextDark);
+        Logs(b, new Vector3(1.1f, 0, -1.0f), 3);
+        // skis leaning by the door in the variant's accent
+        b.Beam(new Vector3(-0.75f, 0.02f, -1.2f), new Vector3(-0.62f, 1.15f, -1.05f), 0.07f, c.Accent, 0.02f);
+        b.Beam(new Vector3(-0.9f, 0.02f, -1.2f), new Vector3(-0.77f, 1.15f, -1.05f), 0.07f, c.Accent, 0.02f);
+    }
+
+    /// <summary>A pair of rafters leaning together into the lodge's triangle, standing at <paramref name="at"/>.</summary>
+    private static void Rafters(MeshBuilder b, Vector3 at, float width, float height)
+    {
+        var top = at + new Vector3(0, height, 0);
+        b.Beam(at - new Vector3(width * 0.5f, 0, 0), top, 0.14f, timber);
+        b.Beam(at + new Vector3(width * 0.5f, 0, 0), top, 0.14f, timber);
+    }
+
+    private static void Logs(MeshBuilder b, Vector3 at, int rows)
+    {
+        for (var row = 0; row < rows; row++)
+            for (var i = 0; i < rows - row; i++)
+                b.CylinderX(at + new Vector3((i - (rows - row - 1) * 0.5f) * 0.0f, 0.1f + row * 0.17f, (i - (rows - row - 1) * 0.5f) * 0.19f), 0.09f, 0.7f, 7, i % 2 == 0 ? timberLight : timber);
     }
 }

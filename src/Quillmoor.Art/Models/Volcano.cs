@@ -159,15 +159,91 @@ internal static class Volcano
         b.Cone(new Vector3(-1.2f, 0.7f, -0.8f), 0.26f, 0.2f, 4, Palette.Stone, 45f);
     }
 
-    /// <summary>Puffs of steam rising in a wavering column <paramref name="height"/> tall.</summary>
+    /// <summary>Wisps of steam <paramref name="height"/> tall: small puffs low down, growing and drifting as they rise.</summary>
     private static void Steam(MeshBuilder b, Vector3 at, float height)
     {
-        var puffs = (int)MathF.Round(height / 0.3f) + 1;
+        var puffs = (int)MathF.Round(height / 0.22f) + 1;
         for (var i = 0; i < puffs; i++)
         {
             var t = i / (float)Math.Max(1, puffs - 1);
-            var r = 0.17f + 0.05f * MathF.Sin(i * 1.7f) + 0.05f * t;
-            b.Sphere(at + new Vector3(MathF.Sin(i * 1.3f) * 0.12f, 0.15f + t * height, MathF.Cos(i * 1.1f) * 0.06f), new Vector3(r, r * 0.8f, r), i % 2 == 0 ? steam : Palette.Cream);
+            var r = 0.08f + 0.14f * t;
+            var drift = new Vector3(0.25f * t * t + MathF.Sin(i * 2.1f) * 0.05f, 0.1f + t * height, MathF.Cos(i * 1.7f) * 0.05f);
+            b.Sphere(at + drift, new Vector3(r * 1.2f, r * 0.75f, r), i % 2 == 0 ? steam : Palette.Cream);
+        }
+    }
+
+    private static readonly Rgba brick = Rgba.Hex("A4523E");
+    private static readonly Rgba brickDark = Rgba.Hex("7E3B2E");
+    private static readonly Rgba[] glass = [Rgba.Hex("4FC3E8"), Rgba.Hex("6ED37A"), Rgba.Hex("F2C94C"), Rgba.Hex("E86A9A")];
+
+    /// <summary>A glassworks: a fat bottle-shaped kiln of red volcanic brick, fire at its arches and its neck, glass on a rack.</summary>
+    public static void Glassworks(MeshBuilder b, Look c, int level)
+    {
+        b.Cylinder(new Vector3(0, -0.04f, 0), 1.55f, 0.08f, 12, basaltDark);
+        var kiln = new Vector3(-0.15f, 0, 0.2f);
+        b.Cylinder(kiln, 1.1f, 0.16f, 12, basaltLight);
+        // the kiln's belly narrows as it rises: stage by stage it gets more of its height
+        var courses = level switch { Site.Groundwork => 1, Site.Scaffolded => 3, _ => 6 };
+        const float course = 0.34f;
+        for (var i = 0; i < courses; i++)
+        {
+            var r0 = KilnRadius(i * course);
+            var r1 = KilnRadius((i + 1) * course);
+            b.Cylinder(kiln + new Vector3(0, 0.16f + i * course, 0), r0, course, 12, i % 2 == 0 ? brick : brickDark, r1);
+        }
+        // fire glows in the arches at its foot from the first course on
+        foreach (var a in new[] { -1.9f, -1.2f })
+        {
+            var at = kiln + new Vector3(MathF.Cos(a) * 0.92f, 0.16f, MathF.Sin(a) * 0.92f);
+            b.Box(at, new Vector3(0.34f, 0.3f, 0.2f), ember, -a * 180f / MathF.PI + 90f);
+            b.Box(at + new Vector3(0, 0.04f, 0), new Vector3(0.2f, 0.18f, 0.24f), flame, -a * 180f / MathF.PI + 90f);
+        }
+        var top = 0.16f + courses * course;
+        GlassRack(b, new Vector3(1.05f, 0, -0.7f), level == Site.Done ? 3 : 1, c);
+        switch (level)
+        {
+            case Site.Groundwork:
+                Site.Stack(b, new Vector3(-1.0f, 0, -1.0f), brick, 25f, 0.26f);
+                Site.Stack(b, new Vector3(-0.2f, top, 0.2f), brickDark, 0f, 0.24f);
+                Site.Flag(b, kiln + new Vector3(0.5f, top, -0.5f), 1.2f, c.Accent);
+                return;
+            case Site.Scaffolded:
+                Site.Scaffold(b, 1.9f, 1.9f, 1.3f, c.Roof);
+                Site.Stack(b, new Vector3(-1.15f, 0, -1.05f), brick, 25f, 0.2f);
+                return;
+        }
+        var neck = KilnRadius(courses * course);
+        if (level == Site.Framed)
+        {
+            Site.Flag(b, kiln + new Vector3(0, top, 0), 0.6f, c.Accent);
+            return;
+        }
+        b.Cylinder(kiln + new Vector3(0, top, 0), neck, 0.45f, 10, brickDark, neck * 0.9f);
+        b.Cylinder(kiln + new Vector3(0, top + 0.45f, 0), neck + 0.06f, 0.1f, 10, basaltLight);
+        b.Cylinder(kiln + new Vector3(0, top + 0.5f, 0), neck * 0.8f, 0.05f, 10, ember);
+        b.Cone(kiln + new Vector3(0, top + 0.52f, 0), neck * 0.6f, 0.3f, 6, flame);
+        // a band of the variant's colour round the belly
+        b.Cylinder(kiln + new Vector3(0, 0.16f + course * 2.5f, 0), KilnRadius(course * 2.5f) + 0.03f, 0.12f, 12, c.Roof, KilnRadius(course * 2.6f) + 0.03f);
+    }
+
+    private static float KilnRadius(float y) => 1.0f - 0.28f * y - 0.02f * y * y;
+
+    /// <summary>A wooden rack with rows of bright glass bottles; one row while the works are building.</summary>
+    private static void GlassRack(MeshBuilder b, Vector3 at, int shelves, Look c)
+    {
+        using var _ = b.At(at, -25f);
+        b.Box(new Vector3(-0.32f, 0, 0), new Vector3(0.06f, 0.25f + shelves * 0.25f, 0.3f), Palette.WoodDark);
+        b.Box(new Vector3(0.32f, 0, 0), new Vector3(0.06f, 0.25f + shelves * 0.25f, 0.3f), Palette.WoodDark);
+        for (var s = 0; s < shelves; s++)
+        {
+            var y = 0.08f + s * 0.25f;
+            b.Box(new Vector3(0, y, 0), new Vector3(0.7f, 0.04f, 0.3f), Palette.Wood);
+            for (var i = 0; i < 4; i++)
+            {
+                var colour = (i + s) % 5 == 4 ? c.Accent : glass[(i + s) % glass.Length];
+                b.Cylinder(new Vector3(-0.24f + i * 0.16f, y + 0.04f, 0), 0.06f, 0.12f, 6, colour, 0.03f);
+                b.Cylinder(new Vector3(-0.24f + i * 0.16f, y + 0.16f, 0), 0.025f, 0.04f, 6, colour);
+            }
         }
     }
 }

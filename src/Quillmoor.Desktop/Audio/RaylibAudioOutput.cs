@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quillmoor.Platform.Audio;
 using Quillmoor.Platform.Diagnostics;
 using Raylib_cs;
@@ -5,8 +7,9 @@ using Raylib_cs;
 namespace Quillmoor.Desktop.Audio;
 
 /// <summary>
-/// Plays sources through raylib. Each clip is uploaded once; every voice is an alias of it, so one-shots overlap.
-/// Without a sound device (or muted) voices are only timed, so the game still sees what "plays".
+/// Plays sources through one raylib stream that our own <see cref="SoundMixer"/> fills at the device's rate, so
+/// every stop, seam and volume change is ramped rather than cut. Without a sound device (or muted) voices are
+/// only timed, so the game still sees what "plays".
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -14,30 +17,42 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         public AudioSource Source;
         public AudioClip Clip;
-        public Sound Sound;
         public bool OneShot;
         public double Ends;
+        public int Mixed;
     }
 
-    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, Stack<Sound>> spareAliases = new(ReferenceEqualityComparer.Instance);
+    /// <summary>What raylib's mixer does to a stream at its centre pan: 0.5·p·(3 − p²) with p = ½.</summary>
+    private const float CentrePanGain = 0.6875f;
+
+    /// <summary>How long the game's end takes to fade out before the device closes.</summary>
+    private const int QuitFadeMilliseconds = 60;
+
+    private static SoundMixer? streaming;
+
+    private readonly Dictionary<AudioClip, float[]> atDeviceRate = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> voices = new();
     private readonly bool muted;
+    private SoundMixer? mixer;
+    private AudioStream stream;
     private bool opened;
-    private bool held;
     private double now;
+    private int mixVersion = -1;
 
     public RaylibAudioOutput(bool mute) => muted = mute;
 
     /// <summary>True when sound actually reaches a device.</summary>
     public bool Audible { get; private set; }
 
-    /// <summary>Opens the device; call after the window exists. Says once in the log when the game runs silent.</summary>
+    /// <summary>Opens the device; call after the window exists. The log says what it opened, or that the game runs silent.</summary>
     public void Open(GameLog log)
     {
         if (muted || opened) return;
         opened = true;
-        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        var heard = new List<string>();
+        DeviceReport.Listener = line => { if (line.StartsWith("    >", StringComparison.Ordinal) || line.StartsWith("AUDIO", StringComparison.Ordinal)) heard.Add(line); };
+        try { QuietNativeErrors.Run(Raylib.InitAudioDevice); }
+        finally { DeviceReport.Listener = null; }
         Audible = Raylib.IsAudioDeviceReady();
         if (!Audible)
         {
@@ -45,17 +60,35 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             foreach (var v in voices) v.Clip.ReleaseSamples();
             return;
         }
+        var device = SoundDevice.From(heard);
+        log.Info("sound: " + device.Describe());
+        mixer = new SoundMixer(device.Rate) { DeviceGain = CentrePanGain };
+        streaming = mixer;
+        stream = Raylib.LoadAudioStream((uint)device.Rate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            log.Warning("the sound device gave no stream: the game runs silent");
+            Audible = false;
+            mixer = streaming = null;
+            return;
+        }
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
         // voices started while the scene was built (music, ambience) begin sounding now
         for (var i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
-            if (v.Sound.FrameCount != 0 || !TryAlias(v.Clip, out var sound)) continue;
-            v.Sound = sound;
-            Raylib.SetSoundVolume(sound, v.Source.Volume);
-            Raylib.SetSoundPitch(sound, v.Source.Pitch);
-            Raylib.PlaySound(sound);
+            v.Mixed = StartMixed(v.Source, v.Clip, v.OneShot);
             voices[i] = v;
         }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        if (streaming is { } m) m.Mix(output);
+        else output.Clear();
     }
 
     public void Start(AudioSource source, AudioClip clip, bool oneShot)
@@ -63,34 +96,42 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         // a run that can never be heard needs only the clip's length; the music's samples are megabytes
         if (muted || (opened && !Audible)) clip.ReleaseSamples();
         var voice = new Voice { Source = source, Clip = clip, OneShot = oneShot, Ends = now + clip.Length / Math.Max(0.01f, source.Pitch) };
-        if (Audible && TryAlias(clip, out var sound))
-        {
-            voice.Sound = sound;
-            Raylib.SetSoundVolume(sound, VolumeOf(source));
-            Raylib.SetSoundPitch(sound, source.Pitch);
-            Raylib.PlaySound(sound);
-            if (held) Raylib.PauseSound(sound);
-        }
+        if (mixer != null) voice.Mixed = StartMixed(source, clip, oneShot);
         voices.Add(voice);
+    }
+
+    private int StartMixed(AudioSource source, AudioClip clip, bool oneShot)
+    {
+        if (mixer == null) return 0;
+        var loop = !oneShot && source.Loop;
+        if (!atDeviceRate.TryGetValue(clip, out var data))
+        {
+            if (clip.Samples.Length == 0) return 0;
+            // every clip is made a seamless loop or a one-shot once, and the device rate never changes in a run
+            data = ClipResampler.ToRate(clip.Samples, clip.SampleRate, mixer.Rate, loop);
+            atDeviceRate[clip] = data;
+            clip.ReleaseSamples();
+        }
+        return mixer.Start(data, VolumeOf(source), source.Pitch, loop);
     }
 
     public void Stop(AudioSource source)
     {
         for (var i = voices.Count - 1; i >= 0; i--)
         {
-            if (voices[i].Source == source) Release(i);
+            if (voices[i].Source != source) continue;
+            mixer?.Stop(voices[i].Mixed);
+            voices.RemoveAt(i);
         }
     }
 
     public void Update(AudioSource source)
     {
-        if (!Audible) return;
+        if (mixer == null) return;
         for (var i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
-            if (v.Source != source || v.Sound.FrameCount == 0) continue;
-            Raylib.SetSoundVolume(v.Sound, VolumeOf(source));
-            Raylib.SetSoundPitch(v.Sound, source.Pitch);
+            if (v.Source == source) mixer.Set(v.Mixed, VolumeOf(source), source.Pitch, !v.OneShot && source.Loop);
         }
     }
 
@@ -104,122 +145,66 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>The source's own volume under the player's setting for its group.</summary>
     private static float VolumeOf(AudioSource source) => source.Volume * source.Host.AudioMix.VolumeOf(source.Group);
 
-    private int mixVersion = -1;
-
-    /// <summary>Stops every voice, as when the game is built afresh.</summary>
+    /// <summary>Fades every voice out, as when the game is built afresh.</summary>
     public void StopEverything()
     {
-        for (var i = voices.Count - 1; i >= 0; i--) Release(i);
+        mixer?.StopAll();
+        voices.Clear();
     }
 
-    /// <summary>
-    /// Looping voices sound now, so the window must call <see cref="Tick"/> often enough to start each loop again
-    /// as it ends, even while it waits for input.
-    /// </summary>
-    public bool LoopsSounding
-    {
-        get
-        {
-            if (!Audible || held) return false;
-            for (var i = 0; i < voices.Count; i++)
-                if (!voices[i].OneShot && voices[i].Source.Loop && voices[i].Sound.FrameCount != 0) return true;
-            return false;
-        }
-    }
-
-    /// <summary>Once a frame: restarts finished looping voices, lets finished ones go, follows the player's volumes.</summary>
+    /// <summary>Once a frame: lets finished voices go and follows the player's volumes.</summary>
     public void Tick(double time)
     {
         now = time;
-        if (voices.Count > 0 && Audible && voices[0].Source.Host.AudioMix is var mix && mix.Version != mixVersion)
+        if (voices.Count > 0 && voices[0].Source.Host.AudioMix is var mix && mix.Version != mixVersion)
         {
             mixVersion = mix.Version;
-            foreach (var v in voices) if (v.Sound.FrameCount != 0) Raylib.SetSoundVolume(v.Sound, VolumeOf(v.Source));
-            Hold(mix.Suspended);
+            if (mixer != null)
+            {
+                foreach (var v in voices) mixer.Set(v.Mixed, VolumeOf(v.Source), v.Source.Pitch, !v.OneShot && v.Source.Loop);
+                mixer.Hold(mix.Suspended);
+            }
+            held = mix.Suspended;
         }
         // held voices have neither ended nor are they to start again
         if (held) return;
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            if (v.Source.IsDestroyed) { Release(i); continue; }
+            if (v.Source.IsDestroyed) { mixer?.Stop(v.Mixed); voices.RemoveAt(i); continue; }
             var looping = !v.OneShot && v.Source.Loop;
-            var finished = v.Sound.FrameCount != 0 ? !Raylib.IsSoundPlaying(v.Sound) : now >= v.Ends;
+            var finished = v.Mixed != 0 ? mixer!.Ended(v.Mixed) : !looping && now >= v.Ends;
             if (!finished) continue;
-            if (!looping) { Release(i); continue; }
-            v.Ends = now + v.Clip.Length / Math.Max(0.01f, v.Source.Pitch);
-            if (v.Sound.FrameCount != 0) Raylib.PlaySound(v.Sound);
-            voices[i] = v;
+            if (looping && v.Mixed != 0)
+            {
+                // the loop flag came back on after the voice had played out
+                v.Mixed = StartMixed(v.Source, v.Clip, v.OneShot);
+                voices[i] = v;
+                continue;
+            }
+            voices.RemoveAt(i);
         }
     }
 
-    /// <summary>Pauses every voice where it is, or lets them all go on from there.</summary>
-    private void Hold(bool on)
-    {
-        if (held == on) return;
-        held = on;
-        foreach (var v in voices)
-        {
-            if (v.Sound.FrameCount == 0) continue;
-            if (on) Raylib.PauseSound(v.Sound);
-            else Raylib.ResumeSound(v.Sound);
-        }
-    }
-
-    private bool TryAlias(AudioClip clip, out Sound alias)
-    {
-        alias = default;
-        if (spareAliases.TryGetValue(clip, out var spare) && spare.Count > 0)
-        {
-            alias = spare.Pop();
-            return true;
-        }
-        if (!clips.TryGetValue(clip, out var sound))
-        {
-            sound = Upload(clip);
-            clips[clip] = sound;
-        }
-        // an alias of an invalid sound crashes raylib
-        if (!Raylib.IsSoundValid(sound)) return false;
-        alias = Raylib.LoadSoundAlias(sound);
-        return Raylib.IsSoundValid(alias);
-    }
-
-    private static Sound Upload(AudioClip clip)
-    {
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return default;
-        Sound sound;
-        fixed (short* samples = clip.Samples)
-        {
-            // raylib copies the samples; this wave over managed memory is never unloaded
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        // the device has its own copy now, in its own format, and this output never uploads a clip twice
-        clip.ReleaseSamples();
-        return sound;
-    }
-
-    private void Release(int index)
-    {
-        var v = voices[index];
-        voices.RemoveAt(index);
-        if (v.Sound.FrameCount == 0) return;
-        Raylib.StopSound(v.Sound);
-        if (!spareAliases.TryGetValue(v.Clip, out var spare)) spareAliases[v.Clip] = spare = new Stack<Sound>();
-        spare.Push(v.Sound);
-    }
+    private bool held;
 
     public void Dispose()
     {
         if (!opened) return;
-        foreach (var v in voices) if (v.Sound.FrameCount != 0) { Raylib.StopSound(v.Sound); Raylib.UnloadSoundAlias(v.Sound); }
-        voices.Clear();
-        foreach (var stack in spareAliases.Values) foreach (var s in stack) Raylib.UnloadSoundAlias(s);
-        spareAliases.Clear();
-        foreach (var s in clips.Values) if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
-        clips.Clear();
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         opened = false;
+        voices.Clear();
+        if (mixer != null)
+        {
+            // the last sound fades rather than stopping mid-wave when the game ends
+            mixer.StopAll();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!mixer.Silent && waited.ElapsedMilliseconds < QuitFadeMilliseconds) Thread.Sleep(5);
+            Thread.Sleep(20);
+            Raylib.StopAudioStream(stream);
+            streaming = null;
+            Raylib.UnloadAudioStream(stream);
+            mixer = null;
+        }
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 }

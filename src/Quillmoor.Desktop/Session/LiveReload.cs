@@ -12,7 +12,13 @@ public sealed class LiveReload(GameHost host, string folder)
 {
     public const string NoticeKey = "level-reload";
 
-    private readonly LevelFolderWatch watch = new(folder);
+    private readonly LevelFolderWatch watch = Watch(host, folder);
+
+    private static LevelFolderWatch Watch(GameHost host, string folder)
+    {
+        host.Log.Info(Game.LogLines.WatchingLevels + folder);
+        return new LevelFolderWatch(folder);
+    }
 
     /// <summary>The files changed and all of them load: the session ends so that the game is built from them again.</summary>
     public bool Wanted { get; private set; }

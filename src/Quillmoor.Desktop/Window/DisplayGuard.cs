@@ -42,7 +42,11 @@ public static unsafe class DisplayGuard
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnTraceLog(int level, sbyte* text, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning) return;
+        if (level < (int)TraceLogLevel.Warning)
+        {
+            if (level == (int)TraceLogLevel.Info && Audio.DeviceReport.Listener is { } listener) listener(Logging.GetLogMessage((nint)text, (nint)args));
+            return;
+        }
         var message = Logging.GetLogMessage((nint)text, (nint)args);
         if (!windowUp && message.Contains("GLFW", StringComparison.Ordinal)
             && (message.Contains("Error", StringComparison.Ordinal) || message.Contains("Failed", StringComparison.Ordinal)))

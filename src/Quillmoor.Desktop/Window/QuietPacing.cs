@@ -22,8 +22,6 @@ public enum Pace
 public sealed class QuietPacing : IDisposable
 {
     private const int WakeMilliseconds = 250;
-    // a looping voice is started again only when the loop comes round
-    private const int LoopWakeMilliseconds = 30;
     private const int PausedPollMilliseconds = 16;
     private const int AwayPollMilliseconds = 100;
     private const float LongestUnseenStep = 0.25f;
@@ -71,7 +69,7 @@ public sealed class QuietPacing : IDisposable
     /// frame changed, when the window changed size, the pointer came or went, the pace changed, or a shake still
     /// settles (<paramref name="settling"/>); a quiet window is drawn again where another window uncovered it.
     /// </summary>
-    public bool ShouldDraw(Pace pace, bool frameChanged, bool settling, bool loopsSounding)
+    public bool ShouldDraw(Pace pace, bool frameChanged, bool settling)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -88,7 +86,7 @@ public sealed class QuietPacing : IDisposable
         };
         playStreak = pace == Pace.Play ? playStreak + 1 : 0;
         last = pace;
-        Wait(pace != Pace.Play, loopsSounding ? LoopWakeMilliseconds : WakeMilliseconds);
+        Wait(pace != Pace.Play, WakeMilliseconds);
         return draw;
     }
 

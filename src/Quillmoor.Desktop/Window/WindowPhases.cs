@@ -105,7 +105,7 @@ internal sealed class WindowPhases : SessionPhases, IDisposable
     public override bool Draw()
     {
         var pace = QuietPacing.For(host.Paused, away, unseen, options.Frames == null);
-        if (!pacing.ShouldDraw(pace, host.FrameChanged, renderer.Shaking, audio.LoopsSounding)) return false;
+        if (!pacing.ShouldDraw(pace, host.FrameChanged, renderer.Shaking)) return false;
         Raylib.BeginDrawing();
         renderer.Draw();
         return true;

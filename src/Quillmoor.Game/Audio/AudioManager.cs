@@ -115,14 +115,17 @@ public sealed class AudioManager : Behaviour
         s.source?.Stop();
     }
 
-    public void StopAll()
+    public void StopAll() => StopAllBut(null);
+
+    /// <summary>Like <see cref="StopAll"/>, but the sound of this name goes on to its end.</summary>
+    public void StopAllBut(string? spared)
     {
         MakeSources();
         foreach (var s in sounds)
         {
             if (s == null) break;
             Apply(s);
-            s.source?.Stop();
+            if (s.name != spared) s.source?.Stop();
         }
     }
 }

@@ -20,6 +20,8 @@ public sealed class ItemInfoTag : Behaviour
 
     public SceneObject? tag;
     public TextLabel? text;
+    /// <summary>While the guide's hand shows a move the tag stays away: it would cover the hand.</summary>
+    public GridManager? grid;
 
     private ItemDragDropHandler? hovered;
     private double hoverSince;
@@ -36,7 +38,7 @@ public sealed class ItemInfoTag : Behaviour
             hovered = under;
             hoverSince = Host.Clock.Time;
         }
-        if (hovered == null || hovered.IsDestroyed || Host.Clock.Time - hoverSince < HoverSeconds)
+        if (hovered == null || hovered.IsDestroyed || Host.Clock.Time - hoverSince < HoverSeconds || grid is { GuideHandShows: true })
         {
             Hide();
             return;

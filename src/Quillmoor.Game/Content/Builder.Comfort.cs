@@ -17,6 +17,7 @@ internal sealed partial class Builder
         var button = image.SceneObject.AddComponent<Button>();
         button.Size = size;
         button.Clicked += onClick;
+        ClickSound(button);
         Label(name + " label", image.Transform, new Vector2(0, 2), size, caption, fontSize, TextDark);
         return button;
     }
@@ -162,6 +163,7 @@ internal sealed partial class Builder
         var info = Node("Item info", root, Vector2.Zero).AddComponent<ItemInfoTag>();
         info.tag = tagObject;
         info.text = tagText;
+        info.grid = grid;
         menu.Opened += info.Hide;
 
         var (dropTag, dropBack, dropText) = SpeechTag("Drop tag", root);

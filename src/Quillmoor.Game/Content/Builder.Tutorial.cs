@@ -25,6 +25,7 @@ internal sealed partial class Builder
         var button = buttonImage.SceneObject.AddComponent<Button>();
         button.Size = buttonImage.Size;
         button.Clicked += grid.TutorialCharacterText;
+        ClickSound(button);
         button.IsDefault = true;
         Label("Continue label", buttonImage.Transform, new Vector2(-24, 4), new Vector2(240, 90), "Next", 60, TextLight, outline: true);
         buttonImage.Transform.LocalScale = Vector3.Zero;

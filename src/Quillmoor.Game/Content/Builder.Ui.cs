@@ -190,6 +190,7 @@ internal sealed partial class Builder
         var next = nextImage.SceneObject.AddComponent<Button>();
         next.Size = nextImage.Size;
         next.Clicked += gm.PressNextLevelButton;
+        ClickSound(next);
         next.IsDefault = true;
         Label("Next label", nextImage.Transform, new Vector2(-20, 4), new Vector2(300, 100), "Next", 60, TextLight, outline: true);
         menu.Transform.LocalScale = Vector3.Zero;

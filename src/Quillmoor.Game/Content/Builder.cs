@@ -104,6 +104,9 @@ internal sealed partial class Builder
         return refs;
     }
 
+    /// <summary>A button is heard when pressed; added after its own action, so a press that stops every sound keeps its click.</summary>
+    private void ClickSound(Button button) => button.Clicked += () => gm.audioManager?.Play("click");
+
     private AudioManager BuildSoundBank()
     {
         var o = world.Create("Sounds");
@@ -116,7 +119,8 @@ internal sealed partial class Builder
             {
                 name = name,
                 clip = sounds.Create(name),
-                volume = name.StartsWith("music", StringComparison.Ordinal) ? 0.45f : name.StartsWith("ambience", StringComparison.Ordinal) ? 0.35f : 0.8f,
+                // mastered so the music sits under the effects, not lost beneath them, at the default volumes
+                volume = name.StartsWith("music", StringComparison.Ordinal) ? 1f : name.StartsWith("ambience", StringComparison.Ordinal) ? 0.7f : 0.4f,
                 pitch = 1f,
                 loop = looped,
             });

@@ -84,7 +84,8 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         }
         if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject != dropped)
         {
-            CompareItems(Transform.GetChild(0).SceneObject, dropped);
+            var backwards = Grid is { } g && g.IsGuidedMoveBackwards(SceneObject, droppedItem);
+            CompareItems(Transform.GetChild(0).SceneObject, dropped, mergedStaysHome: backwards);
         }
         else
         {
@@ -92,7 +93,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
         }
     }
 
-    public void CompareItems(SceneObject slotsItem, SceneObject droppedItem)
+    public void CompareItems(SceneObject slotsItem, SceneObject droppedItem, bool mergedStaysHome = false)
     {
         var a = slotsItem.GetComponent<ItemDragDropHandler>();
         var b = droppedItem.GetComponent<ItemDragDropHandler>();
@@ -101,7 +102,7 @@ public sealed class InventorySlot : Behaviour, IDropHandler
             Log.Info(LogLines.SameItemsMerge);
             thisSlotsFX?.GetComponent<UIParticleEmitter>()?.Play();
             mergeManager?.GetComponent<MergeManager>()?.MergeObjects(slotsItem, droppedItem);
-            b.parentAfterDrag = Transform;
+            if (!mergedStaysHome) b.parentAfterDrag = Transform;
             Grid?.InvokeInGameSpawnWithPercentage();
         }
         else

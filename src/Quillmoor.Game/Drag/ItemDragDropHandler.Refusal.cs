@@ -12,6 +12,7 @@ public sealed partial class ItemDragDropHandler
     private void RefuseDrop(Vector2 at)
     {
         Shake();
+        audioManager?.Play("warning");
         var words = isDroppable ? WrongDropTag.GoesOn(MapObjectInfo.DisplayName(thisItemsObject)) : WrongDropTag.NotFinished;
         touchManager?.GetComponent<WrongDropTag>()?.Show(words, at);
     }
@@ -20,6 +21,7 @@ public sealed partial class ItemDragDropHandler
     internal void RefuseMerge(Vector2 at)
     {
         Shake();
+        audioManager?.Play("warning");
         touchManager?.GetComponent<WrongDropTag>()?.Show(WrongDropTag.DoNotGoTogether, at);
     }
 
@@ -27,6 +29,7 @@ public sealed partial class ItemDragDropHandler
     internal void RefuseOffGuide(Vector2 at)
     {
         Shake();
+        audioManager?.Play("warning");
         // after a key the hand carries the keys for its move, which the tag would cover
         if (!Host.Input.KeysLastUsed) touchManager?.GetComponent<WrongDropTag>()?.Show(WrongDropTag.WhereTheHandGoes, at);
     }

@@ -150,6 +150,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
 
     public void OnBeginDrag(PointerEventData e)
     {
+        gameManager?.GetComponent<GameManager>()?.PlayerMoved();
         if (isDroppable)
         {
             SetEdgeScrolling(true);

@@ -14,6 +14,11 @@ public sealed partial class GameManager
     private int shownFinished = -1, shownTotal = -1;
     private bool nextLevelButtonArmed;
 
+    /// <summary>The win jingle rings on over the next level's start until it ends or the player moves on.</summary>
+    public const string WinJingle = "win";
+
+    private bool winJingleRingsOn;
+
     protected override void OnFrame()
     {
         var grid = Grid;
@@ -139,7 +144,7 @@ public sealed partial class GameManager
     {
         winMenuObject?.SetActive(true);
         audioManager?.StopAll();
-        audioManager?.Play("win");
+        audioManager?.Play(WinJingle);
         nextLevelButtonArmed = true;
         if (winMenuObject != null) Host.Tweens.Scale(winMenuObject.Transform, Vector3.One, 1f);
     }
@@ -157,6 +162,14 @@ public sealed partial class GameManager
 
     public void CoinsStart() => audioManager?.Play("coinsStart");
 
+    /// <summary>The player picked something up: a win jingle still ringing over the new level steps aside.</summary>
+    public void PlayerMoved()
+    {
+        if (!winJingleRingsOn) return;
+        winJingleRingsOn = false;
+        audioManager?.Stop(WinJingle);
+    }
+
     public void IncreaseCoin()
     {
         // the count stops at the largest integer the store keeps rather than wrapping round to a debt
@@ -168,6 +181,8 @@ public sealed partial class GameManager
             if (parent != null) Host.Tweens.PunchScale(parent, new Vector3(0.5f), 0.5f, 1, 1f);
         }
         Host.Store.SetInt(CoinKey, value);
+        // each coin is heard as it lands on the counter
+        audioManager?.Play("coin");
     }
 
     /// <summary>The win menu's button: it answers once per showing, so a second press while the menu closes starts nothing twice.</summary>
@@ -183,7 +198,9 @@ public sealed partial class GameManager
         var grid = Grid;
         if (grid != null) grid.focusGroupNumber = 4;
         var index = StoredLevel;
-        audioManager?.StopAll();
+        // the jingle's closing chord is the level's reward; cutting it off for the next level's start would click
+        audioManager?.StopAllBut(WinJingle);
+        winJingleRingsOn = true;
         if (OnlyLevelAt(index) is { } level)
         {
             ShowLevel(level);

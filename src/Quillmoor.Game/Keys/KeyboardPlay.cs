@@ -38,6 +38,7 @@ public sealed partial class KeyboardPlay : IInputDriver
     private int waitFrames;
     private SceneObject? mapTarget;
     private int confirmWaitFrames;
+    private bool towardsMapOnceLifted;
     private bool overSlot;
 
     private enum Phase { Choosing, Lifting, Carrying, PanningToMap, OverMap, PuttingBack }
@@ -135,6 +136,14 @@ public sealed partial class KeyboardPlay : IInputDriver
     private void Choosing(InputState input)
     {
         if (MoveSelection(input) || input.DeviceMouseDown) confirmWaitFrames = 0;
+        // Tab on a finished item not yet picked up: up it comes, and off to its object
+        if (input.KeyTapped(GameKey.NextTarget) && !input.DeviceMouseDown && ItemAt(Selected) is { isDroppable: true })
+        {
+            confirmWaitFrames = 0;
+            PickUpOrPress();
+            towardsMapOnceLifted = phase == Phase.Lifting;
+            return;
+        }
         if (input.KeyTapped(GameKey.Confirm) && !input.DeviceMouseDown) confirmWaitFrames = ConfirmWaitFrames;
         if (confirmWaitFrames == 0) return;
         // an item still flying home to the framed slot is picked up as it lands, as the mouse could grab it
@@ -192,10 +201,13 @@ public sealed partial class KeyboardPlay : IInputDriver
             carried = lifted;
             phase = Phase.Carrying;
             host.Log.Info(LogLines.KeysPickedUp + (home + 1));
+            if (towardsMapOnceLifted) TowardsMap(next: true);
+            towardsMapOnceLifted = false;
             return;
         }
         if (--waitFrames > 0 && item != null) return;
         // the item would not come (the guide wants another one): let go again
+        towardsMapOnceLifted = false;
         pointer.Release();
         phase = Phase.PuttingBack;
     }

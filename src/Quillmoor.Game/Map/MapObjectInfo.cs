@@ -23,6 +23,7 @@ public sealed class MapObjectInfo : Behaviour
         ["lanterntree"] = "Lantern tree",
         ["watertower"] = "Water tower",
         ["camelstable"] = "Camel stable",
+        ["lodge"] = "Snow lodge",
     };
 
     /// <summary>"orchardtree-two" reads as "Orchard tree", or "Orchard tree (yellow)", after its flag, beside a second one.</summary>

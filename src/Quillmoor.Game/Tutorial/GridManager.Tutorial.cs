@@ -261,6 +261,8 @@ public sealed partial class GridManager
         SetItemsTakePointer(false);
         var image = ImageOf(start);
         if (image != null) image.RaycastTarget = true;
+        // the move may be made backwards too: the item it goes to can be taken
+        if (to >= 0 && ImageOf(FirstChild(allSlots[to])) is { } targetImage) targetImage.RaycastTarget = true;
         if (tutorialCursor == null) return;
         tutorialCursor.SetActive(true);
         GlideHand(start.Transform.Position, target);
@@ -271,6 +273,21 @@ public sealed partial class GridManager
         Host.Tweens.Move(tutorialCursor!.Transform, from, 0f);
         Host.Tweens.Move(tutorialCursor.Transform, to, 1.25f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Restart);
     }
+
+    /// <summary>
+    /// The guided move made backwards: the item the hand goes to dropped on the one it starts on. The merged item
+    /// then stays where the move would have left it, so the guide goes on as after the move itself.
+    /// </summary>
+    public bool IsGuidedMoveBackwards(SceneObject slot, ItemDragDropHandler dropped)
+    {
+        var from = GuidedFrom;
+        if (from < 0 || gameManager is not { gridVisible: true }) return false;
+        var to = GuidedTo;
+        return to >= 0 && slot == allSlots[from] && dropped.parentAfterDrag == allSlots[to].Transform;
+    }
+
+    /// <summary>The guide's hand is showing a move.</summary>
+    public bool GuideHandShows => IsTutorial && tutorialCursor is { ActiveInHierarchy: true };
 
     /// <summary>
     /// A press on an item that waits its turn while the hand shows another: the hand starts its move again from
@@ -321,8 +338,11 @@ public sealed partial class GridManager
     public bool IsOffTheGuidedMove(SceneObject slot, ItemDragDropHandler dropped)
     {
         var from = GuidedFrom;
-        if (from < 0 || gameManager is not { gridVisible: true } || dropped.parentAfterDrag != allSlots[from].Transform) return false;
+        if (from < 0 || gameManager is not { gridVisible: true }) return false;
         var to = GuidedTo;
+        // the move made backwards, the target dragged onto the item the hand starts on, is the move too
+        var home = dropped.parentAfterDrag;
+        if (home != allSlots[from].Transform && (to < 0 || home != allSlots[to].Transform)) return false;
         if (slot == allSlots[from] || (to >= 0 && slot == allSlots[to])) return false;
         var target = to < 0 ? TutorialObjectOnScreen() : FirstChild(allSlots[to])?.Transform.Position ?? allSlots[to].Transform.Position;
         if (tutorialCursor != null) GlideHand(allSlots[from].Transform.Position, target);

@@ -222,6 +222,13 @@ public sealed class EventSystem
         }
 
         // released
+        if (p.PointerDrag != null && !p.Dragging && p.TravelledSinceDown >= DragThreshold)
+        {
+            // pressed, moved and let go with no frame between: a flick, which is a drag all the same
+            p.Dragging = true;
+            foreach (var h in Handlers<IBeginDragHandler>(p.PointerDrag)) h.OnBeginDrag(p);
+            foreach (var h in Handlers<IDragHandler>(p.PointerDrag)) h.OnDrag(p);
+        }
         p.Pressed = false;
         if (p.PointerPress != null) foreach (var h in Handlers<IPointerUpHandler>(p.PointerPress)) h.OnPointerUp(p);
         var under = Raycast(pos)?.SceneObject;

@@ -38,11 +38,12 @@ public class StartLevelTests
     public void ALevelThatIsNotThereIsRefusedInOneLineNamingTheLevels()
     {
         using var data = new TempFolder();
-        var (code, stdout, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--level", "12", "--data-dir", data.Path);
+        var pastTheLast = (Quillmoor.Game.Content.LevelFiles.LevelLoader.LevelFiles(Quillmoor.Game.Content.GameScene.DefaultLevelFolder).Count() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (code, stdout, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--level", pastTheLast, "--data-dir", data.Path);
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("error: --level 12: there is no level 12; the levels are 1 Tutorial, 2 Green Meadow, 3 Harbour Bay", line);
+        Assert.StartsWith("error: --level " + pastTheLast + ": there is no level " + pastTheLast + "; the levels are 1 Tutorial, 2 Green Meadow, 3 Harbour Bay", line);
         Assert.EndsWith("; see --help", line.TrimEnd());
     }
 }

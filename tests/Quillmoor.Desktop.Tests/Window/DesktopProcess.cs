@@ -28,7 +28,10 @@ public sealed class DesktopProcess : IDisposable
     public string Stderr { get { lock (stderr) return stderr.ToString(); } }
 
     /// <summary>Starts the game; <paramref name="display"/> null removes every display variable.</summary>
-    public static DesktopProcess Start(string? display, params string[] args)
+    public static DesktopProcess Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the game with these variables added to (or, null, removed from) its environment.</summary>
+    public static DesktopProcess Start(string? display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -41,6 +44,10 @@ public sealed class DesktopProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
+        if (environment != null)
+            foreach (var (name, value) in environment)
+                if (value == null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
         return new DesktopProcess(Process.Start(start)!);
     }
 

@@ -34,6 +34,14 @@ public class CarelessSoakTests(ITestOutputHelper output)
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    public void Careless_hands_win_every_level_and_the_replay_after_the_last(int seed) => CarelessPlayTests.PlayEveryLevel(output, seed, extraWins: 1);
+}
+
+/// <summary>Three seeds more, beside the three above.</summary>
+[Trait("Category", "Soak")]
+public class CarelessSoakMoreSeedsTests(ITestOutputHelper output)
+{
+    [Theory]
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]

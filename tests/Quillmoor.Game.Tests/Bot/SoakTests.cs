@@ -10,15 +10,16 @@ public class SoakTests(ITestOutputHelper output)
 {
     internal const int Seeds = 20;
 
-    public static TheoryData<int> LevelIndexes()
+    /// <summary>Every other level, from the first or the second: two classes each play half the road side by side.</summary>
+    public static TheoryData<int> LevelIndexes(int half)
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < Fixtures.ShippedLevels().Count; i++) data.Add(i);
+        for (var i = half; i < Fixtures.ShippedLevels().Count; i += 2) data.Add(i);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(LevelIndexes))]
+    [MemberData(nameof(LevelIndexes), 0)]
     public void Every_level_is_won_with_every_seed(int levelIndex) => PlayEverySeed(output, levelIndex, Seeds, keys: false);
 
     internal static void PlayEverySeed(ITestOutputHelper output, int levelIndex, int seeds, bool keys)
@@ -39,11 +40,28 @@ public class SoakTests(ITestOutputHelper output)
     }
 }
 
-/// <summary>The same with keys alone; a class of its own, so it runs beside the pointer's.</summary>
+/// <summary>The other half of the levels, in a class of its own so it runs beside the first half.</summary>
+[Trait("Category", "Soak")]
+public class SoakOtherHalfTests(ITestOutputHelper output)
+{
+    [Theory]
+    [MemberData(nameof(SoakTests.LevelIndexes), 1, MemberType = typeof(SoakTests))]
+    public void Every_level_is_won_with_every_seed(int levelIndex) => SoakTests.PlayEverySeed(output, levelIndex, SoakTests.Seeds, keys: false);
+}
+
+/// <summary>The same with keys alone; classes of their own, so they run beside the pointer's.</summary>
 [Trait("Category", "Soak")]
 public class KeyboardSoakTests(ITestOutputHelper output)
 {
     [Theory]
-    [MemberData(nameof(SoakTests.LevelIndexes), MemberType = typeof(SoakTests))]
+    [MemberData(nameof(SoakTests.LevelIndexes), 0, MemberType = typeof(SoakTests))]
+    public void Every_level_is_won_with_keys_alone(int levelIndex) => SoakTests.PlayEverySeed(output, levelIndex, SoakTests.Seeds, keys: true);
+}
+
+[Trait("Category", "Soak")]
+public class KeyboardSoakOtherHalfTests(ITestOutputHelper output)
+{
+    [Theory]
+    [MemberData(nameof(SoakTests.LevelIndexes), 1, MemberType = typeof(SoakTests))]
     public void Every_level_is_won_with_keys_alone(int levelIndex) => SoakTests.PlayEverySeed(output, levelIndex, SoakTests.Seeds, keys: true);
 }

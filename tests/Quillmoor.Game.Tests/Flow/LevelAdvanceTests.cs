@@ -36,7 +36,8 @@ public class LevelAdvanceTests
         Assert.False(player.Parent(2).ActiveSelf);
         Assert.Equal("Four", player.Game.levelNameText!.Text);
         Assert.Equal(startsBefore + 1, player.AnalyticsOf("game_started").Count);
-        Assert.Equal(new[] { "music-meadow", "ambience-birds" }, player.Host.Sounds.Sounding());
+        // the win jingle may still ring out over the start, and the button is heard
+        Assert.Equal(new[] { "music-meadow", "ambience-birds", "click" }, player.Host.Sounds.Sounding().Where(n => n != GameManager.WinJingle));
 
         var cloudsOnTheirWay = true;
         double? panelIn = null, rearmed = null, firstFill = null;

@@ -25,30 +25,31 @@ public class TutorialPlayTests
     }
 
     [Fact]
-    public void Dragging_the_twin_instead_of_the_guided_item_says_what_to_do_and_the_guided_drag_still_works()
+    public void Dragging_an_item_that_waits_its_turn_says_what_to_do_and_the_guided_drag_still_works()
     {
         var player = AtFirstMove();
         var hand = player.Scene.Grid.tutorialCursor!.Transform;
         var dropTag = player.Host.World.Find("Drop tag")!;
-        var twin = player.ItemIn(1)!;
+        // an item of the same kind that the hand's move leaves alone
+        var waiting = player.ItemIn(3)!;
         player.Host.RunFor(0.8f);
         float HandFromGuided() => Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y));
         Assert.True(HandFromGuided() > 20, "the hand is on its way to the twin");
 
-        // the twin waits its turn: pressing it and dragging it onto the guided item merges nothing...
-        player.Host.MouseDown(GameDriver.ScreenOf(player.Slot(1)));
+        // it waits its turn: pressing it and dragging it onto the guided item merges nothing...
+        player.Host.MouseDown(GameDriver.ScreenOf(player.Slot(3)));
         player.Host.Step();
         // ...but the hand starts again from the item it means, at once, and the tag says why nothing moved
         Assert.True(HandFromGuided() < 3, "the hand is back on the guided item: " + HandFromGuided());
         Assert.True(dropTag.ActiveSelf);
         Assert.Equal(Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, dropTag.Transform.GetChild(0).SceneObject.GetComponent<Quillmoor.Platform.UI.TextLabel>()!.Text);
         player.Host.StepFrames(3);
-        Assert.NotEqual(Quaternion.Identity, twin.Transform.LocalRotation);
-        player.Drag(GameDriver.ScreenOf(player.Slot(1)), GameDriver.ScreenOf(player.Slot(0)));
+        Assert.NotEqual(Quaternion.Identity, waiting.Transform.LocalRotation);
+        player.Drag(GameDriver.ScreenOf(player.Slot(3)), GameDriver.ScreenOf(player.Slot(0)));
         player.Host.RunFor(1f);
         Assert.Equal(0, player.ItemIn(0)!.thisItemsJourneyNumber);
-        Assert.Equal(0, player.ItemIn(1)!.thisItemsJourneyNumber);
-        Assert.Equal(Quaternion.Identity, twin.Transform.LocalRotation);
+        Assert.Equal(0, player.ItemIn(3)!.thisItemsJourneyNumber);
+        Assert.Equal(Quaternion.Identity, waiting.Transform.LocalRotation);
 
         // pressing the guided item itself is the move: no tag
         player.Host.RunFor(WrongDropTagSeconds);
@@ -58,17 +59,51 @@ public class TutorialPlayTests
     }
 
     [Fact]
-    public void With_the_keys_the_twin_shakes_and_the_hand_starts_again_with_its_keys_uncovered()
+    public void While_the_hand_shows_a_move_no_item_tag_covers_it()
+    {
+        var player = AtFirstMove();
+        player.Host.MouseMove(GameDriver.ScreenOf(player.Slot(0)));
+        player.Host.RunFor(Quillmoor.Game.Comfort.ItemInfoTag.HoverSeconds + 0.3f);
+        Assert.False(player.Host.World.Find("Item tag")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(2, 3, 2)]
+    public void A_guided_merge_made_backwards_counts_as_the_move(int moves, int dragFrom, int mergedIn)
+    {
+        var player = AtFirstMove();
+        var dropTag = player.Host.World.Find("Drop tag")!;
+        // the moves before, as the hand shows them
+        if (moves == 2)
+        {
+            player.DragSlotToSlot(0, 1);
+            Assert.True(player.Host.RunUntil(() => player.Log.Contains(LogLines.CursorMovement2), 5));
+        }
+        // the item the hand goes to, dragged onto the one it starts on
+        var target = moves == 1 ? 1 : 2;
+        Assert.True(player.ItemIn(target)!.image!.RaycastTarget, "the move's target can be taken");
+        player.DragSlotToSlot(target, dragFrom);
+        var next = moves == 1 ? LogLines.CursorMovement2 : LogLines.CursorMovement3;
+        Assert.True(player.Host.RunUntil(() => player.Log.Contains(next), 5), "the guide goes on to its next move");
+        Assert.False(dropTag.ActiveSelf);
+        Assert.Equal(1, player.ItemIn(mergedIn)!.thisItemsJourneyNumber);
+    }
+
+    [Fact]
+    public void With_the_keys_an_item_out_of_turn_shakes_and_the_hand_starts_again_with_its_keys_uncovered()
     {
         var player = AtFirstMove();
         var hand = player.Scene.Grid.tutorialCursor!.Transform;
-        var twin = player.ItemIn(1)!;
+        // not the twin, which the move may also be made from
+        var waiting = player.ItemIn(2)!;
         player.Host.RunFor(0.8f);
+        player.Host.Key(Quillmoor.Platform.Input.GameKey.Right);
         player.Host.Key(Quillmoor.Platform.Input.GameKey.Right);
         player.Host.Key(Quillmoor.Platform.Input.GameKey.Confirm);
         player.Host.StepFrames(3);
         Assert.True(Vector2.Distance(GameDriver.ScreenOf(player.Slot(0)), new Vector2(hand.Position.X, hand.Position.Y)) < 30, "the hand starts again from the guided item");
-        Assert.NotEqual(Quaternion.Identity, twin.Transform.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, waiting.Transform.LocalRotation);
         Assert.False(player.Host.World.Find("Drop tag")!.ActiveSelf);
         Assert.True(player.Host.World.Find("Hand keys")!.ActiveInHierarchy);
     }

@@ -145,8 +145,11 @@ public class KeyboardPlayTests
         Assert.Equal(1, player.LogCount(LogLines.NotTheSameItem));
     }
 
-    [Fact]
-    public void AFinishedItemGoesOntoItsObjectWithTabAndTheMapPansToShowItFirst()
+    [Theory]
+    [InlineData(true)]
+    // only selected: Tab picks it up too
+    [InlineData(false)]
+    public void AFinishedItemGoesOntoItsObjectWithTabAndTheMapPansToShowItFirst(bool pickedUpFirst)
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var cottage = player.MapObject("cottage");
@@ -158,7 +161,7 @@ public class KeyboardPlayTests
         Assert.True(player.ScreenOfMapObject(cottage).X > 1080 || player.ScreenOfMapObject(cottage).X < 0);
 
         SelectSlot(player, 4);
-        Press(player, GameKey.Confirm, GameKey.NextTarget);
+        Press(player, pickedUpFirst ? [GameKey.Confirm, GameKey.NextTarget] : [GameKey.NextTarget]);
         Assert.NotEqual(away, player.Scene.Camera.Transform.Position);
         Assert.True(item.isBeingPlaced, "the item glided over its object and the game took it");
         player.Host.RunFor(2f);

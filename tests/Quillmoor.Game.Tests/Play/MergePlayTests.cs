@@ -101,7 +101,7 @@ public class MergePlayTests
         Assert.Equal(1, player.LogCount(LogLines.NotTheSameItem));
         Assert.Equal(0, player.LogCount(LogLines.MergedThem));
         Assert.Equal(new[] { HapticPreset.Warning }, player.Host.Haptics.Played.Skip(haptics));
-        Assert.Empty(player.SoundsSince(start));
+        Assert.Equal(new[] { "warning" }, player.SoundsSince(start));
         Assert.Equal(sprites, player.Grid.allSprites);
         player.Host.RunFor(0.5f);
         Assert.Same(dragged, player.ItemIn(0));

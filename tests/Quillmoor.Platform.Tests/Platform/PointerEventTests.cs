@@ -128,6 +128,17 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_flick_let_go_far_from_its_press_with_no_frame_between_is_a_drag_that_drops()
+    {
+        var ui = new Ui();
+        ui.Host.Input.ReportMouse(SlotA, true);
+        ui.Host.Step();
+        ui.Host.Input.ReportMouse(SlotB, false);
+        ui.Host.Step();
+        Assert.Equal(new[] { "item:down", "item:begin", "item:drag x1", "item:up", "slotB:drop by item", "item:end" }, ui.Folded());
+    }
+
+    [Fact]
     public void A_drag_released_off_every_element_ends_without_a_drop()
     {
         var ui = new Ui();
