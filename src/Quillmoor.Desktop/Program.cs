@@ -4,7 +4,9 @@ using Quillmoor.Desktop.Rendering;
 using Quillmoor.Desktop.Session;
 using Quillmoor.Desktop.Window;
 
+StopSignals.HearFromTheStart();
 ParentConsole.Attach();
+StandardStreams.KeepGoingWhenBroken();
 return Launcher.Run(args);
 
 namespace Quillmoor.Desktop

@@ -57,12 +57,14 @@ public static class PlayBenchmark
         DesktopWindow.Open(540, 960, fullscreen: false);
         Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer(game);
-        var driver = new FrameDriver(game, new WindowFrame(game, renderer, session, new InputPump()));
+        var frame = new WindowFrame(game, renderer, session, new InputPump());
+        var driver = new FrameDriver(game, frame);
 
         var times = new List<double>[moments.Length];
         for (var i = 0; i < times.Length; i++) times[i] = new List<double>();
         var moving = new List<double>();
         var slow = new List<string>();
+        var firstFrame = 0.0;
         var bare = new List<double>();
         var clock = new Stopwatch();
         var lastCamera = CameraNow(scene);
@@ -93,8 +95,15 @@ public static class PlayBenchmark
             var cameraMoved = camera != lastCamera;
             lastCamera = camera;
             var moment = MomentOf(scene, cameraMoved, renderer.MapDrawnFromPicture);
+            if (frames == 1)
+            {
+                // the process's first frame makes the renderer's pictures and meets most of the game's code: it is
+                // the first picture's time, which has a target of its own
+                firstFrame = ms;
+                continue;
+            }
             times[(int)moment].Add(ms);
-            if (ms > SlowFrame) slow.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frames} ({moments[(int)moment]}): {ms:0.0} ms, {renderer.PicturesPainted - paintedBefore} pictures painted, {renderer.UploadedMeshes - meshesBefore} meshes uploaded, {renderer.StillMapPictures - keptBefore} still-map pictures"));
+            if (ms > SlowFrame) slow.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frames} ({moments[(int)moment]}): {ms:0.0} ms (step {frame.StepMilliseconds:0.0}, drawing {frame.DrawMilliseconds:0.0}), {renderer.PicturesPainted - paintedBefore} pictures painted, {renderer.UploadedMeshes - meshesBefore} meshes uploaded, {renderer.StillMapPictures - keptBefore} still-map pictures"));
             if (cameraMoved || !renderer.MapDrawnFromPicture) moving.Add(ms);
 
             var loading = moment == Moment.Loading;
@@ -118,6 +127,7 @@ public static class PlayBenchmark
                 $"{moments[i],-20} {t.Count,6} frames, median {Median(t):0.000} ms (ratio {Median(t) / bareMedian:0.00}), 99th percentile {Percentile(t, 0.99):0.000} ms, slowest {most:0.000} ms"));
         }
         foreach (var line in slow) Console.WriteLine("slow " + line);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the run's first frame: {firstFrame:0.0} ms (left out of the moments)"));
         renderer.Dispose();
         game.Shutdown();
         logFile.Dispose();

@@ -23,10 +23,22 @@ public sealed class WindowFrame(GameHost host, SceneRenderer? renderer, GameSess
 
     public override void Input() => pointer?.Report(host, SceneRenderer.CurrentLetterbox(host));
 
-    public override void Bot() => session?.BeforeStep();
+    public override void Bot()
+    {
+        session?.BeforeStep();
+        stepStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The last frame's host step, and its drawing and showing, in milliseconds.</summary>
+    public double StepMilliseconds { get; private set; }
+    public double DrawMilliseconds { get; private set; }
+
+    private long stepStarted, drawStarted;
 
     public override bool Draw()
     {
+        drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(stepStarted, drawStarted).TotalMilliseconds;
         if (renderer == null) return false;
         before = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
@@ -38,6 +50,7 @@ public sealed class WindowFrame(GameHost host, SceneRenderer? renderer, GameSess
     {
         if (!drawn) return;
         Raylib.EndDrawing();
+        DrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawStarted).TotalMilliseconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         DrawingBytes += bytes;
         if (bytes > 0) FramesThatAllocatedDrawing++;

@@ -16,7 +16,8 @@ internal static class Farm
         var red = c.Roof;
         if (level < Site.Done)
         {
-            Rise(b, c, level, w, d, h, r, red);
+            // on a yard of straw
+            Rise(b, c, level, w, d, h, r, red, Palette.Hay);
             b.CylinderX(new Vector3(-w * 0.5f - 0.35f, 0.3f, 0.4f), 0.3f, 0.5f, 10, Palette.Hay, 70f);
             return;
         }
@@ -37,14 +38,17 @@ internal static class Farm
         b.CylinderX(new Vector3(1.55f, 0.3f, -0.9f), 0.3f, 0.5f, 10, Palette.Hay, 70f);
     }
 
+    private static readonly Rgba SiloSteel = Rgba.Hex("9DB4C8");
+
     public static void Silo(MeshBuilder b, Look c, int level)
     {
         const float radius = 0.75f;
         Site.RoundPlot(b, 1.3f);
         b.Cylinder(Vector3.Zero, radius + 0.1f, 0.2f, 12, Palette.StoneDark);
         var rings = level switch { Site.Groundwork => 1, Site.Scaffolded => 3, _ => 6 };
+        // steel rings: a silo never reads as a white drum of plaster
         for (var i = 0; i < rings; i++)
-            b.Cylinder(new Vector3(0, 0.2f + i * 0.45f, 0), radius, 0.45f, 12, i % 2 == 0 ? c.Wall : c.Wall * 0.93f);
+            b.Cylinder(new Vector3(0, 0.2f + i * 0.45f, 0), radius, 0.45f, 12, i % 2 == 0 ? SiloSteel : SiloSteel * 0.9f);
         var top = 0.2f + rings * 0.45f;
         switch (level)
         {

@@ -65,10 +65,10 @@ internal static class HouseParts
     }
 
     /// <summary>The shared growth of a gabled building: groundwork, scaffolded walls, a bare roof frame.</summary>
-    public static void Rise(MeshBuilder b, Look c, int level, float width, float depth, float wallHeight, float roofHeight, Rgba? wallColor = null)
+    public static void Rise(MeshBuilder b, Look c, int level, float width, float depth, float wallHeight, float roofHeight, Rgba? wallColor = null, Rgba? ground = null)
     {
         var wall = wallColor ?? c.Wall;
-        Site.Plot(b, width + 1.2f, depth + 1.0f);
+        Site.Plot(b, width + 1.2f, depth + 1.0f, ground);
         Foundation(b, width, depth);
         switch (level)
         {

@@ -12,7 +12,8 @@ internal static class Houses
         const float w = 2.2f, d = 1.6f, h = 1.1f, r = 0.9f;
         if (level < Site.Done)
         {
-            Rise(b, c, level, w, d, h, r);
+            // a cottage rises in its own garden
+            Rise(b, c, level, w, d, h, r, ground: Palette.Grass);
             // the chimney goes up first, a cottage's mark on every site
             Chimney(b, 0.6f, 0.25f, Plinth, level switch { Site.Groundwork => 0.5f, Site.Scaffolded => 1.2f, _ => 1.9f });
             return;
@@ -33,7 +34,8 @@ internal static class Houses
         const float w = 2.4f, d = 1.7f, h = 1.3f, r = 0.8f;
         if (level < Site.Done)
         {
-            Rise(b, c, level, w, d, h, r);
+            // on a yard paved in the oven's bricks
+            Rise(b, c, level, w, d, h, r, ground: BakeryYard);
             // the brick oven is the bakery's own mark on every site
             Oven(b, new Vector3(w * 0.5f + 0.35f, 0, 0.1f), level);
             return;
@@ -52,6 +54,8 @@ internal static class Houses
         b.Sphere(new Vector3(-1.28f, Plinth + 0.85f, -d * 0.5f - 0.28f), new Vector3(0.18f, 0.12f, 0.12f), Palette.WheatDark);
         Oven(b, new Vector3(w * 0.5f + 0.35f, 0, 0.1f), Site.Done);
     }
+
+    private static readonly Rgba BakeryYard = Rgba.Hex("E7A47C");
 
     /// <summary>The bakery's brick oven beside the house, built up with the rest.</summary>
     private static void Oven(MeshBuilder b, Vector3 at, int level)

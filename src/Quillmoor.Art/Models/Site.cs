@@ -12,11 +12,12 @@ internal static class Site
     /// <summary>Build levels a model knows; stages of a chain map onto them.</summary>
     public const int Groundwork = 0, Scaffolded = 1, Framed = 2, Done = 3;
 
-    public static void Plot(MeshBuilder b, float width, float depth) =>
-        b.Box(new Vector3(0, -0.04f, 0), new Vector3(width, 0.08f, depth), Palette.Soil);
+    /// <summary>The ground of a site; some kinds build on their own ground (a cottage's garden, a barn's straw yard).</summary>
+    public static void Plot(MeshBuilder b, float width, float depth, Rgba? ground = null) =>
+        b.Box(new Vector3(0, -0.04f, 0), new Vector3(width, 0.08f, depth), ground ?? Palette.Soil);
 
-    public static void RoundPlot(MeshBuilder b, float radius) =>
-        b.Cylinder(new Vector3(0, -0.04f, 0), radius, 0.08f, 10, Palette.Soil);
+    public static void RoundPlot(MeshBuilder b, float radius, Rgba? ground = null) =>
+        b.Cylinder(new Vector3(0, -0.04f, 0), radius, 0.08f, 10, ground ?? Palette.Soil);
 
     /// <summary>A stack of planks, three layers crossing.</summary>
     public static void Planks(MeshBuilder b, Vector3 at, float yaw = 0f)

@@ -226,7 +226,7 @@ internal static class Snow
         if (level == Site.Framed)
         {
             // snow has already settled on the upper boards
-            b.Prism(new Vector3(0, 0.14f + height * 0.45f + 0.02f, 0.1f), length + 0.04f, width * 0.55f + 0.08f, height * 0.55f + 0.02f, snow, 90f, 0f, timberLight);
+            b.Prism(new Vector3(0, 0.14f + height * 0.25f + 0.02f, 0.1f), length + 0.04f, width * 0.75f + 0.08f, height * 0.75f + 0.02f, snow, 90f, 0f, timberLight);
             for (var i = 0; i < 3; i++) Rafters(b, new Vector3(0, 0.2f, front - 0.06f + i * 0.01f), width + 0.2f, height + 0.1f);
             Logs(b, new Vector3(1.05f, 0, -1.0f), 2);
             Site.Flag(b, new Vector3(0, 0.2f + height, front), 0.5f, c.Accent);

@@ -86,7 +86,8 @@ internal static class Village
     public static void Market(MeshBuilder b, Look c, int level)
     {
         const float w = 2.4f, d = 1.4f;
-        Site.Plot(b, w + 0.6f, d + 0.8f);
+        // a market square's cobbles
+        Site.Plot(b, w + 0.6f, d + 0.8f, Palette.Stone);
         b.Box(Vector3.Zero, new Vector3(w + 0.2f, 0.12f, d + 0.2f), Palette.Stone);
         if (level >= Site.Scaffolded)
         {
@@ -138,7 +139,8 @@ internal static class Village
 
     public static void Tent(MeshBuilder b, Look c, int level)
     {
-        Site.RoundPlot(b, 1.4f);
+        // pitched on the meadow
+        Site.RoundPlot(b, 1.4f, Palette.GrassLight);
         const float radius = 1.1f, height = 1.7f;
         b.Cylinder(Vector3.Zero, radius + 0.05f, 0.06f, 10, Palette.WoodLight);
         switch (level)

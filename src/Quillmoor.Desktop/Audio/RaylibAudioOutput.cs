@@ -38,6 +38,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private bool opened;
     private double now;
     private int mixVersion = -1;
+    private AudioMix? mix, appliedMix;
+    private bool held;
 
     public RaylibAudioOutput(bool mute) => muted = mute;
 
@@ -156,8 +158,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Tick(double time)
     {
         now = time;
-        if (voices.Count > 0 && voices[0].Source.Host.AudioMix is var mix && mix.Version != mixVersion)
+        if (voices.Count > 0) mix = voices[0].Source.Host.AudioMix;
+        // a game built afresh brings its own settings, whose count of changes starts again
+        if (mix != null && (mix != appliedMix || mix.Version != mixVersion))
         {
+            appliedMix = mix;
             mixVersion = mix.Version;
             if (mixer != null)
             {
@@ -185,8 +190,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             voices.RemoveAt(i);
         }
     }
-
-    private bool held;
 
     public void Dispose()
     {

@@ -102,7 +102,8 @@ public sealed class UiRenderer : IDisposable
             soonSeen = upcoming.SoonVersion;
             aheadInSoon = 0;
         }
-        var aheadDone = PaintAhead(upcoming);
+        // a new set's frame starts a level and copies the page over: painting ahead waits for the next
+        var aheadDone = !freshSet && PaintAhead(upcoming);
         sprites.DeferMipmaps = false;
         // pictures made ahead are not drawn yet: their page's mipmaps are made once, when the last of them is painted
         if (neededNow || aheadDone || sprites.PageRemade) sprites.RefreshMipmaps();

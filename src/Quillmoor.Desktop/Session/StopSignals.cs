@@ -33,10 +33,32 @@ public sealed class StopSignals : IDisposable
         }
     }
 
-    /// <summary>The name of the signal that asked to stop, or null.</summary>
-    public string? Received => received;
+    /// <summary>The name of the signal that asked to stop, or null: one heard before this watcher began counts too.</summary>
+    public string? Received => received ?? firstReceived;
 
     private static volatile string? firstReceived;
+    private static readonly List<PosixSignalRegistration> fromTheStart = new();
+
+    /// <summary>
+    /// The first thing the program does: a stop asked while it starts (before any window or host is there to hear
+    /// it) is kept for the first watcher instead of ending the process, so the run ends as through Quit.
+    /// </summary>
+    public static void HearFromTheStart()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                fromTheStart.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (firstReceived != null) return;
+                    context.Cancel = true;
+                    firstReceived = context.Signal.ToString();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
 
     /// <summary>Whether any watcher of this process heard a stop: one may come before a later watcher begins.</summary>
     public static bool StopAsked => firstReceived != null;

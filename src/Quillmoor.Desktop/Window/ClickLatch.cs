@@ -14,16 +14,12 @@ public sealed class ClickLatch
     private bool lastDown;
     private bool upNext;
 
-    /// <summary>This frame shows a click that came and went between two samples.</summary>
-    public bool Latched { get; private set; }
-
     /// <param name="sampledDown">raylib's sample this frame.</param>
     /// <param name="presses">presses reported since the last frame (0 where nothing reports them).</param>
     /// <param name="releases">releases reported since the last frame.</param>
     /// <param name="endedHeld">whether the last reported event was a press.</param>
     public bool Next(bool sampledDown, int presses, int releases, bool endedHeld)
     {
-        Latched = false;
         owedPresses += presses;
         if (presses > 0 || releases > 0) heldByEvents = endedHeld;
         bool down;
@@ -43,7 +39,6 @@ public sealed class ClickLatch
             // pressed and released between samples: down for this one frame
             down = true;
             upNext = true;
-            Latched = true;
         }
         else
         {

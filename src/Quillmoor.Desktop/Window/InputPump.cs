@@ -18,7 +18,6 @@ public sealed class InputPump : IDisposable
     // in the window system's order: left, middle, right
     private readonly ClickLatch[] latches = [new(), new(), new()];
     private int lastTouchCount;
-    private Vector2 lastMouse;
 
     /// <summary>raylib's once-a-frame sample only.</summary>
     public InputPump() { }
@@ -34,12 +33,8 @@ public sealed class InputPump : IDisposable
     {
         var input = host.Input;
         buttonEvents?.Drain();
-        var mouse = box.ToCanvas(Raylib.GetMousePosition());
-        var left = Button(0, MouseButton.Left);
-        // a click quicker than a frame went down where the pointer last rested: a flick then ends as a drag
-        // from there, where it is let go next frame
-        input.ReportMouse(latches[0].Latched ? lastMouse : mouse, left, Button(2, MouseButton.Right), Button(1, MouseButton.Middle));
-        lastMouse = mouse;
+        input.ReportMouse(box.ToCanvas(Raylib.GetMousePosition()),
+            Button(0, MouseButton.Left), Button(2, MouseButton.Right), Button(1, MouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.ReportScroll(wheel);
 

@@ -12,7 +12,10 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int?
 {
     public const string FileName = "window.json";
 
-    /// <summary>The remembered settings, or null for none; a file that cannot be used gives null and a warning to log.</summary>
+    /// <summary>
+    /// The remembered settings, or null for none; a file that cannot be used gives null and a warning to log, and is
+    /// set aside (so the size saved at exit does not write over it).
+    /// </summary>
     public static WindowSettings? Load(string dataDirectory, out string? warning)
     {
         warning = null;
@@ -21,7 +24,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int?
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadText(path, RegularFile.SaveLimit) ?? "");
             var root = doc.RootElement;
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
@@ -32,7 +35,27 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, int?
                 (x, y) = (xv, yv);
             return new WindowSettings(w, h, full, x, y);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is RefusedFileException or JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
+        {
+            var why = e switch
+            {
+                JsonException j => JsonText.Problem(j),
+                InvalidOperationException o when JsonText.IsBrokenText(o) => JsonText.BrokenText,
+                KeyNotFoundException => "it lacks the width or the height",
+                _ => e.Message,
+            };
+            try
+            {
+                var aside = AtomicFile.SetAside(path, DateTime.UtcNow);
+                warning = path + " could not be read (" + why + "); it was moved to " + aside + " and the window takes its default size";
+            }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+            {
+                warning = path + " could not be read (" + why + "); the window takes its default size";
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             warning = path + " could not be read (" + e.Message + "); using the default window size";
             return null;

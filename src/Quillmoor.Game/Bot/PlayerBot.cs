@@ -137,8 +137,15 @@ public sealed partial class PlayerBot : IBot
         return best;
     }
 
-    /// <summary>A finished item rides this far above the pointer.</summary>
-    private Vector2 OffsetOfDroppable => new(0, host.Screen.Height / 30f);
+    /// <summary>Where a finished item rides from the pointer.</summary>
+    private Vector2 OffsetOfDroppable
+    {
+        get
+        {
+            var o = Drag.ItemDragDropHandler.CarryOffset(host.Screen.Height);
+            return new Vector2(o.X, o.Y);
+        }
+    }
 
     private static bool OnMapArea(Vector2 p) => p.X > 60 && p.X < 1020 && p.Y > 860 && p.Y < 1680;
 

@@ -32,7 +32,7 @@ public sealed class GameSettings
         if (!File.Exists(path)) return settings;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadText(path, RegularFile.SaveLimit) ?? "");
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("expected an object");
             settings.MusicVolume = Volume(root, "musicVolume", settings.MusicVolume);
@@ -44,17 +44,17 @@ public sealed class GameSettings
             settings.Muted = Flag(root, "muted", settings.Muted);
             return settings;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or RefusedFileException)
         {
             notices?.Show(ResetNotice, ResetNoticeText, ResetNoticeSeconds);
             try
             {
                 var aside = AtomicFile.SetAside(path, now);
-                log.Warning("settings file was damaged (" + e.Message + "); it was moved to " + aside + " and the default settings apply");
+                log.Warning("settings file was damaged (" + Why(e) + "); it was moved to " + aside + " and the default settings apply");
             }
             catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
-                log.Warning("settings file was damaged (" + e.Message + ") and cannot be moved aside; the default settings apply");
+                log.Warning("settings file was damaged (" + Why(e) + ") and cannot be moved aside; the default settings apply");
             }
             return new GameSettings();
         }
@@ -64,6 +64,13 @@ public sealed class GameSettings
             return settings;
         }
     }
+
+    private static string Why(Exception e) => e switch
+    {
+        JsonException j => JsonText.Problem(j),
+        InvalidOperationException o when JsonText.IsBrokenText(o) => JsonText.BrokenText,
+        _ => e.Message,
+    };
 
     private static float Volume(JsonElement root, string name, float fallback)
     {

@@ -158,6 +158,7 @@ internal sealed partial class Builder
     {
         hint.menu = menu;
         menu.Opened += hint.Hide;
+        menu.Opened += carriedGoal.Hide;
 
         var (tagObject, _, tagText) = SpeechTag("Item tag", root);
         var info = Node("Item info", root, Vector2.Zero).AddComponent<ItemInfoTag>();

@@ -75,8 +75,14 @@ internal sealed partial class Builder
         var touchObject = Node("TouchManager", root, Vector2.Zero);
         touchObject.Tag = "TouchManager";
         var touch = touchObject.AddComponent<TouchManager>();
+        // under the dragged items, so the item carried over its object stays in front of the glow
+        var goalGlow = Picture("Carried item's goal glow", root, Vector2.Zero, new Vector2(300, 300), ui.Star, new Rgba(1f, 0.95f, 0.55f, 0.6f));
+        goalGlow.SceneObject.SetActive(false);
         var dragLayer = Node("Dragged items", root, Vector2.Zero).Transform;
         touch.parentWhileDragging = dragLayer;
+        carriedGoal = touchObject.AddComponent<Comfort.CarriedTargetGlow>();
+        carriedGoal.glow = goalGlow;
+        carriedGoal.dragLayer = dragLayer;
 
         var hint = BuildIdleHint(root);
         var cont = BuildTutorialInterface(root, ui);
@@ -116,6 +122,7 @@ internal sealed partial class Builder
     }
 
     private Transform coinIcon = null!;
+    private Comfort.CarriedTargetGlow carriedGoal = null!;
 
     private void BuildTopBar(Transform root, UiPictures ui)
     {
@@ -184,8 +191,8 @@ internal sealed partial class Builder
         Label("Subtitle", menu.Transform, new Vector2(0, 170), new Vector2(760, 80), "Every island is finished", 44, TextDark);
         // the coin, a gap, the total, and what this level brought beside it
         Picture("Coin", menu.Transform, new Vector2(-230, 20), new Vector2(130, 130), ui.Coin);
-        gm.levelEndCoinText = Label("Coins", menu.Transform, new Vector2(5, 16), new Vector2(260, 110), "0", 84, TextDark, TextAlign.Left);
-        gm.levelEarnedCoinText = Label("Coins earned", menu.Transform, new Vector2(235, 14), new Vector2(200, 90), "", 54, EarnedGreen, TextAlign.Left);
+        gm.levelEndCoinText = Label("Coins", menu.Transform, new Vector2(-10, 16), new Vector2(230, 110), "0", 84, TextDark, TextAlign.Left);
+        gm.levelEarnedCoinText = Label("Coins earned", menu.Transform, new Vector2(225, 14), new Vector2(200, 90), "", 54, EarnedGreen, TextAlign.Left);
         var nextImage = Picture("Next", menu.Transform, new Vector2(0, -250), new Vector2(420, 150), ui.NextButton, hits: true);
         var next = nextImage.SceneObject.AddComponent<Button>();
         next.Size = nextImage.Size;

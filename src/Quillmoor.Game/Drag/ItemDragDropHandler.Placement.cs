@@ -122,6 +122,8 @@ public sealed partial class ItemDragDropHandler
         var own = renderer.Material;
         // the finished look grows over the grey one, so the object never leaves the map while the copy is gone
         own.Underneath = hitChange.inactiveMaterial;
+        // from this very frame, not the tween's first step: the finished look must not flash up whole first
+        own.SetFloat(Material.Dissolve, 1f);
         tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 0.7f, hitObject)
             .OnComplete(() =>
             {

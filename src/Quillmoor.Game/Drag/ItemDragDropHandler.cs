@@ -37,6 +37,14 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     /// </summary>
     public static readonly Vector3 RestingScale = Vector3.One;
 
+    /// <summary>How much bigger than at rest a carried item is over the map, where no tile behind it shows its size.</summary>
+    public const float ScaleOverMap = 1.6f;
+
+    /// <summary>Where a finished item rides, from the pointer: a little above it. The game looks for its object under the item.</summary>
+    public static Vector3 CarryOffset(float canvasHeight) => new(0, canvasHeight / 30f, 0);
+
+    private bool overMap;
+
     private GridManager? Grid => gridManager?.GetComponent<GridManager>();
 
     protected override void OnFirstFrame()
@@ -49,7 +57,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         normalScale = RestingScale;
         canvas = Host.World.FindWithTag("Canvas");
         var height = canvas?.GetComponent<Canvas>()?.Height ?? Host.Screen.Height;
-        offset = new Vector3(0, height / 30f, 0);
+        offset = CarryOffset(height);
     }
 
     public void Play(HapticPreset vibrationType) => Host.Haptics.Play(vibrationType);
@@ -128,6 +136,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     public void OnPointerDown(PointerEventData e)
     {
         pressCount++;
+        overMap = false;
         normalScale = RestingScale;
         parentAfterDrag = Transform.Parent;
         var drag = touchManager?.GetComponent<TouchManager>()?.parentWhileDragging;
@@ -171,8 +180,18 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
             // the lift's glide of the press stops, so the item sits under the pointer from the first move
             Host.Tweens.Place(Transform, target);
             SetEdgeScrolling(isDroppable);
+            GrowOverMap(!Host.Events.IsOverUI(e.Position));
         }
         CheckObjectWhileDrag();
+    }
+
+    /// <summary>Over the map the carried item grows to stay readable; back over the grid it shrinks to its carried size.</summary>
+    private void GrowOverMap(bool nowOverMap)
+    {
+        if (nowOverMap == overMap) return;
+        overMap = nowOverMap;
+        var carried = isDroppable ? normalScale + new Vector3(0.3f) : normalScale;
+        Host.Tweens.Scale(Transform, nowOverMap ? normalScale * ScaleOverMap : carried, 0.15f);
     }
 
     public void OnPointerUp(PointerEventData e)

@@ -100,6 +100,7 @@ public sealed class IslandManager : Behaviour
         ground.Material = activeMaterial!;
         var own = ground.Material;
         own.Underneath = inactiveMaterial;
+        own.SetFloat(Material.Dissolve, 1f);
         Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 2f, islandGround).OnComplete(() =>
         {
             activeIsland = true;
@@ -137,6 +138,7 @@ public sealed class ColorizeWithIsland : Behaviour
         renderer.Material = activeMaterial;
         var own = renderer.Material;
         own.Underneath = inactiveMaterial;
+        own.SetFloat(Material.Dissolve, 1f);
         Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 3f, SceneObject).OnComplete(() =>
         {
             own.SetFloat(Material.Dissolve, 0f);

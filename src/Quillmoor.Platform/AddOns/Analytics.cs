@@ -26,10 +26,16 @@ public sealed class Analytics
         Append("{\"time\": " + Stamp() + ", \"event\": \"game_started\", \"level\": " + JsonText.Quote(level) + "}");
 
     /// <summary>The level as <see cref="GameStarted"/> named it, and its name as the player sees it, when known.</summary>
-    public void GameFinished(bool complete, float score, string? level = null, string? name = null) =>
+    public void GameFinished(bool complete, float score, string? level = null, string? name = null) => Finished(complete, Number(score), level, name);
+
+    /// <summary>A whole score (the coins) as the whole number it is: a float would round 20000201 to 20000200.</summary>
+    public void GameFinished(bool complete, long score, string? level = null, string? name = null) =>
+        Finished(complete, score.ToString(CultureInfo.InvariantCulture), level, name);
+
+    private void Finished(bool complete, string score, string? level, string? name) =>
         Append("{\"time\": " + Stamp() + ", \"event\": \"game_finished\"" +
                (level != null ? ", \"level\": " + JsonText.Quote(level) : "") + (name != null ? ", \"name\": " + JsonText.Quote(name) : "") +
-               ", \"complete\": " + (complete ? "true" : "false") + ", \"score\": " + Number(score) + "}");
+               ", \"complete\": " + (complete ? "true" : "false") + ", \"score\": " + score + "}");
 
     // JSON has no NaN or infinity: such a score is written as null so the line still parses
     private static string Number(float v) => float.IsFinite(v) ? v.ToString("0.###", CultureInfo.InvariantCulture) : "null";
@@ -44,6 +50,8 @@ public sealed class Analytics
         try
         {
             AtomicFile.RemoveLinkInPlaceOf(path);
+            // a named pipe or a device in its place would hold the game at the write
+            if (RegularFile.IsOdd(path)) AtomicFile.SetAside(path, now());
             File.AppendAllText(path, string.Join("\n", unwritten) + "\n");
             unwritten.Clear();
         }

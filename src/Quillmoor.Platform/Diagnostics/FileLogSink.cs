@@ -193,6 +193,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Store.AtomicFile.RemoveLinkInPlaceOf(path);
+            // a named pipe or a device in its place would hold the game at the open, or take lines for ever
+            if (Store.RegularFile.IsOdd(path)) Store.AtomicFile.SetAside(path, DateTime.UtcNow);
             writer = new StreamWriter(openStream(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

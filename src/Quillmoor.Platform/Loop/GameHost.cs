@@ -267,6 +267,9 @@ public class GameHost
         var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log, Notices, saveInBackground, () => Clock.RunningTime,
             Store.Writer);
         sideFiles.Add(file);
+        // it belonged to the progress that could not be read: kept beside it for the player, not used nor deleted
+        if (Store.SetAsideAt is { } at && file.SetAside(at) is { } aside)
+            Log.Warning(fileName + " belonged to the progress that was set aside; it was moved to " + aside);
         return file;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Quillmoor.Platform.Store;
@@ -8,6 +9,7 @@ namespace Quillmoor.Platform.Store;
 /// lock is the operating system's (a share-none open: flock on Linux and macOS, a sharing lock on Windows), so it
 /// goes with the process however that ends, and a crash leaves no stale lock behind. The file itself stays; it
 /// only names the process that last held it, for a person who looks (a lock-aware reader cannot open it meanwhile).
+/// On Linux and macOS the folder itself is locked too: removing or replacing the file does not let a second game in.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -16,8 +18,13 @@ public sealed class DataFolderLock : IDisposable
     public enum Outcome { Taken, HeldElsewhere, Unavailable }
 
     private FileStream? stream;
+    private FolderHold? folderHold;
 
-    private DataFolderLock(FileStream stream) => this.stream = stream;
+    private DataFolderLock(FileStream stream, FolderHold? folderHold)
+    {
+        this.stream = stream;
+        this.folderHold = folderHold;
+    }
 
     /// <summary>
     /// Takes the folder's lock. <see cref="Outcome.HeldElsewhere"/>: another game runs on it, and nothing in the folder
@@ -34,6 +41,8 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(folder);
             // a link in its place would make the open create or lock a file somewhere else
             if (AtomicFile.IsLink(path)) File.Delete(path);
+            // nor can a named pipe or a device hold a lock: it goes aside and a plain file takes its place
+            if (RegularFile.IsOdd(path)) AtomicFile.SetAside(path, DateTime.UtcNow);
             FileStream stream;
             try
             {
@@ -44,7 +53,14 @@ public sealed class DataFolderLock : IDisposable
                 // a read-only folder still lets an existing lock file be locked
                 stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
             }
-            taken = new DataFolderLock(stream);
+            var hold = FolderHold.TryTake(folder, out var heldElsewhere);
+            if (heldElsewhere)
+            {
+                // its lock file was taken away or replaced while the other game runs
+                stream.Dispose();
+                return Outcome.HeldElsewhere;
+            }
+            taken = new DataFolderLock(stream, hold);
             taken.SayWhoHoldsIt();
             return Outcome.Taken;
         }
@@ -86,5 +102,56 @@ public sealed class DataFolderLock : IDisposable
     {
         stream?.Dispose();
         stream = null;
+        folderHold?.Dispose();
+        folderHold = null;
+    }
+
+    /// <summary>An exclusive flock on the folder itself, held through an open descriptor of it until disposed.</summary>
+    private sealed class FolderHold : IDisposable
+    {
+        private int descriptor;
+
+        private FolderHold(int descriptor) => this.descriptor = descriptor;
+
+        /// <summary>The hold, or null where folders cannot be locked (Windows, where the open lock file cannot be removed anyway).</summary>
+        public static FolderHold? TryTake(string folder, out bool heldElsewhere)
+        {
+            heldElsewhere = false;
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return null;
+            const int ReadOnly = 0, LockExclusive = 2, DoNotWait = 4;
+            var closeOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
+            try
+            {
+                var fd = open(folder, ReadOnly | closeOnExec);
+                if (fd < 0) return null;
+                if (flock(fd, LockExclusive | DoNotWait) == 0) return new FolderHold(fd);
+                var error = Marshal.GetLastPInvokeError();
+                _ = close(fd);
+                heldElsewhere = error == (OperatingSystem.IsMacOS() ? 35 : 11);
+                return null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (descriptor <= 0) return;
+            _ = close(descriptor);
+            descriptor = -1;
+        }
+
+#pragma warning disable SYSLIB1054 // plain imports: this assembly has no unsafe code for the generated ones
+        [DllImport("libc", SetLastError = true)]
+        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int flock(int fd, int operation);
+
+        [DllImport("libc")]
+        private static extern int close(int fd);
+#pragma warning restore SYSLIB1054
     }
 }

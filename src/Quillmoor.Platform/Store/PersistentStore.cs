@@ -46,6 +46,9 @@ public sealed class PersistentStore : IDisposable
 
     public string? FilePath { get; }
 
+    /// <summary>When the progress file was set aside as damaged at the start, else null: the files that belong to it go aside too.</summary>
+    public DateTime? SetAsideAt { get; private set; }
+
     /// <summary>The progress file's writer, which the files that belong to the progress follow.</summary>
     internal SaveWriter? Writer => writer;
 
@@ -145,6 +148,7 @@ public sealed class PersistentStore : IDisposable
 
     private void Load(Func<DateTime> now)
     {
+        // a folder in its way is left as it is: saving says so until it goes
         if (FilePath == null || !File.Exists(FilePath)) return;
         if (AtomicFile.IsLink(FilePath))
             log?.Warning(FilePath + " is a symbolic link: it is read, but saving puts a plain file in its place and leaves what it points to alone");
@@ -152,8 +156,13 @@ public sealed class PersistentStore : IDisposable
         string? problem;
         try
         {
-            text = File.ReadAllText(FilePath);
+            text = RegularFile.ReadText(FilePath, RegularFile.SaveLimit) ?? "";
             problem = null;
+        }
+        catch (RefusedFileException e)
+        {
+            text = "";
+            problem = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -164,12 +173,14 @@ public sealed class PersistentStore : IDisposable
         if (problem == null && TryParse(text, out var parsed, out problem, dropped))
         {
             values = values.SetItems(parsed);
-            foreach (var d in dropped) log?.Warning("progress file: " + d + "; that value is left out and the rest is kept");
+            foreach (var d in dropped) log?.Warning(Path.GetFileName(FilePath) + ": " + d + "; that value is left out and the rest is kept");
             return;
         }
         try
         {
-            var aside = AtomicFile.SetAside(FilePath, now());
+            var at = now();
+            var aside = AtomicFile.SetAside(FilePath, at);
+            SetAsideAt = at;
             log?.Warning("progress file was damaged (" + problem + "); it was moved to " + aside + " and the game starts fresh");
             notices?.Show(DamagedNotice, "Your old progress could not be read; it was kept as " + Path.GetFileName(aside) + " and a new game started",
                 DamagedNoticeSeconds);
@@ -219,7 +230,12 @@ public sealed class PersistentStore : IDisposable
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + e.Message;
+            problem = JsonText.Problem(e);
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            problem = JsonText.BrokenText;
             return false;
         }
     }

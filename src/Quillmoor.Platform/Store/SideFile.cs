@@ -37,13 +37,23 @@ public sealed class SideFile : IDisposable
     /// <summary>Writes (and deletions) done so far.</summary>
     public long WriteCount => writer?.WriteCount ?? 0;
 
-    /// <summary>The file's text, or null when there is none (or it cannot be read, which is said once).</summary>
-    public string? Read()
+    /// <summary>
+    /// The file's text, or null when there is none (or it cannot be read, which is said once). A named pipe, a device
+    /// or a file far too big in its place is set aside, named in the warning.
+    /// </summary>
+    public string? Read(DateTime now)
     {
+        // a folder in its way is left as it is: saving says so until it goes
         if (FilePath == null || !File.Exists(FilePath)) return null;
         try
         {
-            return File.ReadAllText(FilePath);
+            return RegularFile.ReadText(FilePath, RegularFile.SaveLimit);
+        }
+        catch (RefusedFileException e)
+        {
+            var aside = SetAside(now);
+            log?.Warning(Name + " cannot be used (" + e.Message + ")" + (aside == null ? "" : "; it was moved to " + aside) + " and is made afresh");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

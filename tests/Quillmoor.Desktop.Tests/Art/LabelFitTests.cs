@@ -23,19 +23,27 @@ public class LabelFitTests
         // as the tags name them: two objects of one kind in a level by their flags
         var kinds = player.Host.World.Objects.Select(o => o.GetComponent<MapObjectInfo>()).OfType<MapObjectInfo>()
             .Select(i => MapObjectInfo.DisplayName(i.SceneObject)).Distinct().ToList();
-        return new Dictionary<string, string[]>
+        var texts = new Dictionary<string, string[]>
         {
             ["Line"] = [GridManager.WelcomeLine, GridManager.MergeLine, GridManager.GoodJobLine, GridManager.FillLine],
             ["Level name"] = levels.Select(l => l.LevelName).ToArray(),
             ["Progress"] = ["12/12"],
             ["Coins"] = ["99999"],
             ["Coins earned"] = ["+9999"],
+            ["Levels page"] = ["3 / 3"],
             ["Sound"] = [PauseMenu.SoundOffThisRun, PauseMenu.NoSoundDevice, "Sound is muted"],
             ["Music value"] = ["Muted", "Off", "100%"],
             ["Sounds value"] = ["Muted", "Off", "100%"],
             ["Item tag text"] = kinds.SelectMany(k => new[] { k + ": ready to place", k + ": stage 4 of 4" }).ToArray(),
             ["Drop tag text"] = [WrongDropTag.NotFinished, WrongDropTag.WhereTheHandGoes, WrongDropTag.DoNotGoTogether, Quillmoor.Game.Tutorial.OutOfTurnPress.FollowTheHand, .. kinds.Select(WrongDropTag.GoesOn)],
         };
+        // the levels card's tiles show any level's name, and over the picture what the level is to the player
+        for (var tile = 1; tile <= LevelsCard.PerPage; tile++)
+        {
+            texts["Level tile " + tile + " name"] = levels.Select(l => l.LevelName).ToArray();
+            texts["Level tile " + tile + " label"] = [LevelsCard.NextWord, LevelsCard.LockedWord];
+        }
+        return texts;
     }
 
     private static readonly HashSet<string> OneLine = ["Item tag text", "Drop tag text"];

@@ -19,14 +19,17 @@ public class BoardCrashTests(ITestOutputHelper output)
         output.WriteLine(KillStorm.Run(KillStorm.Setting("QUILLMOOR_BOARD_KILLS", 3), display: null, seed: 1234).ToString());
 }
 
+/// <summary>The same in a window, on a display of its own; tests/kill-storm.sh runs it (QUILLMOOR_BOARD_WINDOW_KILLS).</summary>
 public class BoardCrashWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
     public void KilledInTheWindowEveryNextStartTakesUpTheBoard()
     {
-        var display = VirtualDisplay.Of<BoardCrashWindowTests>();
+        var kills = KillStorm.Setting("QUILLMOOR_BOARD_WINDOW_KILLS", 0);
+        Skip.If(kills == 0, "window kills run with QUILLMOOR_BOARD_WINDOW_KILLS=N (tests/kill-storm.sh)");
+        var display = VirtualDisplay.ForKills;
         Skip.IfNot(display.Available, display.Reason);
-        output.WriteLine(KillStorm.Run(KillStorm.Setting("QUILLMOOR_BOARD_WINDOW_KILLS", 2), display.Name, seed: 4321).ToString());
+        output.WriteLine(KillStorm.Run(kills, display.Name, seed: 4321).ToString());
     }
 }
 

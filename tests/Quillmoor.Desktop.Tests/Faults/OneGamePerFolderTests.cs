@@ -72,4 +72,21 @@ public class OneGamePerFolderTests
         Assert.True(third == 0, thirdErr);
         Assert.DoesNotContain("already running", thirdErr);
     }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Removing_or_replacing_the_lock_file_while_a_game_runs_lets_no_second_one_in(bool replace)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the folder itself is locked on Linux and macOS");
+        using var temp = new TempFolder();
+        using var first = SavingGame.Start(temp.Path, seed: 3);
+        Assert.True(first.NextSave(DesktopProcess.Patience), "the first game never saved: " + first.Stderr);
+        File.Delete(temp.File(DataFolderLock.FileName));
+        if (replace) File.WriteAllText(temp.File(DataFolderLock.FileName), "");
+
+        var (second, _, stderr) = DesktopProcess.Run(null, "--headless", "--frames", "30", "--data-dir", temp.Path);
+        Assert.Equal(OneGamePerFolder.AlreadyRunningExitCode, second);
+        Assert.Contains("already running", stderr);
+    }
 }

@@ -36,7 +36,6 @@ public class HeardGameTests(ITestOutputHelper output)
         // a click at a dropout is the busy machine's, not the game's
         var margin = SoundRecording.Rate / 50;
         var clicks = heard.Clicks().Where(c => !dropouts.Any(d => c > d.Start - margin && c < d.End + margin)).ToList();
-        var logLag = LogLag(log);
         var (music, effects) = Levels(heard, merges, log, levelChanged);
         var sound = log.FirstOrDefault(l => l.Line.Contains("INFO sound: ", StringComparison.Ordinal)).Line ?? "(no sound line)";
 
@@ -49,21 +48,20 @@ public class HeardGameTests(ITestOutputHelper output)
                 output.WriteLine($"  near the click at {click / (double)SoundRecording.Rate:F2} s ({(at - clock) * 1000:+0;-0} ms): {line}");
         }
         output.WriteLine($"music {SoundRecording.Decibels(music):F1} dBFS RMS, effects {SoundRecording.Decibels(effects):F1} dBFS (loudest 50 ms, median of {merges.Count} merges), peak {heard.PeakDecibels():F1} dBFS");
-        output.WriteLine($"the log's lines reached the file up to {logLag * 1000:F0} ms late (90th percentile)");
-        output.WriteLine("merge sound after its log line (ms; - where it could not be picked out): " + string.Join(" ", latencies.Select(l => double.IsNaN(l) ? "-" : (l * 1000).ToString("F0", CultureInfo.InvariantCulture))));
+        output.WriteLine("merge sound after its moment (ms; - where it could not be picked out): " + string.Join(" ", latencies.Select(l => double.IsNaN(l) ? "-" : (l * 1000).ToString("F0", CultureInfo.InvariantCulture))));
 
         if (dropouts.Count > 0) output.WriteLine($"the recording dropped out {dropouts.Count} times: the machine was too busy to keep the sound going");
         Skip.If(dropouts.Count > 20, "the machine was too busy to keep the sound going (" + dropouts.Count + " dropouts): nothing can be heard fairly");
 
         Assert.Contains("Hz", sound);
         Assert.True(merges.Count >= 3, "the bot merged " + merges.Count + " times before the win");
-        // a merge right under another sound may not stand out: most must, in time. When the log itself reached the
-        // file late by more than that (a busy machine), its lines cannot time the sound.
+        // a merge right under another sound may not stand out: most must, in time. A dropout delays all that follows
+        // it, so a busy machine's recording cannot time them.
         var heardInTime = latencies.Count(l => l <= MergeLatencyLimit);
-        if (logLag <= MergeLatencyLimit / 2 && dropouts.Count == 0)
+        if (dropouts.Count == 0)
             Assert.True(heardInTime >= merges.Count / 2, $"only {heardInTime} of {merges.Count} merges were heard within {MergeLatencyLimit * 1000:F0} ms");
         else
-            output.WriteLine("the machine was too busy to time the merges by the log: their timing was not checked");
+            output.WriteLine("the machine was too busy to time the merges: their timing was not checked");
         Assert.True(heard.Silent(heard.FrameAt(muted + 0.3), heard.FrameAt(unmuted)), "muted, the game still sent sound");
         Assert.False(heard.Silent(heard.FrameAt(unmuted + 0.3), heard.FrameAt(unmuted + 0.8)), "unmuted, the music did not come back");
         Assert.Empty(clicks);
@@ -76,7 +74,7 @@ public class HeardGameTests(ITestOutputHelper output)
     {
         using var pulse = PrivatePulseAudio.Start(data.File("pulse"));
         using var recorder = pulse.Record();
-        using var tail = new LogTail(data.File("quillmoor.log"));
+        var (startedUtc, startedClock) = (DateTime.UtcNow, SinkRecorder.Now);
         using var game = DesktopProcess.Start(display.Name, pulse.Environment,
             "--data-dir", data.Path, "--autoplay", "--window", "360x640", "--seed", "3", "--frames", "30000");
         DesktopDriver.WaitFor(data.File("analytics.jsonl"), game, "the next level's start",
@@ -95,26 +93,30 @@ public class HeardGameTests(ITestOutputHelper output)
         Assert.Equal(0, game.WaitForExit());
         Thread.Sleep(300);
         var heard = recorder.Finish();
-        return (heard, tail.Lines, muted, unmuted, levelChanged);
+        var log = TimedLog(data, startedUtc, startedClock);
+        var started = log.FirstOrDefault(l => l.Line.Contains("Level started", StringComparison.Ordinal) && l.Line.Contains("(level 2)", StringComparison.Ordinal));
+        return (heard, log, muted, unmuted, started.Line != null ? started.At : levelChanged);
     }
 
     /// <summary>
-    /// How late the log's lines reached the file: each line carries the game's clock, so on a machine with time to
-    /// spare a line shows a steady while after the others near it. The 90th percentile of how much later than the
-    /// earliest within two seconds each one showed.
+    /// The log's lines on the test's clock. Each line carries the game's clock; the win is both a line ("Level won")
+    /// and an analytics event with the wall time of the same moment, which ties the two clocks together there.
     /// </summary>
-    private static double LogLag(List<(double At, string Line)> log)
+    private static List<(double At, string Line)> TimedLog(TempFolder data, DateTime startedUtc, double startedClock)
     {
-        var offsets = new List<(double Game, double Offset)>();
-        foreach (var (at, line) in log)
+        var finished = File.ReadLines(data.File("analytics.jsonl")).First(l => l.Contains("game_finished", StringComparison.Ordinal));
+        var stamp = finished[(finished.IndexOf("\"time\": \"", StringComparison.Ordinal) + 9)..];
+        var wonUtc = DateTime.Parse(stamp[..stamp.IndexOf('"')], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+        var wonClock = startedClock + (wonUtc - startedUtc).TotalSeconds;
+        var lines = new List<(double Game, string Line)>();
+        foreach (var line in File.ReadLines(data.File("quillmoor.log")).Skip(1))
         {
             var space = line.IndexOf(' ');
-            if (space > 0 && double.TryParse(line.AsSpan(0, space), NumberStyles.Float, CultureInfo.InvariantCulture, out var gameTime) && gameTime > 1)
-                offsets.Add((gameTime, at - gameTime));
+            if (space > 0 && double.TryParse(line.AsSpan(0, space), NumberStyles.Float, CultureInfo.InvariantCulture, out var game)) lines.Add((game, line));
+            else if (lines.Count > 0) lines.Add((lines[^1].Game, line));
         }
-        if (offsets.Count < 10) return double.PositiveInfinity;
-        var lags = offsets.Select(o => o.Offset - offsets.Where(n => Math.Abs(n.Game - o.Game) < 2).Min(n => n.Offset)).OrderBy(l => l).ToList();
-        return lags[lags.Count * 9 / 10];
+        var won = lines.First(l => l.Line.Contains("Level won", StringComparison.Ordinal)).Game;
+        return lines.Select(l => (wonClock + l.Game - won, l.Line)).ToList();
     }
 
     /// <summary>The merge sounds' first 40 ms, as the device plays them.</summary>
@@ -125,10 +127,10 @@ public class HeardGameTests(ITestOutputHelper output)
         return atRate[..(SoundRecording.Rate / 25)];
     }).ToArray();
 
-    /// <summary>Seconds from a merge's log line to its sound; NaN when it cannot be picked out.</summary>
+    /// <summary>Seconds from a merge to its sound; NaN when it cannot be picked out.</summary>
     private static double Latency(SoundRecording heard, double loggedAt)
     {
-        // the line is written at its frame's end, so the sound may begin a frame before it shows, a slow frame on a busy machine
+        // the merge's frame began a little before the moment its line was stamped with
         var from = heard.FrameAt(loggedAt - 0.040);
         var found = MergeStarts.Select(t => heard.Find(t, from, SoundRecording.Rate / 4)).MaxBy(f => f.Likeness);
         return found.Likeness < 0.6 ? double.NaN : heard.StartsAt + found.At / (double)SoundRecording.Rate - loggedAt;

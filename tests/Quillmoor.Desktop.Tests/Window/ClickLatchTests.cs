@@ -28,19 +28,6 @@ public class ClickLatchTests
     }
 
     [Fact]
-    public void OnlyAClickWhollyBetweenTwoSamplesIsLatched()
-    {
-        // the pointer is then shown pressed where it last rested, so a flick in that gap ends as a drag
-        var latch = new ClickLatch();
-        Assert.True(latch.Next(false, 1, 1, false));
-        Assert.True(latch.Latched);
-        Assert.False(latch.Next(false, 0, 0, false));
-        Assert.False(latch.Latched);
-        Assert.True(latch.Next(true, 1, 0, true));
-        Assert.False(latch.Latched);
-    }
-
-    [Fact]
     public void PressesReportedWhileThePointerWasElsewhereAreForgotten()
     {
         var latch = new ClickLatch();

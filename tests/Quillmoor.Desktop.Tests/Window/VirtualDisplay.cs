@@ -20,6 +20,7 @@ public sealed class VirtualDisplay
     private static readonly Lazy<VirtualDisplay> laptop = new(() => Open(1366, 768));
     private static readonly Lazy<VirtualDisplay> small = new(() => Open(800, 480));
     private static readonly Lazy<VirtualDisplay> withoutOpenGl = new(() => Open(640, 480, "-extension GLX"));
+    private static readonly Lazy<VirtualDisplay> forKills = new(() => Open(SharedWidth, SharedHeight));
     private readonly Process? xvfb;
 
     private VirtualDisplay(string? name, string reason, Process? server)
@@ -41,6 +42,9 @@ public sealed class VirtualDisplay
 
     /// <summary>A small netbook's screen, 800x480.</summary>
     public static VirtualDisplay Small => small.Value;
+
+    /// <summary>A display of its own for windows killed outright: the tests after them must not meet what a kill leaves.</summary>
+    public static VirtualDisplay ForKills => forKills.Value;
 
     /// <summary>A display that offers no OpenGL at all, as a remote or broken graphics setup may.</summary>
     public static VirtualDisplay WithoutOpenGl => withoutOpenGl.Value;

@@ -6,16 +6,15 @@ namespace Quillmoor.Tests.Art;
 /// </summary>
 public class ItemPictureDistinctnessTests
 {
-    /// <summary>Outline or main colour must differ by more than this (see <see cref="ItemPictureLooks.Difference"/>).</summary>
+    /// <summary>Outline or main colour (the colour most of the picture shows) must differ by more than this (see <see cref="ItemPictureLooks.Difference"/>).</summary>
     public const float Threshold = 0.20f;
 
     // kinds whose pictures are still too alike, each pair alphabetical; a pair leaves as soon as it passes
     private static readonly HashSet<(string, string)> StillAlike =
     [
-        ("bakery", "cottage"), ("tower", "windmill"), ("bakery", "barn"), ("barn", "cottage"), ("silo", "windmill"),
-        ("barn", "wheatfield"), ("orchardtree", "tent"), ("beehive", "orchardtree"), ("pine", "windmill"),
-        ("cottage", "greenhouse"), ("lighthouse", "silo"), ("lighthouse", "windmill"), ("beehive", "tower"),
-        ("bakery", "greenhouse"), ("bakery", "wheatfield"), ("cottage", "market"), ("silo", "tower"),
+        ("bakery", "barn"), ("barn", "cottage"), ("bakery", "cottage"), ("silo", "windmill"), ("orchardtree", "tent"),
+        ("beehive", "orchardtree"), ("lighthouse", "silo"), ("lighthouse", "windmill"), ("beehive", "tower"),
+        ("bakery", "greenhouse"), ("silo", "tower"), ("cottage", "greenhouse"), ("bakery", "wheatfield"),
     ];
 
     private static readonly Lazy<IReadOnlyList<ItemPictureLooks.Painted>> painted = new(() =>

@@ -44,8 +44,31 @@ internal static class ItemPictureLooks
             b += pixels[i + 2];
             a += pixels[i + 3];
         }
-        var main = a > 0 ? (r / a, g / a, b / a) : (0f, 0f, 0f);
-        return new Painted(kind, variant, name, pixels, a, main);
+        return new Painted(kind, variant, name, pixels, a, Dominant(pixels));
+    }
+
+    /// <summary>
+    /// The colour most of the picture shows: its pixels sorted into coarse bins of colour (four steps a channel),
+    /// the average of the fullest bin.
+    /// </summary>
+    private static (float R, float G, float B) Dominant(float[] pixels)
+    {
+        const int steps = 4;
+        var weight = new float[steps * steps * steps];
+        var sum = new (float R, float G, float B)[weight.Length];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            if (a < 0.5f) continue;
+            var (r, g, b) = (pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a);
+            int Step(float v) => Math.Clamp((int)(v * steps), 0, steps - 1);
+            var bin = (Step(r) * steps + Step(g)) * steps + Step(b);
+            weight[bin] += a;
+            sum[bin] = (sum[bin].R + r * a, sum[bin].G + g * a, sum[bin].B + b * a);
+        }
+        var best = Array.IndexOf(weight, weight.Max());
+        var w = weight[best];
+        return w > 0 ? (sum[best].R / w, sum[best].G / w, sum[best].B / w) : (0f, 0f, 0f);
     }
 
     /// <summary>One minus the overlap of the two outlines over their union: 0 for the same outline, 1 for none shared.</summary>
@@ -60,7 +83,7 @@ internal static class ItemPictureLooks
         return either > 0 ? 1f - both / either : 0f;
     }
 
-    /// <summary>The distance between the two pictures' average colours, 0 to 1 (black to white is 1).</summary>
+    /// <summary>The distance between the two pictures' main colours, 0 to 1 (black to white is 1).</summary>
     public static float MainColourDifference(Painted a, Painted b)
     {
         var dr = a.MainColour.R - b.MainColour.R;

@@ -186,3 +186,29 @@ public class LevelsCardWhileWinningTests
         Assert.True(player.Game.CanVisitLevels);
     }
 }
+
+public class WonLevelsFileTests
+{
+    [Fact]
+    public void The_levels_won_are_written_to_the_progress_file_and_read_back_by_the_next_run()
+    {
+        using var data = new TempFolder();
+        var player = GameDriver.Start(Fixtures.FourLevels(), dataDir: data.Path);
+        player.WinLevel(0);
+        player.Host.Store.WaitForWrites();
+        Assert.Contains("\"" + WonLevels.Key + "\": 1", File.ReadAllText(data.File("progress.json")));
+        var next = new Quillmoor.Platform.HeadlessHost(dataDirectory: data.Path);
+        Assert.True(WonLevels.IsWon(next.Store, 0));
+        Assert.False(WonLevels.IsWon(next.Store, 1));
+    }
+
+    [Fact]
+    public void A_damaged_progress_file_is_set_aside_and_no_level_counts_as_won()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("progress.json"), "{\n  \"Level\": 3,\n  \"" + WonLevels.Key + "\": 7,\n  \"Co");
+        var host = new Quillmoor.Platform.HeadlessHost(dataDirectory: data.Path);
+        Assert.Single(Directory.GetFiles(data.Path, "progress.json.damaged-*"));
+        Assert.Equal(0, WonLevels.Read(host.Store));
+    }
+}

@@ -81,6 +81,8 @@ public class LevelMessageTests
     [InlineData("levelName", "\"Tutorial\"", "tutorialObject", "is missing")]
     [InlineData("levelName", "\"Tutorial\", \"tutorialObject\": \"mill\"", "tutorialObject", "not \"mill\"")]
     [InlineData("levelName", "\"Tutorial\", \"tutorialObject\": \"well\"", "tutorialObject", "two-stage chain")]
+    // and objects enough to spawn from for the guide's moves to come
+    [InlineData("levelName", "\"Tutorial\", \"tutorialObject\": \"cottage\", \"focusGroupNumber\": 2", "focusGroupNumber", "must be at least 3 in the Tutorial")]
     // camera numbers
     [InlineData("camera.minZoom", "0", "camera.minZoom", "above 0")]
     [InlineData("camera.maxZoom", "5", "camera.maxZoom", "not be less than \"minZoom\"")]

@@ -48,12 +48,13 @@ public class TutorialFlowTests
     [Fact]
     public void The_fill_ends_when_no_object_of_the_focus_group_has_items_left()
     {
-        var player = StartTutorial(2, "well");   // two stage-0 items besides the guided four
+        var player = StartTutorial(3, "well", "pine");   // four stage-0 items besides the guided four
         player.Host.RunFor(1f);
         var items = Items(player);
-        Assert.Equal(6, items.Count(i => i.Handler != null));
+        Assert.Equal(8, items.Count(i => i.Handler != null));
         Assert.Equal(2, items.Count(i => i.Object == "well"));
-        Assert.Equal(6, player.Host.MemoryLog.Count(NoObjectLeft));
+        Assert.Equal(2, items.Count(i => i.Object == "pine"));
+        Assert.Equal(4, player.Host.MemoryLog.Count(NoObjectLeft));
         player.Host.RunFor(2f);
         Assert.True(player.Grid.tutorialCharacterParent!.ActiveSelf, "the guide still comes");
     }

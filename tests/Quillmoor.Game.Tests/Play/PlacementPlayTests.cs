@@ -11,6 +11,31 @@ public class PlacementPlayTests
     private const string PlacingWell = LogLines.SameObjectPlacing + "well";
 
     [Fact]
+    public void A_placed_object_is_on_the_map_in_every_frame_its_finished_look_grows_over_the_grey_one()
+    {
+        var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
+        var well = player.MapObject("well");
+        var change = well.GetComponent<Quillmoor.Game.Map.ChangeMaterial>()!;
+        var look = well.GetComponent<Quillmoor.Platform.Rendering.MeshRenderer>()!;
+        player.MakeDroppable(0, well);
+        player.DragSlotOnto(0, well);
+        var revealed = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            player.Host.Step();
+            if (!change.ShowsFinishedLook) continue;
+            revealed++;
+            var m = look.SharedMaterial!;
+            var dissolve = m.GetFloat(Quillmoor.Platform.Rendering.Material.Dissolve);
+            // a part not yet drawn in colour shows grey, never the sea behind
+            Assert.True(dissolve <= 0.1f || m.Underneath == change.inactiveMaterial, $"frame {frame}: dissolve {dissolve} with nothing underneath");
+            if (revealed == 1) Assert.Equal(1f, dissolve);
+        }
+        Assert.True(revealed > 30, "the object was finished");
+        Assert.Null(look.SharedMaterial!.Underneath);
+    }
+
+    [Fact]
     public void A_finished_item_over_its_object_is_placed_before_the_finger_lifts_and_the_object_is_finished()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
@@ -24,7 +49,8 @@ public class PlacementPlayTests
         var match = player.Host.MemoryLog.Lines.First(l => l.Text == PlacingWell).GameTime;
         player.Host.MouseMove(player.FingerFor(item, well) + new Vector2(30, 0));
         player.Host.Step();
-        Assert.Equal(player.FingerFor(item, well).X, item.Transform.Position.X, 40f);
+        // it stays over its object, where it rode beside the finger, and follows the finger no more
+        Assert.Equal(player.FingerFor(item, well).X + item.offset.X, item.Transform.Position.X, 40f);
 
         player.Host.MouseUp();
         double? placed = null, gone = null, finished = null, decided = null;

@@ -221,6 +221,17 @@ public class AddOnTests
         else Assert.Equal(JsonValueKind.Null, written.ValueKind);
     }
 
+    [Theory]
+    [InlineData(20000201L)]
+    [InlineData(long.MaxValue)]
+    public void A_whole_score_is_logged_as_the_whole_number_it_is(long coins)
+    {
+        var analytics = new Analytics();
+        analytics.GameFinished(true, coins, "1", "Green Meadow");
+        using var finished = JsonDocument.Parse(analytics.Lines[0]);
+        Assert.Equal(coins, finished.RootElement.GetProperty("score").GetInt64());
+    }
+
     [Fact]
     public void Analytics_lines_the_file_would_not_take_go_with_the_next_event()
     {

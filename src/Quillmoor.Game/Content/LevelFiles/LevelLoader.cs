@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Game.Content.LevelFiles;
 
@@ -81,7 +82,12 @@ public static class LevelLoader
     public static LevelData? ReadFile(string path, LevelProblems problems, string? first = null)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadText(path, RegularFile.LevelLimit) ?? throw new FileNotFoundException("it is not there"); }
+        catch (RefusedFileException e)
+        {
+            problems.Error(path, "", "cannot be used: " + e.Message);
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Error(path, "", "cannot be read (" + e.Message + ")");
@@ -116,6 +122,11 @@ public static class LevelLoader
         }
         using (doc)
         {
+            if (BrokenText(doc.RootElement, "") is { } broken)
+            {
+                problems.Error(fileName, broken, "holds text that is not valid Unicode (half of a surrogate pair, as \"\\ud800\" alone): write the character itself");
+                return null;
+            }
             var before = problems.ErrorCount;
             var root = new JsonFields(doc.RootElement, fileName, "", problems, LevelFields.Level);
             if (!root.Present) return null;
@@ -126,6 +137,36 @@ public static class LevelLoader
                 root.Report("levelName", "may be \"Tutorial\" only in the first level file (" + first +
                     "): the guided introduction runs wherever that name is, so rename this level or make it the first file");
             return problems.ErrorCount == before ? level : null;
+        }
+    }
+
+    /// <summary>The field (or the object holding a name) whose text no JSON reader can hand on; null when all is well.</summary>
+    private static string? BrokenText(JsonElement e, string path)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try { name = p.Name; }
+                    catch (InvalidOperationException) { return path; }
+                    if (BrokenText(p.Value, path.Length == 0 ? name : path + "." + name) is { } inner) return inner;
+                }
+                return null;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in e.EnumerateArray())
+                {
+                    if (BrokenText(item, path + "[" + i.ToString(CultureInfo.InvariantCulture) + "]") is { } inner) return inner;
+                    i++;
+                }
+                return null;
+            case JsonValueKind.String:
+                try { e.GetString(); return null; }
+                catch (InvalidOperationException) { return path; }
+            default:
+                return null;
         }
     }
 

@@ -43,7 +43,14 @@ internal static class LevelRules
         var found = level.Islands.SelectMany(i => i.Objects).FirstOrDefault(o => o.Name == level.TutorialObject);
         if (found == null) root.Fail("tutorialObject", "the name of a map object of this level, not \"" + level.TutorialObject + "\"");
         else if (found.Chain != 2) root.Fail("tutorialObject", "an object with a two-stage chain (its \"chain\" is " + found.Chain + ")");
+        // with one or two objects to spawn from, the guide's second move never comes: the hand waits for ever
+        if (level.FocusGroupNumber < TutorialFocusGroupAtLeast)
+            root.Report("focusGroupNumber", "must be at least " + TutorialFocusGroupAtLeast + " in the Tutorial level (it is " + level.FocusGroupNumber
+                + "): with fewer objects to spawn from, the guide's hand waits for a move that never comes and the level cannot be won");
     }
+
+    /// <summary>The fewest objects the guided start can be played through with.</summary>
+    public const int TutorialFocusGroupAtLeast = 3;
 
     private static string Ordinal(int n) => n switch { 4 => "fourth", 5 => "fifth", 6 => "sixth", _ => N(n) + "th" };
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Quillmoor.Platform.Store;
 
 namespace Quillmoor.Game.Grid.Board;
 
@@ -10,6 +11,11 @@ namespace Quillmoor.Game.Grid.Board;
 public static class BoardJson
 {
     public const int Version = 1;
+
+    /// <summary>More random draws than a level ever takes; the start replays them all.</summary>
+    public const long MostDraws = 10_000_000;
+    /// <summary>Each merge or placement brings one spawn, due a fraction of a second later: a board has a few.</summary>
+    public const int MostPendingSpawns = 256;
 
     /// <summary>Writes board after board through one JSON writer and buffer: the board changes with most moves.</summary>
     public sealed class Writer : IDisposable
@@ -149,17 +155,20 @@ public static class BoardJson
             var draws = Field(root, "draws");
             if (draws.ValueKind != JsonValueKind.Number || !draws.TryGetInt64(out board.Draws) || board.Draws < 0)
                 throw new BoardFormatException("\"draws\" is not a count");
+            // the start replays every draw: a number no level comes near would hold it for minutes
+            if (board.Draws > MostDraws) throw new BoardFormatException("\"draws\" is " + board.Draws + ", past the " + MostDraws + " any level could take");
             foreach (var s in Array(root, "pendingSpawns"))
             {
                 var name = s.ValueKind == JsonValueKind.String ? s.GetString()! : throw new BoardFormatException("\"pendingSpawns\" holds a non-text entry");
                 if (System.Array.IndexOf(GridManager.SpawnRequests, name) < 0) throw new BoardFormatException("\"pendingSpawns\" names no spawn: " + name);
                 board.PendingSpawns.Add(name);
+                if (board.PendingSpawns.Count > MostPendingSpawns) throw new BoardFormatException("\"pendingSpawns\" holds more than " + MostPendingSpawns + " spawns");
             }
             return true;
         }
         catch (JsonException e)
         {
-            problem = "not valid JSON: " + e.Message;
+            problem = JsonText.Problem(e);
         }
         catch (BoardFormatException e)
         {
@@ -167,7 +176,7 @@ public static class BoardJson
         }
         catch (InvalidOperationException e)
         {
-            problem = "a field has the wrong kind of value (" + e.Message + ")";
+            problem = JsonText.IsBrokenText(e) ? JsonText.BrokenText : "a field has the wrong kind of value (" + e.Message + ")";
         }
         return false;
     }

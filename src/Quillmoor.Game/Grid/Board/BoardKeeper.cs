@@ -46,7 +46,7 @@ public sealed class BoardKeeper : IDisposable
     /// <summary>At the start of a run: reads the board left by the last one; a damaged file is set aside with one warning.</summary>
     public void LoadSaved()
     {
-        var text = File.Read();
+        var text = File.Read(Host.WallClockNow);
         if (text == null) return;
         if (BoardJson.TryRead(text, grid.allSlots.Count, out var board, out var problem))
         {
