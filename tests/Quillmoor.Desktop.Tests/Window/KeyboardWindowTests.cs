@@ -5,6 +5,8 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>Real key presses (xdotool) in the game's window pick an item up, carry it to the next slot, and put one back with Esc.</summary>
+// a click quicker than a frame lands where the pointer rested a frame before: these run on their own display while no other game slows their frames
+[Collection(VirtualDisplay.Collection)]
 public class KeyboardWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]

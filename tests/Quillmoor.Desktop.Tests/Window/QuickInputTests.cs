@@ -4,6 +4,8 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>Input that starts and ends between two frames (xdotool's taps and clicks take no time at all) still counts.</summary>
+// a click quicker than a frame lands where the pointer rested a frame before: these run on their own display while no other game slows their frames
+[Collection(VirtualDisplay.Collection)]
 public class QuickInputTests(ITestOutputHelper output)
 {
     [SkippableTheory]
