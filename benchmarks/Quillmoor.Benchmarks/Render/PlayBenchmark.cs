@@ -63,6 +63,7 @@ public static class PlayBenchmark
         var times = new List<double>[moments.Length];
         for (var i = 0; i < times.Length; i++) times[i] = new List<double>();
         var moving = new List<double>();
+        var redrawn = new int[moments.Length];
         var slow = new List<string>();
         var firstFrame = 0.0;
         var bare = new List<double>();
@@ -94,7 +95,7 @@ public static class PlayBenchmark
             var camera = CameraNow(scene);
             var cameraMoved = camera != lastCamera;
             lastCamera = camera;
-            var moment = MomentOf(scene, cameraMoved, renderer.MapDrawnFromPicture);
+            var moment = MomentOf(scene, cameraMoved, renderer.MapRedrawn);
             if (frames == 1)
             {
                 // the process's first frame makes the renderer's pictures and meets most of the game's code: it is
@@ -103,8 +104,9 @@ public static class PlayBenchmark
                 continue;
             }
             times[(int)moment].Add(ms);
+            if (renderer.MapRedrawn) redrawn[(int)moment]++;
             if (ms > SlowFrame) slow.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frames} ({moments[(int)moment]}): {ms:0.0} ms (step {frame.StepMilliseconds:0.0}, drawing {frame.DrawMilliseconds:0.0}), {renderer.PicturesPainted - paintedBefore} pictures painted, {renderer.UploadedMeshes - meshesBefore} meshes uploaded, {renderer.StillMapPictures - keptBefore} still-map pictures"));
-            if (cameraMoved || !renderer.MapDrawnFromPicture) moving.Add(ms);
+            if (cameraMoved || renderer.MapRedrawn) moving.Add(ms);
 
             var loading = moment == Moment.Loading;
             if (wasLoading && !loading) levelsStarted++;
@@ -124,7 +126,7 @@ public static class PlayBenchmark
             var most = Percentile(t, 1);
             slowest = Math.Max(slowest, most);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{moments[i],-20} {t.Count,6} frames, median {Median(t):0.000} ms (ratio {Median(t) / bareMedian:0.00}), 99th percentile {Percentile(t, 0.99):0.000} ms, slowest {most:0.000} ms"));
+                $"{moments[i],-20} {t.Count,6} frames ({redrawn[i]} with the map redrawn), median {Median(t):0.000} ms (ratio {Median(t) / bareMedian:0.00}), 99th percentile {Percentile(t, 0.99):0.000} ms, slowest {most:0.000} ms"));
         }
         foreach (var line in slow) Console.WriteLine("slow " + line);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the run's first frame: {firstFrame:0.0} ms (left out of the moments)"));
@@ -145,14 +147,14 @@ public static class PlayBenchmark
     private static (System.Numerics.Vector3, System.Numerics.Quaternion, float) CameraNow(GameSceneRefs scene) =>
         (scene.Camera.Transform.Position, scene.Camera.Transform.Rotation, scene.Camera.OrthographicSize);
 
-    private static Moment MomentOf(GameSceneRefs scene, bool cameraMoved, bool mapStill)
+    private static Moment MomentOf(GameSceneRefs scene, bool cameraMoved, bool mapRedrawn)
     {
         var game = scene.Game;
         if (game.loadingScreenParent is { ActiveInHierarchy: true }) return Moment.Loading;
         if (game.winMenuParent is { ActiveInHierarchy: true }) return Moment.WinMenu;
         if (scene.Grid.activeIslands.Count > 0 && scene.Grid.inactiveIslands.Count == 0) return Moment.LevelEnd;
         if (cameraMoved) return Moment.CameraGliding;
-        return mapStill ? Moment.MapStill : Moment.MapChanging;
+        return mapRedrawn ? Moment.MapChanging : Moment.MapStill;
     }
 
     private static double Median(List<double> times) => Percentile(times, 0.5);

@@ -65,8 +65,8 @@ public sealed class MapRenderer : IDisposable
         picture = null;
     }
 
-    /// <summary>Whether the last frame drew the map from its kept picture: nothing on it moved or changed (for the benchmarks).</summary>
-    public bool DrawnFromPicture { get; private set; }
+    /// <summary>Whether the last frame drew the map's objects afresh, not from its kept picture: something on it moved or changed (for the benchmarks).</summary>
+    public bool Redrawn { get; private set; }
 
     /// <summary>How many times the still objects' picture was made (for the tests and the benchmarks).</summary>
     public int StillPicturesMade => still.TimesKept;
@@ -99,7 +99,7 @@ public sealed class MapRenderer : IDisposable
         MapPasses passes = MapPasses.All, Rgba? clearFirst = null)
     {
         var camera = host.MainCamera;
-        DrawnFromPicture = false;
+        Redrawn = false;
         var bottom = MathF.Min(box.OffsetY + box.Height, showsAbove);
         if (camera == null || camera.IsDestroyed || !camera.Enabled || camera.OrthographicSize <= 0 || camera.FarClip <= camera.NearClip
             || bottom <= box.OffsetY + 0.5f)
@@ -125,7 +125,7 @@ public sealed class MapRenderer : IDisposable
         transparentCount = 0;
         if ((passes & MapPasses.Opaque) != 0) fronts.BeginFrame();
         var choice = List(host, view, viewProjection, passes, viewport, clip, framebufferHeight);
-        DrawnFromPicture = choice == StillObjects.Choice.Reuse;
+        Redrawn = choice != StillObjects.Choice.Reuse;
         // the picture writes every pixel it covers, depth and all: where it covers all that would be cleared, no clear;
         // one being made holds the rows under the tray too, which must not keep the last frame's pixels and depths
         if (clearFirst is { } sky && !(choice == StillObjects.Choice.Reuse && picture!.Overwrites && CoversClear(clip, showsAbove, dpiY, framebufferHeight)))

@@ -71,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
     public int InterfaceTextureChanges => ui.TextureChanges;
     public int TrayCopies => ui.SettledLayerMade;
     public int StillMapPictures => map.StillPicturesMade;
-    public bool MapDrawnFromPicture => map.DrawnFromPicture;
+    public bool MapRedrawn => map.Redrawn;
 
     public static Letterbox CurrentLetterbox(GameHost host) =>
         Letterbox.Fit(host.Screen.Width, host.Screen.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -92,17 +92,20 @@ public sealed class UiRenderer : IDisposable
         sprites.Prepare(host.Input.Cursor);
         // a picture made ahead that shows now needs its page's mipmaps
         var neededNow = sprites.Painted != paintedBefore || sprites.StaleAsked;
-        if (freshSet)
+        // a new set's frame starts a level and copies the interface over to a small fresh page; the page grows for
+        // the level's pictures in the next frame, and painting them ahead starts there
+        if (freshSet) aheadInSet = 0;
+        else if (roomToMake)
         {
             sprites.MakeRoomFor(upcoming.Sprites);
-            aheadInSet = 0;
+            roomToMake = false;
         }
+        if (freshSet) roomToMake = true;
         if (upcoming.SoonVersion != soonSeen)
         {
             soonSeen = upcoming.SoonVersion;
             aheadInSoon = 0;
         }
-        // a new set's frame starts a level and copies the page over: painting ahead waits for the next
         var aheadDone = !freshSet && PaintAhead(upcoming);
         sprites.DeferMipmaps = false;
         // pictures made ahead are not drawn yet: their page's mipmaps are made once, when the last of them is painted
@@ -113,10 +116,11 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Pixels painted ahead in a frame: four item pictures, or one bigger picture. A model picture costs the
-    /// software rasterizer a few milliseconds, and a level's forty made in one frame held it for a tenth of a second.
+    /// Pixels painted ahead in a frame: two item pictures, or one bigger picture. A model picture costs a few
+    /// milliseconds (its model built, then drawn by the software rasterizer), and a level's forty made in one frame
+    /// held it for a tenth of a second.
     /// </summary>
-    public const int AheadPixelsPerFrame = 4 * 128 * 128;
+    public const int AheadPixelsPerFrame = 2 * 128 * 128;
 
     /// <summary>Paints announced pictures not made yet, up to <see cref="AheadPixelsPerFrame"/> and at least one; whether the last of them was just painted.</summary>
     private bool PaintAhead(UpcomingPictures upcoming)
@@ -144,6 +148,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     private int upcomingSeen, soonSeen, aheadInSet, aheadInSoon;
+    private bool roomToMake;
     private float mapShowsAbove;
     private Letterbox canvasBox;
 

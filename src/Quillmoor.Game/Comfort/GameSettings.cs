@@ -90,10 +90,30 @@ public sealed class GameSettings
         };
     }
 
-    /// <summary>Writes the settings; false (and one warning) when the folder cannot take them.</summary>
+    /// <summary>
+    /// Hands the settings to the host's writer: written off the game thread at the end of the frame, retried while
+    /// the disk refuses them, with a banner meanwhile, as the progress is.
+    /// </summary>
+    public void Keep(Platform.GameHost host) => host.SideFile(FileName, ofTheProgress: false, what: "Settings").Write(ToBytes());
+
+    /// <summary>Writes the settings at once; false (and one warning) when the folder cannot take them.</summary>
     public bool Save(string? dataDirectory, GameLog log)
     {
         if (dataDirectory == null) return true;
+        try
+        {
+            AtomicFile.Write(Path.Combine(dataDirectory, FileName), ToBytes());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("settings cannot be saved (" + e.Message + ")");
+            return false;
+        }
+    }
+
+    private byte[] ToBytes()
+    {
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -108,15 +128,6 @@ public sealed class GameSettings
             json.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        try
-        {
-            AtomicFile.Write(Path.Combine(dataDirectory, FileName), buffer.ToArray());
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("settings cannot be saved (" + e.Message + ")");
-            return false;
-        }
+        return buffer.ToArray();
     }
 }

@@ -227,7 +227,7 @@ public sealed class PauseMenu : Behaviour
 
     private void Save()
     {
-        settings.Save(Host.DataDirectory, Log);
+        settings.Keep(Host);
         Refresh();
     }
 

@@ -25,18 +25,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes) : this(path, maxBytes, AppendTo) { }
 
-    /// <summary><paramref name="openStream"/> stands in for the disk in tests.</summary>
-    internal FileLogSink(string path, long maxBytes, Func<string, Stream> openStream)
+    /// <summary>Below this much free space on its disk the log stops, so that it never takes the room the saves need.</summary>
+    public const long LeastFreeBytes = 64L << 20;
+
+    /// <summary><paramref name="openStream"/> and <paramref name="freeBytes"/> stand in for the disk in tests.</summary>
+    internal FileLogSink(string path, long maxBytes, Func<string, Stream> openStream, Func<string, long>? freeBytes = null)
     {
         this.path = path;
         this.openStream = openStream;
+        this.freeBytes = freeBytes ?? FreeBytesOn;
         writeLine = WriteNow;
         MaxBytes = Math.Max(1, maxBytes);
         try
         {
-            if (new FileInfo(path) is { Exists: true } old && old.Length >= MaxBytes) MoveAside();
+            if (new FileInfo(path) is { Exists: true } old && old.Length >= MaxBytes) MoveAsideOrDrop();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (LowOnSpace()) return;
         Open();
     }
 
@@ -127,7 +132,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             writer.Flush();
             linesSinceFlush = 0;
-            if (writer.BaseStream.Position >= MaxBytes) Rotate();
+            var at = writer.BaseStream.Position;
+            if (at >= MaxBytes) Rotate();
+            else if (at >= nextSpaceCheck)
+            {
+                // now and then as it grows, never in a frame that writes nothing
+                nextSpaceCheck = at + SpaceCheckBytes;
+                LowOnSpace();
+            }
         }
         catch (IOException e) { Failed(e); }
     }
@@ -160,6 +172,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void TryAgain()
     {
         flushesSinceFailure = 0;
+        if (stoppedForSpace)
+        {
+            if (!LowOnSpace()) lostLines = 0;
+            return;
+        }
         Open();
         if (writer == null) return;
         var lost = lostLines;
@@ -174,24 +191,83 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         writer!.Dispose();
         writer = null;
+        var dropped = MoveAsideOrDrop();
+        if (LowOnSpace()) return;
+        Open();
+        WriteRaw(dropped == null ? "(the log goes on from " + Path.GetFileName(OldPath) + ")"
+            : "(the log starts afresh: " + Path.GetFileName(OldPath) + " cannot take the old one (" + dropped + "), and the two together stay bounded)");
+    }
+
+    /// <summary>
+    /// The full log becomes the old one; when that cannot be (a folder has its name, say), the full log is dropped
+    /// instead, so the two never grow past twice the limit. Returns why it was dropped, or null.
+    /// </summary>
+    private string? MoveAsideOrDrop()
+    {
         try
         {
-            MoveAside();
+            File.Move(path, OldPath, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // held open elsewhere: keep appending rather than lose lines
+            try { File.Delete(path); }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+            return e.Message;
         }
-        Open();
-        WriteRaw("(the log goes on from " + Path.GetFileName(OldPath) + ")");
     }
 
-    private void MoveAside() => File.Move(path, OldPath, overwrite: true);
+    private readonly Func<string, long> freeBytes;
+    private bool stoppedForSpace;
+    private const long SpaceCheckBytes = 256 << 10;
+    private long nextSpaceCheck = SpaceCheckBytes;
+
+    /// <summary>
+    /// True while the disk is nearly full: the log says once that it stops, and is tried again with the retries of a
+    /// failed log (every few seconds), going on when there is room again.
+    /// </summary>
+    private bool LowOnSpace()
+    {
+        var free = freeBytes(path);
+        if (free < 0 || free >= LeastFreeBytes)
+        {
+            if (!stoppedForSpace) return false;
+            stoppedForSpace = false;
+            failure = null;
+            Open();
+            WriteRaw("(the log goes on: there is room on the disk again)");
+            return writer == null;
+        }
+        if (stoppedForSpace) return true;
+        stoppedForSpace = true;
+        if (writer != null)
+        {
+            try
+            {
+                writer.WriteLine("(the log stops here: the disk has less than " + (LeastFreeBytes >> 20).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " MB free, which the saves need)");
+                writer.Dispose();
+            }
+            catch (IOException) { }
+            writer = null;
+        }
+        // the retries of a failed log look again now and then
+        failure = "the disk is nearly full";
+        flushesSinceFailure = 0;
+        return true;
+    }
+
+    private static long FreeBytesOn(string file)
+    {
+        try { return new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(file))!).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return -1; }
+    }
 
     private void Open()
     {
         try
         {
+            nextSpaceCheck = SpaceCheckBytes;
             Store.AtomicFile.RemoveLinkInPlaceOf(path);
             // a named pipe or a device in its place would hold the game at the open, or take lines for ever
             if (Store.RegularFile.IsOdd(path)) Store.AtomicFile.SetAside(path, DateTime.UtcNow);

@@ -251,7 +251,8 @@ public class GameHost
     public bool Shutdown()
     {
         var saved = Store.Close();
-        foreach (var f in sideFiles) saved &= f.Close();
+        // a setting that could not be written has said so already; the progress is what this answers for
+        foreach (var f in sideFiles) saved &= f.Close() || !f.OfTheProgress;
         Log.Flush();
         return saved;
     }
@@ -259,16 +260,21 @@ public class GameHost
     private readonly List<SideFile> sideFiles = new();
     private readonly bool saveInBackground;
 
-    /// <summary>A document kept beside progress.json under this name, written at the end of the frame after the progress.</summary>
-    public SideFile SideFile(string fileName)
+    /// <summary>
+    /// A document kept beside progress.json under this name, written at the end of the frame after the progress.
+    /// One that belongs to the progress (the board) is never written ahead of it and goes aside with it; one that
+    /// does not (the settings) is written on its own, and its banner names it by <paramref name="what"/>.
+    /// </summary>
+    public SideFile SideFile(string fileName, bool ofTheProgress = true, string what = "Progress")
     {
         foreach (var f in sideFiles) if (f.Name == fileName) return f;
         var dir = Store.FilePath == null ? null : Path.GetDirectoryName(Store.FilePath);
         var file = new SideFile(fileName, dir == null ? null : Path.Combine(dir, fileName), Log, Notices, saveInBackground, () => Clock.RunningTime,
-            Store.Writer);
+            ofTheProgress ? Store.Writer : null)
+        { OfTheProgress = ofTheProgress, What = what };
         sideFiles.Add(file);
         // it belonged to the progress that could not be read: kept beside it for the player, not used nor deleted
-        if (Store.SetAsideAt is { } at && file.SetAside(at) is { } aside)
+        if (ofTheProgress && Store.SetAsideAt is { } at && file.SetAside(at) is { } aside)
             Log.Warning(fileName + " belonged to the progress that was set aside; it was moved to " + aside);
         return file;
     }

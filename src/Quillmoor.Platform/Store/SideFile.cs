@@ -30,6 +30,10 @@ public sealed class SideFile : IDisposable
     }
 
     public string Name { get; }
+    /// <summary>Whether it belongs to the progress (the board) or stands alone (the settings).</summary>
+    public bool OfTheProgress { get; init; } = true;
+    /// <summary>What the player is told cannot be saved while it fails: "Progress", "Settings".</summary>
+    public string What { get; init; } = "Progress";
     /// <summary>Null when the game keeps everything in memory.</summary>
     public string? FilePath { get; }
     /// <summary>Why the latest content is not on disk (in words for the player), or null.</summary>
@@ -111,7 +115,7 @@ public sealed class SideFile : IDisposable
             return;
         }
         log?.Warning(Name + " cannot be saved (" + w.ProblemError?.Message + "); trying again");
-        notices?.Show(key, "Progress can't be saved: " + w.Problem);
+        notices?.Show(key, What + " can't be saved: " + w.Problem);
     }
 
     private sealed class Content(byte[]? bytes) : ISaveSnapshot

@@ -44,10 +44,11 @@ public static class KillStorm
 
     public sealed class Tally
     {
-        public int Kills, Runs, Restored, NoneBecauseWon, KilledBeforeTheRestore, BehindTakenUp;
+        public int Kills, Runs, Restored, NoneBecauseWon, NoneBecauseChosen, KilledBeforeTheRestore, BehindTakenUp;
         public override string ToString() =>
             Kills + " kills in " + Runs + " runs: " + Restored + " next starts restored the board (" + BehindTakenUp
             + " of those boards behind the progress and taken up), " + NoneBecauseWon + " had none to restore because the level was won, "
+            + NoneBecauseChosen + " because the player chose another level from the levels card, "
             + KilledBeforeTheRestore + " were killed again before they came to it (the start after took it up)";
     }
 
@@ -61,7 +62,7 @@ public static class KillStorm
         var random = new Random(seed);
         var tally = new Tally();
         SavedBoard? lastBoard = null;
-        bool behind = false, levelInPlayHasBoard = false;
+        bool behind = false, levelInPlayHasBoard = false, goneByChoice = false;
         while (tally.Kills < kills)
         {
             Assert.True(++tally.Runs <= kills * 3 + 3, "too many runs stopped playing on their own");
@@ -93,29 +94,35 @@ public static class KillStorm
             Assert.False(log.Contains("saved board was left out"), run + "the start dropped the board: " + Line(log, "saved board was left out"));
             if (boardBefore != null)
             {
-                if (log.Contains(LogLines.BoardRestored))
+                var now = File.Exists(boardPath) ? File.ReadAllText(boardPath) : null;
+                Assert.True(now != null || log.Contains("chosen from the levels card", StringComparison.Ordinal), run + "the board went without being restored");
+                // the log's last line may not have reached the disk before the kill: a board written since is the restored one
+                if (log.Contains(LogLines.BoardRestored) || now != boardBefore)
                 {
                     tally.Restored++;
                     if (behind) tally.BehindTakenUp++;
                 }
                 else
                 {
-                    Assert.True(File.Exists(boardPath) && File.ReadAllText(boardPath) == boardBefore, run + "the board went without being restored");
                     tally.KilledBeforeTheRestore++;
                 }
             }
             else if (tally.Runs > 1)
             {
-                tally.NoneBecauseWon++;
+                if (goneByChoice) tally.NoneBecauseChosen++;
+                else tally.NoneBecauseWon++;
             }
 
             Assert.True(PersistentStore.TryParse(File.ReadAllText(data.File("progress.json")), out var progress, out var problem), problem);
             var level = progress.GetValueOrDefault("Level");
             levelInPlayHasBoard = false;
+            goneByChoice = false;
             if (!File.Exists(boardPath))
             {
-                // only a win takes the board away, and the progress then names the next level
-                Assert.False(lastBoard != null && lastBoard.Level == level, run + "the board of level " + level + " is gone, the level not won");
+                goneByChoice = lastBoard != null && lastBoard.Level == level;
+                // only a win (or the player choosing a level from the levels card) takes the board away
+                Assert.False(lastBoard != null && lastBoard.Level == level && !log.Contains("chosen from the levels card", StringComparison.Ordinal),
+                    run + "the board of level " + level + " is gone, the level not won");
                 continue;
             }
             Assert.True(BoardJson.TryRead(File.ReadAllText(boardPath), 12, out var board, out problem), run + problem);

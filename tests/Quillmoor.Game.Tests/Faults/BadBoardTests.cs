@@ -95,7 +95,7 @@ public class BadBoardTests
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels(), seed: 3, dataDir: data.Path);
 
         Assert.DoesNotContain(player.Host.MemoryLog.Lines, l => l.Level == LogLevel.Warning);
-        Assert.Contains(player.Log, l => l.StartsWith("the saved board is of level 1, since won", StringComparison.Ordinal));
+        Assert.Contains(player.Log, l => l.StartsWith("the saved board is of level 1, since left", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(data.Path, BoardKeeper.FileName + ".damaged-*"));
         Assert.Contains(player.Log, l => l.StartsWith("pair ", StringComparison.Ordinal)); // the first fill's own decision
         player.Host.RunFor(1f);

@@ -7,7 +7,7 @@ using Quillmoor.Tests.Art;
 
 namespace Quillmoor.Tests.Play;
 
-/// <summary>A finished item carried over the map stays big enough to read, and its object is marked.</summary>
+/// <summary>A finished item carried over the map stays big enough to read, beside the hand, and its object is marked.</summary>
 public class CarriedItemTests
 {
     // the smallest window a player gets, and the canvas it shows
@@ -31,7 +31,7 @@ public class CarriedItemTests
     }
 
     [Fact]
-    public void Over_the_map_the_finished_item_reads_at_forty_pixels_or_more()
+    public void Over_the_map_the_finished_item_reads_at_forty_pixels_or_more_and_the_hand_holds_it_from_below()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var item = CarryOverTheSea(player, "cottage", out var pointer);
@@ -40,6 +40,10 @@ public class CarriedItemTests
         var smallest = Models.Kinds.Min(kind => Filled(Pictures.DroppablePicture(kind, 0)));
         var seen = drawn * smallest * WindowHeight / CanvasHeight;
         Assert.True(seen >= 40f, $"the smallest finished model shows {seen:F0} px across on a 369x656 window");
+        // the closed hand hangs below the item, not over it: its top (hot spot measured down the hand's picture) under the item's lower edge
+        var handTop = pointer.Y + player.Host.Input.CursorHotSpot.Y;
+        Assert.True(handTop <= item.Transform.Position.Y - drawn / 2, $"the hand's top at {handTop} reaches into an item from {item.Transform.Position.Y - drawn / 2}");
+        Assert.NotNull(player.Host.Input.Cursor);
         player.Host.MouseUp();
     }
 

@@ -39,6 +39,60 @@ public class LogRotationTests
     }
 
     [Fact]
+    public void With_a_folder_named_like_the_old_log_the_log_starts_afresh_and_stays_bounded()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        Directory.CreateDirectory(path + ".1");
+        var log = new GameLog(() => 0);
+        using (var sink = new FileLogSink(path, Limit))
+        {
+            log.AddSink(sink);
+            for (var i = 0; i < 400; i++)
+            {
+                log.Info("frame line " + i);
+                log.Flush();
+            }
+        }
+        Assert.InRange(new FileInfo(path).Length, 1, Limit + 200);
+        Assert.StartsWith("(the log starts afresh: game.log.1 cannot take the old one", File.ReadAllLines(path)[0]);
+        Assert.EndsWith("frame line 399", File.ReadAllLines(path)[^1]);
+        Assert.True(Directory.Exists(path + ".1"), "the folder is the player's: left as it is");
+    }
+
+    [Fact]
+    public void On_a_nearly_full_disk_the_log_says_once_that_it_stops_and_goes_on_when_there_is_room()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("game.log");
+        var free = FileLogSink.LeastFreeBytes * 2;
+        var log = new GameLog(() => 0);
+        using (var sink = new FileLogSink(path, FileLogSink.DefaultMaxBytes, p => new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.Read), _ => free))
+        {
+            log.AddSink(sink);
+            var line = new string('x', 2000);
+            // a run that logs a lot while the disk fills up
+            for (var i = 0; i < 400; i++)
+            {
+                if (i == 200) free = FileLogSink.LeastFreeBytes - 1;
+                log.Info(line + i);
+                log.Flush();
+            }
+            var stopped = File.ReadAllLines(path);
+            Assert.Single(stopped, l => l.StartsWith("(the log stops here", StringComparison.Ordinal));
+            // it stopped within the next quarter megabyte, not at the end of the run
+            Assert.InRange(stopped.Length, 200, 200 + 140);
+            free = FileLogSink.LeastFreeBytes * 2;
+            for (var i = 0; i < FileLogSink.RetryFlushes + 1; i++) log.Flush();
+            log.Info("after");
+            log.Flush();
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Contains("(the log goes on: there is room on the disk again)", lines);
+        Assert.EndsWith("after", lines[^1]);
+    }
+
+    [Fact]
     public void A_log_that_fails_while_written_is_tried_again_later_and_says_how_many_lines_it_lost()
     {
         using var folder = new TempFolder();

@@ -73,8 +73,8 @@ public sealed class BoardKeeper : IDisposable
         CollectLevel();
         if (board.Level != level)
         {
-            // the progress moved on to the next level and the game stopped before the board of the won one went
-            Host.Log.Info("the saved board is of level " + board.Level + ", since won; level " + level + " starts with a new fill");
+            // the progress moved on (a level won, or another chosen) and the game stopped before the old board went
+            Host.Log.Info("the saved board is of level " + board.Level + ", since left; level " + level + " starts with a new fill");
             File.Delete();
             return false;
         }
