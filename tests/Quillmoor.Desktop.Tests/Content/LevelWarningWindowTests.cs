@@ -4,13 +4,12 @@ using Quillmoor.Tests.Window;
 namespace Quillmoor.Tests.Content;
 
 /// <summary>A level maker who starts the game from a desktop icon has no terminal: a warning of the level files shows in the window.</summary>
-[Collection(VirtualDisplay.Collection)]
 public class LevelWarningWindowTests
 {
     [SkippableFact]
     public void AnIgnoredFieldShowsInTheBannerWithHowManyMoreThereAre()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<LevelWarningWindowTests>();
         Skip.IfNot(display.Available, display.Reason);
         using var content = new TempFolder();
         foreach (var f in Directory.GetFiles(GameScene.DefaultLevelFolder)) File.Copy(f, content.File(Path.GetFileName(f)));

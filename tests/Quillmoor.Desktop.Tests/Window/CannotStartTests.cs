@@ -4,7 +4,6 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>A window run that cannot start says why in a small window with a Close button, in the log and on standard error.</summary>
-[Collection(VirtualDisplay.Collection)]
 public class CannotStartTests
 {
     private static TempFolder BrokenLevels()
@@ -20,7 +19,7 @@ public class CannotStartTests
     [SkippableFact]
     public void ABrokenLevelFileIsShownInAWindowLoggedAndExitsTwo()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<CannotStartTests>();
         Skip.IfNot(display.Available, display.Reason);
         using var content = BrokenLevels();
         using var data = new TempFolder();
@@ -56,7 +55,7 @@ public class CannotStartTests
     [SkippableFact]
     public void ItsCloseButtonClosesIt()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<CannotStartTests>();
         Skip.IfNot(display.Available, display.Reason);
         Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");
         using var content = BrokenLevels();
@@ -75,7 +74,7 @@ public class CannotStartTests
     [SkippableFact]
     public void CtrlCClosesItAtOnce()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<CannotStartTests>();
         Skip.IfNot(display.Available, display.Reason);
         using var content = BrokenLevels();
         using var data = new TempFolder();
@@ -88,7 +87,7 @@ public class CannotStartTests
     [SkippableFact]
     public void AnUnusableDataFolderIsShownInAWindowToo()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<CannotStartTests>();
         Skip.IfNot(display.Available, display.Reason);
         using var data = new TempFolder();
         var notAFolder = data.File("saves");

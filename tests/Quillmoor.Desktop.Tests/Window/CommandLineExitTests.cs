@@ -13,7 +13,7 @@ public class CommandLineExitTests
     public void BadArgumentsGetOneLineAndExitTwo(string message, params string[] args)
     {
         using var data = new TempFolder();
-        var (code, stdout, stderr) = DesktopProcess.Run(VirtualDisplay.Shared.Name, [.. args, "--data-dir", data.Path]);
+        var (code, stdout, stderr) = DesktopProcess.Run(VirtualDisplay.Of<CommandLineExitTests>().Name, [.. args, "--data-dir", data.Path]);
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -92,7 +92,7 @@ public class CommandLineExitTests
     [SkippableFact]
     public void AScreenshotThatCannotBeWrittenSaysWhyOnStandardErrorAndInTheLogAndExitsOne()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<CommandLineExitTests>();
         Skip.IfNot(display.Available, display.Reason);
         Skip.IfNot(Directory.Exists("/proc/self"), "needs /proc");
         using var data = new TempFolder();

@@ -5,7 +5,6 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>The pause menu's dim, seen in a real window: it darkens the canvas evenly out to its outermost pixels.</summary>
-[Collection(VirtualDisplay.Collection)]
 public class DimEdgeTests(ITestOutputHelper output)
 {
     [SkippableTheory]
@@ -13,7 +12,7 @@ public class DimEdgeTests(ITestOutputHelper output)
     [InlineData(800, 900)]   // letterboxed: bars left and right
     public void ThePauseDimReachesEveryEdgeOfTheCanvas(int windowW, int windowH)
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<DimEdgeTests>();
         output.WriteLine(display.Reason);
         Skip.IfNot(display.Available, display.Reason);
         Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");

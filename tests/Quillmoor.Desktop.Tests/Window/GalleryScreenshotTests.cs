@@ -6,7 +6,6 @@ namespace Quillmoor.Tests.Window;
 /// The gallery, drawn in a real window under a virtual display and saved with --screenshot, judged by simple
 /// pixel statistics: something is drawn, the map is lit, text shows, the dissolve cuts away about half.
 /// </summary>
-[Collection(VirtualDisplay.Collection)]
 public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots>
 {
     private readonly Shots shots;
@@ -14,7 +13,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     public GalleryScreenshotTests(Shots shots, ITestOutputHelper output)
     {
         this.shots = shots;
-        output.WriteLine(VirtualDisplay.Shared.Reason);
+        output.WriteLine(VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
     }
 
     /// <summary>Three runs side by side: the gallery at 540x960 with the tower whole and half dissolved, and in a wide window.</summary>
@@ -29,7 +28,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
 
         private (Screenshot, Screenshot, Screenshot) Take()
         {
-            var display = VirtualDisplay.Shared.Name;
+            var display = VirtualDisplay.Of<GalleryScreenshotTests>().Name;
             var runs = new[] { ("whole", "540x960", "0"), ("half", "540x960", "0.5"), ("wide", "800x900", "0") }
                 .Select(r => (Name: r.Item1, Process: DesktopProcess.Start(display,
                     "--data-dir", Path.Combine(folder.Path, r.Item1), "--fixed-step", "--frames", "20", "--mute",
@@ -57,7 +56,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void TheFrameIsNotBlank()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var shot = shots.Get().Whole;
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         var colours = shot.All().Select(c => (c.R >> 4, c.G >> 4, c.B >> 4)).Distinct().Count();
@@ -67,7 +66,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void TheMapShowsLitGeometry()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var map = Map(shots.Get().Whole).ToList();
         var green = map.Where(c => c.G > c.R + 25 && c.G > c.B + 25).Select(Screenshot.Luma).OrderBy(l => l).ToList();
         Assert.True(green.Count > map.Count / 10, "little green (grass, trees) on the map: " + green.Count + " of " + map.Count);
@@ -80,7 +79,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void TheTitleTextShowsInTheTopBar()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var shot = shots.Get().Whole;
         var title = shot.Region(0.45, 0.01, 0.95, 0.08).ToList();
         var white = title.Count(c => c.R > 225 && c.G > 225 && c.B > 225);
@@ -98,7 +97,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void AnElementScaledToZeroDrawsNothingNotEvenItsLabel()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var shot = shots.Get().Whole;
         var magenta = shot.All().Count(c => c.R > 200 && c.B > 200 && c.G < 60);
         Assert.True(magenta == 0, magenta + " pixels of the badge scaled to 0 are drawn");
@@ -107,7 +106,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void DissolveAtOneHalfRemovesAboutHalfOfTheTower()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var (whole, half, _) = shots.Get();
         var before = Map(whole).Count(IsTowerPink);
         var after = Map(half).Count(IsTowerPink);
@@ -118,7 +117,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void ObjectsAppearWhereThePlatformCameraSaysTheyAre()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var shot = shots.Get().Whole;
         // the same scene, built here without a window, answers where things are on the canvas
         var host = new global::Quillmoor.Platform.HeadlessHost();
@@ -144,7 +143,7 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
     [SkippableFact]
     public void AWideWindowLetterboxesTheCanvasWithBarsAtTheSides()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<GalleryScreenshotTests>().Available, VirtualDisplay.Of<GalleryScreenshotTests>().Reason);
         var wide = shots.Get().Wide;
         Assert.Equal((800, 900), (wide.Width, wide.Height));
         // canvas 1080x1920 at scale 900/1920 is 506 px wide, centred: bars of 147 px each side

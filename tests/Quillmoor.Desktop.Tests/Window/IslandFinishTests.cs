@@ -6,7 +6,6 @@ namespace Quillmoor.Tests.Window;
 /// The moment an island is finished, watched frame by frame: from the last placement to 3 s later the island's
 /// ground never opens onto the sea. The finished ground grows over the unfinished one instead.
 /// </summary>
-[Collection(VirtualDisplay.Collection)]
 public class IslandFinishTests
 {
     // the map between the top bar and the tray, as fractions of the window's height
@@ -15,7 +14,7 @@ public class IslandFinishTests
     [SkippableFact]
     public void The_finished_ground_grows_over_the_unfinished_one_and_never_shows_the_sea()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<IslandFinishTests>().Available, VirtualDisplay.Of<IslandFinishTests>().Reason);
         using var folder = new TempFolder();
         // one object short of a finished island, another island left unfinished so the level goes on
         var runs = new (string Level, string Progress)[]
@@ -28,7 +27,7 @@ public class IslandFinishTests
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "progress.json"), run.Progress);
             var shots = Path.Combine(folder.Path, run.Level + "-shots");
-            var game = DesktopProcess.Start(VirtualDisplay.Shared.Name, "--data-dir", data, "--fixed-step", "--frames", "1500", "--mute", "--seed", "1",
+            var game = DesktopProcess.Start(VirtualDisplay.Of<IslandFinishTests>().Name, "--data-dir", data, "--fixed-step", "--frames", "1500", "--mute", "--seed", "1",
                 "--window", "360x640", "--autoplay", "--screenshot-island", shots);
             return (run.Level, Shots: shots, Game: game);
         }).ToList();

@@ -5,13 +5,14 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>Real key presses (xdotool) in the game's window pick an item up, carry it to the next slot, and put one back with Esc.</summary>
+// a click quicker than a frame lands where the pointer rested a frame before: these run on their own display while no other game slows their frames
 [Collection(VirtualDisplay.Collection)]
 public class KeyboardWindowTests(ITestOutputHelper output)
 {
     [SkippableFact]
     public void EnterPicksUpTheFramedItemTheArrowAndEnterCarryItOverAndEscPutsItBackWithoutThePauseMenu()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<KeyboardWindowTests>();
         output.WriteLine(display.Reason);
         Skip.IfNot(display.Available, display.Reason);
         Skip.If(Tools.Find("xdotool") == null, "xdotool is not installed (apt-get install xdotool)");

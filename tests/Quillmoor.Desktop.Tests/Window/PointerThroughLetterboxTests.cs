@@ -6,7 +6,6 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>A real mouse press (xdotool) in a letterboxed window reaches the platform as touch 0 at the canvas point under it.</summary>
-[Collection(VirtualDisplay.Collection)]
 public class PointerThroughLetterboxTests(ITestOutputHelper output)
 {
     [SkippableTheory]
@@ -14,7 +13,7 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
     [InlineData(480, 1000, 300, 600)]   // taller than 9:16: bars above and below
     public void AMousePressArrivesAsTouchZeroAtTheCanvasPoint(int windowW, int windowH, float canvasX, float canvasY)
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<PointerThroughLetterboxTests>();
         output.WriteLine(display.Reason);
         using var data = new TempFolder();
         var (game, window, log) = StartAndFind(display, data, "--window", windowW + "x" + windowH, "--gallery");
@@ -41,9 +40,9 @@ public class PointerThroughLetterboxTests(ITestOutputHelper output)
     public void AClickOnTheGalleryButtonClicksIt()
     {
         using var data = new TempFolder();
-        var (game, window, log) = StartAndFind(VirtualDisplay.Shared, data, "--window", "540x960", "--gallery");
+        var (game, window, log) = StartAndFind(VirtualDisplay.Of<PointerThroughLetterboxTests>(), data, "--window", "540x960", "--gallery");
         using var _ = game;
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<PointerThroughLetterboxTests>();
         // the play button sits at canvas (540, 885); the window shows the canvas at half size
         Xdo(display.Name!, "mousemove", "--window", window, "270", "517");
         Xdo(display.Name!, "mousedown", "1");

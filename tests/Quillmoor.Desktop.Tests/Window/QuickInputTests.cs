@@ -4,6 +4,7 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>Input that starts and ends between two frames (xdotool's taps and clicks take no time at all) still counts.</summary>
+// a click quicker than a frame lands where the pointer rested a frame before: these run on their own display while no other game slows their frames
 [Collection(VirtualDisplay.Collection)]
 public class QuickInputTests(ITestOutputHelper output)
 {
@@ -12,7 +13,7 @@ public class QuickInputTests(ITestOutputHelper output)
     [InlineData("F11", "\"fullscreen\": true")]
     public void AKeyTapShorterThanAFrameCounts(string key, string settingsSay)
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<QuickInputTests>();
         output.WriteLine(display.Reason);
         using var data = new TempFolder();
         var (game, window, _) = StartAndFind(display, data, "--window", "540x960");
@@ -26,7 +27,7 @@ public class QuickInputTests(ITestOutputHelper output)
     [SkippableFact]
     public void ClicksWithNoTimeBetweenPressAndReleaseEachArrive()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<QuickInputTests>();
         using var data = new TempFolder();
         var (game, window, log) = StartAndFind(display, data, "--window", "540x960", "--gallery");
         using var _ = game;

@@ -5,7 +5,6 @@ namespace Quillmoor.Tests.Window;
 /// frame for frame, with and without --draw-map-whole, pixel by pixel. Left to differ: a level or so of rounding,
 /// and the few pixels where a moving or see-through object's outline passes behind a still one.
 /// </summary>
-[Collection(VirtualDisplay.Collection)]
 public class StillMapPictureTests
 {
     [SkippableTheory]
@@ -19,7 +18,7 @@ public class StillMapPictureTests
     [InlineData("gallery", "540x960", "--gallery", "200")]
     public void TheMapFromItsPictureLooksAsTheMapDrawnWhole(string name, string window, string what, string frames)
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<StillMapPictureTests>().Available, VirtualDisplay.Of<StillMapPictureTests>().Reason);
         using var folder = new TempFolder();
         var runs = new[] { "whole", "picture" }.Select(way =>
         {
@@ -29,7 +28,7 @@ public class StillMapPictureTests
             var args = new List<string> { "--data-dir", data, "--fixed-step", "--frames", frames, "--mute", "--seed", "1", "--window", window, what,
                 "--screenshot", folder.File(way + ".png") };
             if (way == "whole") args.Add("--draw-map-whole");
-            return (Way: way, Process: DesktopProcess.Start(VirtualDisplay.Shared.Name, args.ToArray()));
+            return (Way: way, Process: DesktopProcess.Start(VirtualDisplay.Of<StillMapPictureTests>().Name, args.ToArray()));
         }).ToList();
         foreach (var (way, process) in runs)
             using (process)

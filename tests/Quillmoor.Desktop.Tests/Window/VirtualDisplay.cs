@@ -4,12 +4,13 @@ namespace Quillmoor.Tests.Window;
 
 /// <summary>
 /// An X display for the window tests: always an Xvfb of our own, never the one in DISPLAY, so a test run on a
-/// desktop opens no window on it and moves no real mouse. Shared by every window test in the run and stopped
-/// when the test process exits.
+/// desktop opens no window on it and moves no real mouse. Each window test class has a display of its own
+/// (<see cref="Of{TTestClass}"/>), with its own screen and mouse pointer, so the classes run side by side; each is
+/// started on first use and stopped when the test process exits.
 /// </summary>
 public sealed class VirtualDisplay
 {
-    /// <summary>Window tests share one screen and one mouse pointer, so they take turns.</summary>
+    /// <summary>Classes that use <see cref="Shared"/> share its screen and mouse pointer, so they take turns in this collection.</summary>
     public const string Collection = "virtual display";
 
     /// <summary>The shared screen holds the default 540x960 window whole, with room for panels.</summary>
@@ -30,7 +31,11 @@ public sealed class VirtualDisplay
         if (server != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
     }
 
+    /// <summary>One display for every class in <see cref="Collection"/>.</summary>
     public static VirtualDisplay Shared => shared.Value;
+
+    /// <summary>The display of one test class, the size of <see cref="Shared"/>: no other class moves its pointer or covers its window.</summary>
+    public static VirtualDisplay Of<TTestClass>() => OwnDisplay<TTestClass>.Display.Value;
 
     /// <summary>A small laptop's screen, lower than the default window.</summary>
     public static VirtualDisplay Laptop => laptop.Value;
@@ -49,7 +54,7 @@ public sealed class VirtualDisplay
     public string Reason { get; }
     public bool Available => Name != null;
 
-    private static VirtualDisplay Open(int width, int height, string extra = "")
+    internal static VirtualDisplay Open(int width, int height, string extra = "")
     {
         if (!OperatingSystem.IsLinux()) return new VirtualDisplay(null, "window tests need a virtual X display (Linux with Xvfb)", null);
         var xvfbPath = Tools.Find("Xvfb");
@@ -79,6 +84,11 @@ public sealed class VirtualDisplay
         try { if (xvfb is { HasExited: false }) xvfb.Kill(); }
         catch (InvalidOperationException) { }
     }
+}
+
+internal static class OwnDisplay<TTestClass>
+{
+    public static readonly Lazy<VirtualDisplay> Display = new(() => VirtualDisplay.Open(VirtualDisplay.SharedWidth, VirtualDisplay.SharedHeight));
 }
 
 [CollectionDefinition(VirtualDisplay.Collection, DisableParallelization = true)]

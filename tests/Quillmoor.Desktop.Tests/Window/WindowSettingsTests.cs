@@ -1,7 +1,6 @@
 namespace Quillmoor.Tests.Window;
 
 /// <summary>The window comes back at the size it had when the game last closed; a damaged record falls back to the default.</summary>
-[Collection(VirtualDisplay.Collection)]
 public class WindowSettingsTests
 {
     [SkippableTheory]
@@ -10,9 +9,9 @@ public class WindowSettingsTests
     [InlineData("{ \"width\": 20, \"height\": 99999 }", 540, 960)] // out of range: the default
     public void TheNextRunOpensAtTheRememberedSize(string? damagedRecord, int expectedW, int expectedH)
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<WindowSettingsTests>().Available, VirtualDisplay.Of<WindowSettingsTests>().Reason);
         using var data = new TempFolder();
-        var display = VirtualDisplay.Shared.Name;
+        var display = VirtualDisplay.Of<WindowSettingsTests>().Name;
         var (first, _, firstErr) = DesktopProcess.Run(display, "--data-dir", data.Path, "--frames", "2", "--mute", "--window", "640x720");
         Assert.True(first == 0, firstErr);
         if (damagedRecord != null) File.WriteAllText(data.File("window.json"), damagedRecord);
@@ -29,9 +28,9 @@ public class WindowSettingsTests
     [SkippableFact]
     public void AGameThatStaysFullscreenStillRemembersItsWindowedSize()
     {
-        Skip.IfNot(VirtualDisplay.Shared.Available, VirtualDisplay.Shared.Reason);
+        Skip.IfNot(VirtualDisplay.Of<WindowSettingsTests>().Available, VirtualDisplay.Of<WindowSettingsTests>().Reason);
         using var data = new TempFolder();
-        var (code, _, stderr) = DesktopProcess.Run(VirtualDisplay.Shared.Name, "--data-dir", data.Path, "--frames", "2", "--mute", "--fullscreen");
+        var (code, _, stderr) = DesktopProcess.Run(VirtualDisplay.Of<WindowSettingsTests>().Name, "--data-dir", data.Path, "--frames", "2", "--mute", "--fullscreen");
         Assert.True(code == 0, stderr);
         var saved = File.ReadAllText(data.File("window.json"));
         Assert.Contains("\"width\": 540", saved);
@@ -70,7 +69,7 @@ public class WindowSettingsTests
     [SkippableFact]
     public void CtrlCClosesDownAsQuitDoesAndTheWindowIsRemembered()
     {
-        var display = VirtualDisplay.Shared;
+        var display = VirtualDisplay.Of<WindowSettingsTests>();
         Skip.IfNot(display.Available, display.Reason);
         using var data = new TempFolder();
         using var game = DesktopProcess.Start(display.Name, "--data-dir", data.Path, "--mute", "--window", "640x720", "--frames", "36000");
