@@ -14,7 +14,9 @@ namespace Quillmoor.Benchmarks.Render;
 /// <summary>
 /// Whether memory stays flat over many level changes: the bot plays at its fastest pace, frames as fast as they
 /// go, in a window (or headless with "headless"), and the lowest resident memory between two level changes is
-/// kept for each. Growth is that low point at the last change against the one at the tenth.
+/// kept for each. Growth is that low point at the last change against the one after a whole round of the road (at
+/// the tenth at the least): until every level has been shown once, each new one still brings its meshes and the
+/// driver's code for what it draws.
 /// </summary>
 public static class LevelChangeMemory
 {
@@ -76,8 +78,10 @@ public static class LevelChangeMemory
         renderer?.Dispose();
         game.Shutdown();
         if (!headless) Raylib.CloseWindow();
-        var from = lowest[Math.Min(9, lowest.Count - 1)];
-        Console.WriteLine($"lowest between changes: {from} MB at change {Math.Min(10, lowest.Count)}, {lowest[^1]} MB at change {lowest.Count}");
+        // by then every level has been shown once
+        var round = Math.Max(10, session.Scene?.LevelData.Count ?? 0);
+        var from = lowest[Math.Min(round, lowest.Count) - 1];
+        Console.WriteLine($"lowest between changes: {from} MB at change {Math.Min(round, lowest.Count)} (a round of the road), {lowest[^1]} MB at change {lowest.Count}");
         Console.WriteLine($"growth: {lowest[^1] - from} MB");
         return 0;
     }
