@@ -540,12 +540,7 @@ public sealed class SpriteCache : IDisposable
         var half = ColourTarget(w / 2, h / 2);
         Rlgl.DrawRenderBatchActive();
         UseDefaultForShapes();
-        Raylib.SetTextureFilter(old.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(half);
-        CopyUnblended(old.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w / 2, h / 2));
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(old);
-        LetGoOfDeletedTargets();
+        HalveInto(old, half);
         page.Target = half;
         page.Halved = true;
         page.MipmapsStale = true;
@@ -566,8 +561,15 @@ public sealed class SpriteCache : IDisposable
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Paint(sprite, 0, 0, w, h, scale);
         Raylib.EndTextureMode();
+        HalveInto(whole, page);
+    }
+
+    /// <summary>Draws a whole picture into the top left of <paramref name="into"/> at half size, each texel read between four, and lets the whole one go.</summary>
+    private static void HalveInto(RenderTexture2D whole, RenderTexture2D into)
+    {
+        var (w, h) = (whole.Texture.Width, whole.Texture.Height);
         Raylib.SetTextureFilter(whole.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(page);
+        Raylib.BeginTextureMode(into);
         CopyUnblended(whole.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w / 2, h / 2));
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(whole);
