@@ -78,6 +78,7 @@ internal sealed partial class Builder
         var variants = new Dictionary<string, int>();
         var named = new List<(MapObjectInfo, string)>();
         foreach (var island in data.Islands) BuildIsland(parent, island, variants, data, named);
+        BuildShoresOver(parent, data);
         MapObjectInfo.NameApart(named);
         foreach (var s in data.Scenery) BuildScenery(parent, s);
         return level;
@@ -124,9 +125,7 @@ internal sealed partial class Builder
 
         var shore = world.Create(data.Name + " shore", o.Transform);
         var sr = shore.AddComponent<MeshRenderer>();
-        var neighbours = level.Islands.Where(other => other != data)
-            .Select(other => new NeighbourShore(new Vector2(other.Position.X - data.Position.X, other.Position.Z - data.Position.Z), other.Radius)).ToList();
-        sr.Mesh = art.Boundary(data.Radius.X, data.Radius.Y, neighbours);
+        sr.Mesh = art.Boundary(data.Radius.X, data.Radius.Y, NeighboursOf(level, data));
         sr.SharedMaterial = boundaryGrey;
         sr.CastShadows = false;
         var colorize = shore.AddComponent<ColorizeWithIsland>();
