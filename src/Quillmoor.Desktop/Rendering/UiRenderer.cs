@@ -49,6 +49,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(GameHost host, in Letterbox letterbox, in Letterbox pointerBox)
     {
         box = letterbox;
+        window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         lastTexture = 0;
         TextureChanges = 0;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -358,6 +359,8 @@ public sealed class UiRenderer : IDisposable
         if (Vanishes(size)) return;
         var centre = box.ToWindow(new Vector2(p.X, p.Y));
         var angle = ScreenAngle(image.Transform);
+        // the tray waits below the window for most of a level's start: its pictures are not drawn there
+        if (OutOfWindow(centre, size * box.Scale, angle)) return;
         var sprite = image.Sprite;
         if (sprite == null)
         {
@@ -368,6 +371,14 @@ public sealed class UiRenderer : IDisposable
         }
         if (image.PreserveAspect) size = Fit(size, sprite.PixelWidth / (float)Math.Max(1, sprite.PixelHeight));
         DrawSprite(sprite, centre, size * box.Scale, angle, Colors.Premultiplied(color));
+    }
+
+    private Vector2 window;
+
+    private bool OutOfWindow(Vector2 centre, Vector2 size, float angle)
+    {
+        var reach = angle == 0 ? new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f : new Vector2(size.Length() * 0.5f);
+        return centre.X + reach.X < 0 || centre.Y + reach.Y < 0 || centre.X - reach.X > window.X || centre.Y - reach.Y > window.Y;
     }
 
     private static Vector2 Fit(Vector2 size, float aspect)
