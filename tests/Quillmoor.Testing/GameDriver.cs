@@ -94,10 +94,10 @@ public sealed partial class GameDriver
 
     public void DragSlotToSlot(int from, int to) => Drag(ScreenOf(Slot(from)), ScreenOf(Slot(to)));
 
-    /// <summary>Where the finger goes so that the finished item, riding above it, is over the map object.</summary>
-    public Vector2 FingerFor(ItemDragDropHandler item, SceneObject mapObject) => ScreenOfMapObject(mapObject) - new Vector2(item.offset.X, item.offset.Y);
+    /// <summary>Where the finger goes to take a finished item to a map object: onto the object, whatever side the picture rides.</summary>
+    public Vector2 FingerFor(ItemDragDropHandler item, SceneObject mapObject) => ScreenOfMapObject(mapObject);
 
-    /// <summary>Carries the item of a slot onto a map object (its picture over the object) and lets go there, unless told to hold on.</summary>
+    /// <summary>Carries the item of a slot onto a map object (the pointer over the object) and lets go there, unless told to hold on.</summary>
     public void DragSlotOnto(int slotIndex, SceneObject mapObject, int steps = 12, bool release = true) =>
         Drag(ScreenOf(Slot(slotIndex)), FingerFor(ItemIn(slotIndex)!, mapObject), steps, release);
 

@@ -10,40 +10,12 @@ internal static class Farm
     /// <summary>Where the sails' hub sits on a finished windmill, in model space.</summary>
     public static readonly Vector3 WindmillHub = new(0, 3.05f, -0.78f);
 
-    public static void Barn(MeshBuilder b, Look c, int level)
-    {
-        const float w = 2.6f, d = 2.0f, h = 1.4f, r = 1.1f;
-        var red = c.Roof;
-        if (level < Site.Done)
-        {
-            // on a yard of straw
-            Rise(b, c, level, w, d, h, r, red, Palette.Hay);
-            b.CylinderX(new Vector3(-w * 0.5f - 0.35f, 0.3f, 0.4f), 0.3f, 0.5f, 10, Palette.Hay, 70f);
-            return;
-        }
-        Foundation(b, w, d);
-        Walls(b, w, d, h, red);
-        // white corner posts and a big cross-braced door
-        foreach (var x in new[] { -w * 0.5f, w * 0.5f })
-            foreach (var z in new[] { -d * 0.5f, d * 0.5f })
-                b.Box(new Vector3(x, Plinth, z), new Vector3(0.12f, h, 0.12f), c.Trim);
-        var fz = -d * 0.5f - 0.04f;
-        b.Box(new Vector3(0, Plinth, fz), new Vector3(1.1f, 1.05f, 0.05f), c.Trim);
-        b.Box(new Vector3(0, Plinth + 0.05f, fz - 0.02f), new Vector3(0.95f, 0.95f, 0.05f), red * 0.8f);
-        b.Beam(new Vector3(-0.45f, Plinth + 0.08f, fz - 0.05f), new Vector3(0.45f, Plinth + 0.95f, fz - 0.05f), 0.08f, c.Trim);
-        b.Beam(new Vector3(0.45f, Plinth + 0.08f, fz - 0.05f), new Vector3(-0.45f, Plinth + 0.95f, fz - 0.05f), 0.08f, c.Trim);
-        Window(b, 0, Plinth + 1.15f, d, c.Trim, 0.22f, 0.34f);
-        Roof(b, w, d, h, r, Palette.StoneDark);
-        // hay peeking out and a bale by the door
-        b.CylinderX(new Vector3(1.55f, 0.3f, -0.9f), 0.3f, 0.5f, 10, Palette.Hay, 70f);
-    }
-
-    private static readonly Rgba SiloSteel = Rgba.Hex("9DB4C8");
+    private static readonly Rgba SiloSteel = Rgba.Hex("6F97C8");
 
     public static void Silo(MeshBuilder b, Look c, int level)
     {
-        const float radius = 0.75f;
-        Site.RoundPlot(b, 1.3f);
+        const float radius = 0.9f;
+        Site.RoundPlot(b, 1.4f);
         b.Cylinder(Vector3.Zero, radius + 0.1f, 0.2f, 12, Palette.StoneDark);
         var rings = level switch { Site.Groundwork => 1, Site.Scaffolded => 3, _ => 6 };
         // steel rings: a silo never reads as a white drum of plaster
@@ -113,7 +85,8 @@ internal static class Farm
             case Site.Framed:
                 Site.ConeFrame(b, 0.65f, 0.8f, top, 8, c.Roof);
                 Site.Flag(b, new Vector3(0, top + 0.8f, 0), 0.5f, c.Accent);
-                b.CylinderZ(new Vector3(0, top + 0.2f, -0.7f), 0.1f, 0.3f, 6, Palette.WoodDark);
+                // the sails' bare arms go up before their canvas: a windmill's cross on its last site
+                using (b.At(new Vector3(0, top + 0.2f, -0.8f))) BareSailArms(b);
                 return;
         }
         b.Cylinder(new Vector3(0, top, 0), 0.68f, 0.1f, 8, c.Trim);
@@ -125,16 +98,38 @@ internal static class Farm
         Bush(b, new Vector3(0.95f, 0, -0.8f), 0.25f, c.Accent);
     }
 
+    private static void BareSailArms(MeshBuilder b)
+    {
+        b.CylinderZ(new Vector3(0, 0, 0.1f), 0.12f, 0.4f, 8, Palette.WoodDark);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = MathF.Tau * i / 4 + MathF.PI / 4;
+            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            var side = new Vector3(-dir.Y, dir.X, 0);
+            var z = new Vector3(0, 0, -0.12f);
+            b.Beam(dir * 0.1f + z, dir * 1.6f + z, 0.09f, Palette.WoodDark);
+            b.Beam(dir * 0.45f + side * 0.42f + z, dir * 1.55f + side * 0.48f + z, 0.05f, Palette.WoodLight);
+            for (var k = 0; k < 3; k++)
+            {
+                var along = dir * (0.55f + k * 0.45f) + z;
+                b.Beam(along, along + side * 0.45f, 0.04f, Palette.WoodLight);
+            }
+        }
+    }
+
+    // a field is darker, freshly turned earth, not a site's trodden soil
+    private static readonly Rgba Ploughed = Rgba.Hex("946443");
+
     public static void WheatField(MeshBuilder b, Look c, int level)
     {
         const float w = 3.0f, d = 2.4f;
-        b.Box(new Vector3(0, -0.04f, 0), new Vector3(w, 0.12f, d), Palette.Soil);
+        b.Box(new Vector3(0, -0.04f, 0), new Vector3(w, 0.12f, d), Ploughed);
         // a low fence in the variant's trim frames every stage
         FenceRing(b, w + 0.2f, d + 0.2f, c.Roof, level == Site.Done ? 1f : (level + 1) / 4f);
         for (var row = 0; row < 5; row++)
         {
             var z = -d * 0.5f + 0.3f + row * (d - 0.6f) / 4f;
-            b.Box(new Vector3(0, 0.08f, z), new Vector3(w - 0.3f, 0.05f, 0.2f), Palette.Soil * 0.9f);
+            b.Box(new Vector3(0, 0.08f, z), new Vector3(w - 0.3f, 0.05f, 0.2f), Ploughed * 0.9f);
             for (var i = 0; i < 7; i++)
             {
                 var x = -w * 0.5f + 0.35f + i * (w - 0.7f) / 6f;
@@ -175,10 +170,13 @@ internal static class Farm
         else Site.Flag(b, new Vector3(-w * 0.5f - 0.05f, 0, -d * 0.5f - 0.05f), 1.0f, c.Accent);
     }
 
+    private static readonly Rgba Compost = Rgba.Hex("6E4E3A");
+
     public static void Greenhouse(MeshBuilder b, Look c, int level)
     {
         const float w = 2.4f, d = 1.6f, h = 0.9f;
-        Site.Plot(b, w + 0.8f, d + 0.8f);
+        // beds of dark compost round the glasshouse
+        Site.Plot(b, w + 0.8f, d + 0.8f, Compost);
         b.Box(Vector3.Zero, new Vector3(w + 0.1f, 0.25f, d + 0.1f), c.Wall);
         var glass = Palette.Lighter(Palette.Window, 0.25f);
         var posts = level == Site.Groundwork ? 0 : 5;
@@ -187,10 +185,8 @@ internal static class Farm
             var x = -w * 0.5f + i * w / 4f;
             foreach (var z in new[] { -d * 0.5f, d * 0.5f }) b.Box(new Vector3(x, 0.25f, z), new Vector3(0.07f, h, 0.07f), c.Roof);
             if (level >= Site.Framed)
-            {
-                b.Beam(new Vector3(x, 0.25f + h, -d * 0.5f), new Vector3(x, 0.25f + h + 0.6f, 0), 0.07f, c.Roof);
-                b.Beam(new Vector3(x, 0.25f + h, d * 0.5f), new Vector3(x, 0.25f + h + 0.6f, 0), 0.07f, c.Roof);
-            }
+                for (var k = 0; k < 6; k++)
+                    b.Beam(VaultAt(x, 0.25f + h, d * 0.5f, k / 6f), VaultAt(x, 0.25f + h, d * 0.5f, (k + 1) / 6f), 0.07f, c.Roof);
         }
         switch (level)
         {
@@ -206,19 +202,19 @@ internal static class Farm
                 Site.Flag(b, new Vector3(-w * 0.5f - 0.2f, 0, -d * 0.5f - 0.2f), 1.0f, c.Accent);
                 return;
             case Site.Framed:
-                Site.Flag(b, new Vector3(0, 0.25f + h + 0.6f, 0), 0.5f, c.Accent);
+                Site.Flag(b, new Vector3(0, 0.25f + h + d * 0.5f * Vault, 0), 0.5f, c.Accent);
                 Pots(b, c, w, d);
                 return;
         }
+        // glass walls under a round glass vault: its curve is what tells it from a house
         b.Box(new Vector3(0, 0.25f, 0), new Vector3(w, h, d), glass);
-        b.Prism(new Vector3(0, 0.25f + h, 0), w, d, 0.6f, Palette.Lighter(glass, 0.2f));
-        b.Block(new Vector3(0, 0.25f + h + 0.6f, 0), new Vector3(w + 0.1f, 0.08f, 0.08f), c.Roof);
-        for (var i = 0; i < 5; i++)
+        using (b.At(Matrix4x4.CreateScale(1f, Vault, 1f) * Matrix4x4.CreateTranslation(0, 0.25f + h, 0)))
         {
-            var x = -w * 0.5f + i * w / 4f;
-            b.Box(new Vector3(x, 0.25f, -d * 0.5f - 0.02f), new Vector3(0.07f, h, 0.05f), c.Roof);
-            b.Beam(new Vector3(x, 0.25f + h, -d * 0.5f - 0.05f), new Vector3(x, 0.25f + h + 0.6f, -0.03f), 0.06f, c.Roof);
+            b.CylinderX(Vector3.Zero, d * 0.5f, w + 0.04f, 14, Palette.Lighter(glass, 0.2f));
+            for (var i = 1; i < 4; i++) b.CylinderX(new Vector3(-w * 0.5f + i * w / 4f, 0, 0), d * 0.5f + 0.03f, 0.07f, 14, c.Roof);
         }
+        for (var i = 0; i < 5; i++)
+            b.Box(new Vector3(-w * 0.5f + i * w / 4f, 0.25f, -d * 0.5f - 0.02f), new Vector3(0.07f, h, 0.05f), c.Roof);
         b.Box(new Vector3(0, 0.25f + h - 0.04f, -d * 0.5f - 0.03f), new Vector3(w, 0.07f, 0.06f), c.Roof);
         // plants showing through the glass
         for (var i = 0; i < 4; i++) b.Sphere(new Vector3(-0.9f + i * 0.6f, 0.55f, 0.1f), 0.26f, Palette.Leaf);
@@ -227,9 +223,22 @@ internal static class Farm
         Pots(b, c, w, d);
     }
 
+    // how tall the greenhouse's vault stands for its half width: a low arch
+    private const float Vault = 0.65f;
+
+    /// <summary>A point on a round vault's arch over x, <paramref name="share"/> of the way from its front foot to its back foot.</summary>
+    private static Vector3 VaultAt(float x, float y, float radius, float share)
+    {
+        var a = MathF.PI * share;
+        return new Vector3(x, y + MathF.Sin(a) * radius * Vault, -MathF.Cos(a) * radius);
+    }
+
+    private static readonly Rgba Lavender = Rgba.Hex("8E6CC8");
+
     public static void Beehive(MeshBuilder b, Look c, int level)
     {
-        Site.RoundPlot(b, 1.1f);
+        // set in a bed of lavender for the bees
+        Site.RoundPlot(b, 1.3f, Lavender);
         // a flower patch in every stage, its blooms in the variant's accent
         for (var i = 0; i < 6; i++)
         {

@@ -65,7 +65,8 @@ internal static class HouseParts
     }
 
     /// <summary>The shared growth of a gabled building: groundwork, scaffolded walls, a bare roof frame.</summary>
-    public static void Rise(MeshBuilder b, Look c, int level, float width, float depth, float wallHeight, float roofHeight, Rgba? wallColor = null, Rgba? ground = null)
+    public static void Rise(MeshBuilder b, Look c, int level, float width, float depth, float wallHeight, float roofHeight, Rgba? wallColor = null, Rgba? ground = null,
+        Action<MeshBuilder, float>? roofFrame = null)
     {
         var wall = wallColor ?? c.Wall;
         Site.Plot(b, width + 1.2f, depth + 1.0f, ground);
@@ -90,8 +91,13 @@ internal static class HouseParts
             default:
                 Walls(b, width, depth, wallHeight, wall);
                 b.Box(new Vector3(0, Plinth, -depth * 0.5f - 0.01f), new Vector3(0.5f, wallHeight * 0.55f, 0.04f), wall * 0.55f);
-                Site.GableFrame(b, width + 0.1f, depth + 0.2f, roofHeight, Plinth + wallHeight, c.Roof);
-                Site.Flag(b, new Vector3(0, Plinth + wallHeight + roofHeight, 0), 0.55f, c.Accent);
+                // a building with its own roof frame hangs its own flag
+                if (roofFrame != null) roofFrame(b, Plinth + wallHeight);
+                else
+                {
+                    Site.GableFrame(b, width + 0.1f, depth + 0.2f, roofHeight, Plinth + wallHeight, c.Roof);
+                    Site.Flag(b, new Vector3(0, Plinth + wallHeight + roofHeight, 0), 0.55f, c.Accent);
+                }
                 Site.Stack(b, new Vector3(width * 0.5f + 0.35f, 0, -depth * 0.5f - 0.2f), c.Roof, -10f, 0.18f);
                 break;
         }

@@ -9,11 +9,14 @@ internal static class Houses
 {
     public static void Cottage(MeshBuilder b, Look c, int level)
     {
-        const float w = 2.2f, d = 1.6f, h = 1.1f, r = 0.9f;
+        const float w = 1.9f, d = 1.5f, h = 1.05f, r = 1.0f;
         if (level < Site.Done)
         {
-            // a cottage rises in its own garden
+            // a cottage rises in its own garden, wider than the house, with its hedges already grown
+            b.Box(new Vector3(0, -0.06f, 0), new Vector3(w + 2.0f, 0.08f, d + 1.8f), Palette.Grass);
             Rise(b, c, level, w, d, h, r, ground: Palette.Grass);
+            Bush(b, new Vector3(w * 0.5f + 0.65f, 0, d * 0.5f + 0.35f), 0.3f, c.Accent);
+            Bush(b, new Vector3(-w * 0.5f - 0.65f, 0, d * 0.5f + 0.3f), 0.26f, c.Accent);
             // the chimney goes up first, a cottage's mark on every site
             Chimney(b, 0.6f, 0.25f, Plinth, level switch { Site.Groundwork => 0.5f, Site.Scaffolded => 1.2f, _ => 1.9f });
             return;
@@ -31,13 +34,13 @@ internal static class Houses
 
     public static void Bakery(MeshBuilder b, Look c, int level)
     {
-        const float w = 2.4f, d = 1.7f, h = 1.3f, r = 0.8f;
+        const float w = 2.6f, d = 1.5f, h = 1.0f, r = 0.6f;
         if (level < Site.Done)
         {
             // on a yard paved in the oven's bricks
             Rise(b, c, level, w, d, h, r, ground: BakeryYard);
             // the brick oven is the bakery's own mark on every site
-            Oven(b, new Vector3(w * 0.5f + 0.35f, 0, 0.1f), level);
+            Oven(b, new Vector3(-w * 0.5f - 0.3f, 0, 0.1f), level);
             return;
         }
         Foundation(b, w, d);
@@ -50,9 +53,9 @@ internal static class Houses
         Roof(b, w, d, h, r, c.Roof);
         Chimney(b, -0.5f, 0.2f, Plinth + h + 0.2f, 0.9f);
         // a big loaf sign hanging at the corner
-        b.Box(new Vector3(-1.28f, Plinth + 1.0f, -d * 0.5f - 0.1f), new Vector3(0.06f, 0.06f, 0.4f), Palette.WoodDark);
-        b.Sphere(new Vector3(-1.28f, Plinth + 0.85f, -d * 0.5f - 0.28f), new Vector3(0.18f, 0.12f, 0.12f), Palette.WheatDark);
-        Oven(b, new Vector3(w * 0.5f + 0.35f, 0, 0.1f), Site.Done);
+        b.Box(new Vector3(w * 0.5f + 0.08f, Plinth + 0.8f, -d * 0.5f - 0.1f), new Vector3(0.06f, 0.06f, 0.4f), Palette.WoodDark);
+        b.Sphere(new Vector3(w * 0.5f + 0.08f, Plinth + 0.65f, -d * 0.5f - 0.28f), new Vector3(0.18f, 0.12f, 0.12f), Palette.WheatDark);
+        Oven(b, new Vector3(-w * 0.5f - 0.3f, 0, 0.1f), Site.Done);
     }
 
     private static readonly Rgba BakeryYard = Rgba.Hex("E7A47C");
@@ -65,7 +68,12 @@ internal static class Houses
         if (level == Site.Groundwork) { Site.Stack(b, at + new Vector3(0, 0.3f, 0), brick, 0f, 0.16f); return; }
         b.Sphere(at + new Vector3(0, 0.3f, 0), new Vector3(0.4f, level == Site.Scaffolded ? 0.25f : 0.45f, 0.4f), brick);
         b.Box(at + new Vector3(0, 0.3f, -0.36f), new Vector3(0.26f, 0.22f, 0.08f), Palette.TextDark);
-        if (level >= Site.Framed) b.Cylinder(at + new Vector3(0.1f, 0.55f, 0.1f), 0.08f, 0.45f, 6, brick * 0.85f);
+        // the oven's tall brick stack stands above the roof: a bakery's mark from afar
+        if (level >= Site.Framed)
+        {
+            b.Box(at + new Vector3(0.05f, 0.5f, 0.15f), new Vector3(0.26f, 1.6f, 0.26f), brick * 0.85f);
+            b.Box(at + new Vector3(0.05f, 2.1f, 0.15f), new Vector3(0.34f, 0.1f, 0.34f), brick * 0.7f);
+        }
     }
 
     public static void Chapel(MeshBuilder b, Look c, int level)
@@ -74,7 +82,8 @@ internal static class Houses
         using var _ = b.At(Vector3.Zero, 90f); // nave runs along z, gable to the camera
         if (level < Site.Done)
         {
-            Rise(b, c, level, d, w, h, r);
+            // on the paved square before the chapel door
+            Rise(b, c, level, d, w, h, r, ground: Palette.Stone);
             if (level >= Site.Scaffolded)
                 b.Box(new Vector3(d * 0.5f + 0.15f, 0, 0), new Vector3(0.7f, level == Site.Framed ? 2.2f : 1.2f, 0.7f), c.Wall * 0.95f);
             return;
@@ -99,7 +108,8 @@ internal static class Houses
     public static void Tower(MeshBuilder b, Look c, int level)
     {
         const float radius = 0.8f;
-        Site.RoundPlot(b, 1.5f);
+        // a keep stands in a square paved court, not on a round plot
+        Site.Plot(b, 2.7f, 2.7f, Palette.StoneDark);
         b.Cylinder(Vector3.Zero, radius + 0.12f, 0.3f, 8, Palette.StoneDark);
         if (level == Site.Groundwork)
         {

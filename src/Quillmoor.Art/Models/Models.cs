@@ -14,7 +14,7 @@ public static class Models
     private static readonly Dictionary<string, Recipe> recipes = new(StringComparer.Ordinal)
     {
         ["cottage"] = Houses.Cottage,
-        ["barn"] = Farm.Barn,
+        ["barn"] = Barn.Build,
         ["windmill"] = Farm.Windmill,
         ["silo"] = Farm.Silo,
         ["well"] = Village.Well,
@@ -66,7 +66,7 @@ public static class Models
     public static Mesh Finished(string kind, int variant) =>
         Make(kind, variant, Site.Done, $"{kind}-v{VariantOf(variant)}-finished");
 
-    /// <summary>The finished model with its moving parts attached (the windmill's sails), for still pictures.</summary>
+    /// <summary>The finished model with its moving parts attached (the windmill's sails) and a dock's water, for still pictures.</summary>
     public static Mesh Preview(string kind, int variant)
     {
         var recipe = RecipeOf(kind);
@@ -74,6 +74,7 @@ public static class Models
         recipe(b, Look.Of(variant), Site.Done);
         if (kind == "windmill")
             using (b.At(Farm.WindmillHub)) Decor.Sails(b);
+        if (kind == "dock") Shore.DockWater(b);
         return b.Build($"{kind}-v{VariantOf(variant)}-preview");
     }
 

@@ -6,6 +6,8 @@ namespace Quillmoor.Art;
 /// <summary>Things at the water's edge. They stand on y = 0 like the rest; the scene places them on the shore.</summary>
 internal static class Shore
 {
+    private static readonly Rgba Tar = Rgba.Hex("5E5452");
+
     public static void Dock(MeshBuilder b, Look c, int level)
     {
         // a jetty running out towards -z, the viewer's side
@@ -54,10 +56,12 @@ internal static class Shore
                     b.Box(new Vector3(x, 0, z), new Vector3(0.08f, 1.0f, 0.08f), Palette.WoodDark);
             // a low plank rail at the back instead of a wall: the shed stays open and nothing pale stands behind the roof
             b.Box(new Vector3(0, 0.3f, 0.35f), new Vector3(1.1f, 0.1f, 0.06f), Palette.Wood);
-            b.Prism(new Vector3(0, 1.0f, 0.1f), 1.4f, 0.8f, 0.4f, c.Roof);
-            // the awning's eaves in the roof's shade, so its edge reads as a thickness, not a flat sheet
-            b.Box(new Vector3(0, 0.94f, -0.3f), new Vector3(1.44f, 0.07f, 0.06f), c.Roof * 0.7f);
-            b.Box(new Vector3(0, 0.94f, 0.5f), new Vector3(1.44f, 0.07f, 0.06f), c.Roof * 0.7f);
+            // tarred boards against the spray, only tinged with the variant's colour: no market awning
+            var tar = Rgba.Lerp(Tar, c.Roof, 0.3f);
+            b.Prism(new Vector3(0, 1.0f, 0.1f), 1.4f, 0.8f, 0.4f, tar);
+            // the roof's eaves in its shade, so its edge reads as a thickness, not a flat sheet
+            b.Box(new Vector3(0, 0.94f, -0.3f), new Vector3(1.44f, 0.07f, 0.06f), tar * 0.7f);
+            b.Box(new Vector3(0, 0.94f, 0.5f), new Vector3(1.44f, 0.07f, 0.06f), tar * 0.7f);
         }
         b.Cylinder(new Vector3(-0.35f, 0.22f, 0.3f), 0.16f, 0.38f, 8, Palette.Wood, 0.15f);
         b.Cylinder(new Vector3(-0.35f, 0.37f, 0.3f), 0.17f, 0.04f, 8, Palette.WoodDark);
@@ -69,6 +73,15 @@ internal static class Shore
                 var a1 = MathF.Tau * (i + 1) / 8;
                 b.Beam(new Vector3(0, MathF.Sin(a0) * 0.2f, MathF.Cos(a0) * 0.2f), new Vector3(0, MathF.Sin(a1) * 0.2f, MathF.Cos(a1) * 0.2f), 0.08f, i % 2 == 0 ? Palette.RoofRed : Rgba.White);
             }
+    }
+
+    /// <summary>The sea under the finished jetty and the beach it starts from, for its picture: a dock reads as a dock by its water.</summary>
+    public static void DockWater(MeshBuilder b)
+    {
+        b.Box(new Vector3(0, -0.42f, -0.4f), new Vector3(2.6f, 0.06f, 2.9f), Palette.Water);
+        for (var i = 0; i < 3; i++)
+            b.Box(new Vector3(i % 2 == 0 ? -0.85f : 0.85f, -0.37f, -1.4f + i * 0.8f), new Vector3(0.6f, 0.02f, 0.08f), Palette.WaterLight);
+        b.Box(new Vector3(0, -0.42f, 1.45f), new Vector3(2.6f, 0.1f, 0.9f), Palette.Sand);
     }
 
     public static void Boat(MeshBuilder b, Look c, int level)

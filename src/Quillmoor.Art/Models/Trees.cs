@@ -17,7 +17,8 @@ internal static class Trees
 
     public static void OrchardTree(MeshBuilder b, Look c, int level)
     {
-        Site.RoundPlot(b, 1.0f);
+        // planted in the orchard's grass
+        Site.RoundPlot(b, 1.0f, Palette.GrassDark);
         StoneRing(b, 0.9f, c.Roof);
         var fruit = fruitColors[c.Index % fruitColors.Length];
         var grow = level switch { Site.Groundwork => 0.25f, Site.Scaffolded => 0.5f, Site.Framed => 0.75f, _ => 1f };

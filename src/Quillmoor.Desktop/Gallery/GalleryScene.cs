@@ -215,8 +215,10 @@ public sealed class GalleryProbe : Behaviour
         for (var i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
-            if (t.Phase != TouchPhase.Began) continue;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"touch {t.FingerId} began at {MathF.Round(t.Position.X):0},{MathF.Round(t.Position.Y):0}"));
+            if (t.Phase is TouchPhase.Began)
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"touch {t.FingerId} began at {MathF.Round(t.Position.X):0},{MathF.Round(t.Position.Y):0}"));
+            else if (t.Phase is TouchPhase.Ended)
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"touch {t.FingerId} ended at {MathF.Round(t.Position.X):0},{MathF.Round(t.Position.Y):0}"));
         }
         untilBurst -= DeltaTime;
         if (untilBurst <= 0)

@@ -8,13 +8,18 @@ namespace Quillmoor.Desktop.Window;
 
 /// <summary>
 /// Hands the window's mouse, wheel and touches to the host, in canvas pixels (origin lower left). Where the window
-/// system's own button events can be read beside raylib, a click quicker than a frame still shows (<see cref="ClickLatch"/>).
+/// system's own button events can be read beside raylib, a click quicker than a frame still shows (<see cref="ClickLatch"/>),
+/// and where it can say where the button went down, the first frame of a press shows it there (a flick within one
+/// frame goes down where it began and comes up where it ended).
 /// </summary>
 public sealed class InputPump : IDisposable
 {
     private const int MaxTouches = 10;
     private readonly (int Id, Vector2 Position)[] touches = new (int, Vector2)[MaxTouches];
     private readonly X11ButtonEvents? buttonEvents;
+    private readonly X11PressPositions? pressPositions;
+    private int pressesShown;
+    private bool leftWasDown;
     // in the window system's order: left, middle, right
     private readonly ClickLatch[] latches = [new(), new(), new()];
     private int lastTouchCount;
@@ -27,14 +32,18 @@ public sealed class InputPump : IDisposable
     {
         buttonEvents = X11ButtonEvents.TryOpen(out var why);
         log.Info(buttonEvents != null ? "quick clicks: X11 button events read beside raylib" : "quick clicks: raylib's once-a-frame sample only (" + why + ")");
+        if (buttonEvents == null) return;
+        pressPositions = X11PressPositions.TryOpen(out why);
+        log.Info(pressPositions != null ? "press positions: recorded by the X server" : "press positions: where the pointer is at the frame (" + why + ")");
     }
 
     public void Report(GameHost host, in Letterbox box)
     {
         var input = host.Input;
         buttonEvents?.Drain();
-        input.ReportMouse(box.ToCanvas(Raylib.GetMousePosition()),
-            Button(0, MouseButton.Left), Button(2, MouseButton.Right), Button(1, MouseButton.Middle));
+        pressPositions?.Drain();
+        var left = Button(0, MouseButton.Left);
+        input.ReportMouse(box.ToCanvas(PointerAt(left)), left, Button(2, MouseButton.Right), Button(1, MouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.ReportScroll(wheel);
 
@@ -45,6 +54,20 @@ public sealed class InputPump : IDisposable
             touches[i] = (Raylib.GetTouchPointId(i) + 1, box.ToCanvas(Raylib.GetTouchPosition(i)));
         input.ReportTouches(touches.AsSpan(0, count));
         lastTouchCount = count;
+    }
+
+    /// <summary>Where the pointer is, or, the frame the left button shows down, where it went down (in the window).</summary>
+    private Vector2 PointerAt(bool leftDown)
+    {
+        var now = Raylib.GetMousePosition();
+        var pressedNow = leftDown && !leftWasDown;
+        leftWasDown = leftDown;
+        if (pressPositions == null) return now;
+        var count = pressPositions.PressCount(0);
+        var fresh = count != pressesShown;
+        // a press recorded while the button already shows down is the one showing (its record came late)
+        if (leftDown) pressesShown = count;
+        return pressedNow && fresh ? pressPositions.PressedAt(0) - Raylib.GetWindowPosition() : now;
     }
 
     private bool Button(int index, MouseButton button)
@@ -61,5 +84,9 @@ public sealed class InputPump : IDisposable
         return latch.Next(sampled, buttonEvents.Presses(index), buttonEvents.Releases(index), buttonEvents.EndedHeld(index));
     }
 
-    public void Dispose() => buttonEvents?.Dispose();
+    public void Dispose()
+    {
+        buttonEvents?.Dispose();
+        pressPositions?.Dispose();
+    }
 }

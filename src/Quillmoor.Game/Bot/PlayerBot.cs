@@ -122,11 +122,9 @@ public sealed partial class PlayerBot : IBot
         if (slot.Picture == null) { pointer.Wait(2); return; }
         // the hand points where the object was when it started: someone who has panned since looks at the map
         if (careless && slot.Framed && TryPlace()) return;
-        var end = to;
-        if (slot.Framed) end -= OffsetOfDroppable;
         Merges++;
         LastProgressTime = host.Clock.Time;
-        DragAlong(slot.Screen, end);
+        DragAlong(slot.Screen, to);
         handLast = handStart = handTarget = null;
     }
 
@@ -135,16 +133,6 @@ public sealed partial class PlayerBot : IBot
         var best = slots[0];
         foreach (var s in slots) if (Vector2.DistanceSquared(s.Screen, p) < Vector2.DistanceSquared(best.Screen, p)) best = s;
         return best;
-    }
-
-    /// <summary>Where a finished item rides from the pointer.</summary>
-    private Vector2 OffsetOfDroppable
-    {
-        get
-        {
-            var o = Drag.ItemDragDropHandler.CarryOffset(host.Screen.Height);
-            return new Vector2(o.X, o.Y);
-        }
     }
 
     private static bool OnMapArea(Vector2 p) => p.X > 60 && p.X < 1020 && p.Y > 860 && p.Y < 1680;
@@ -168,7 +156,7 @@ public sealed partial class PlayerBot : IBot
             objects.Sort(nearest);
             foreach (var o in objects)
             {
-                if (OnMapArea(o.Screen)) path.Add(o.Screen - OffsetOfDroppable);
+                if (OnMapArea(o.Screen)) path.Add(o.Screen);
                 else offScreen.Add(o.Screen);
             }
             if (path.Count == 1 || (sweptBefore && offScreen.Count > 0))

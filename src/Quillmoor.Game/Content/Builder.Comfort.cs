@@ -185,5 +185,7 @@ internal sealed partial class Builder
         grab.grabbingCursor = art.Ui.HandGrab;
         grab.grabbingCursorOffset = new Vector2(40, 40);
         grab.touchManager = touch;
+        touch.handSize = new Vector2(art.Ui.HandGrab.PixelWidth, art.Ui.HandGrab.PixelHeight);
+        touch.handHotSpot = grab.grabbingCursorOffset;
     }
 }

@@ -31,8 +31,8 @@ public sealed partial class ItemDragDropHandler
             }
             Log.Info(LogLines.TouchIsOnMap);
             if (cam == null) continue;
-            var itemScreen = Transform.Position;
-            if (!Host.Physics.Raycast(cam.ScreenPointToRay(new Vector2(itemScreen.X, itemScreen.Y)), out var hit))
+            // the pointer decides where the item goes; its picture rides beside the hand
+            if (!Host.Physics.Raycast(cam.ScreenPointToRay(touch.Position), out var hit))
             {
                 Log.Info(LogLines.NoRaycastHit);
                 continue;
@@ -45,7 +45,7 @@ public sealed partial class ItemDragDropHandler
             if (objectCreated) continue;
             objectCreated = true;
             if (image != null) image.Enabled = false;
-            StartFlight(cam, hit, hitObject, itemScreen);
+            StartFlight(cam, hit, hitObject, Transform.Position);
         }
     }
 

@@ -24,6 +24,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     public bool isBeingPlaced;
     public SceneObject? canvas;
     public bool objectCreated;
+    /// <summary>Where a carried finished item's picture was last drawn, from the pointer.</summary>
     public Vector3 offset;
     public Vector3 normalScale;
     public SceneObject? thisItemsObject;
@@ -40,10 +41,11 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     /// <summary>How much bigger than at rest a carried item is over the map, where no tile behind it shows its size.</summary>
     public const float ScaleOverMap = 1.6f;
 
-    /// <summary>Where a finished item rides, from the pointer: a little above it. The game looks for its object under the item.</summary>
-    public static Vector3 CarryOffset(float canvasHeight) => new(0, canvasHeight / 30f, 0);
+    // between a carried item's edge and the closed hand beside it
+    private const float HandGap = 8f;
 
     private bool overMap;
+    private bool carriedOnRight;
 
     private GridManager? Grid => gridManager?.GetComponent<GridManager>();
 
@@ -56,8 +58,6 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         image = GetComponent<Image>();
         normalScale = RestingScale;
         canvas = Host.World.FindWithTag("Canvas");
-        var height = canvas?.GetComponent<Canvas>()?.Height ?? Host.Screen.Height;
-        offset = CarryOffset(height);
     }
 
     public void Play(HapticPreset vibrationType) => Host.Haptics.Play(vibrationType);
@@ -137,6 +137,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     {
         pressCount++;
         overMap = false;
+        carriedOnRight = false;
         normalScale = RestingScale;
         parentAfterDrag = Transform.Parent;
         var drag = touchManager?.GetComponent<TouchManager>()?.parentWhileDragging;
@@ -148,7 +149,7 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
         if (image != null) image.RaycastTarget = false;
         if (isDroppable)
         {
-            Host.Tweens.Move(Transform, Pointer + offset, 0.15f);
+            Host.Tweens.Move(Transform, Drawn(Pointer, CarriedScale), 0.15f);
             SetEdgeScrolling(true);
         }
         else
@@ -175,23 +176,38 @@ public sealed partial class ItemDragDropHandler : Behaviour, IPointerDownHandler
     {
         if (!isBeingPlaced)
         {
-            var target = isDroppable ? Pointer + offset : Pointer;
-            // a move of zero duration, made at once: the placement check below sees the item where it is drawn, and
-            // the lift's glide of the press stops, so the item sits under the pointer from the first move
+            GrowOverMap(!Host.Events.IsOverUI(e.Position));
+            var target = isDroppable ? Drawn(Pointer, overMap ? normalScale * ScaleOverMap : CarriedScale) : Pointer;
+            // a move of zero duration, made at once: the lift's glide of the press stops, so the item keeps to
+            // the pointer from the first move
             Host.Tweens.Place(Transform, target);
             SetEdgeScrolling(isDroppable);
-            GrowOverMap(!Host.Events.IsOverUI(e.Position));
         }
         CheckObjectWhileDrag();
     }
+
+    private Vector3 CarriedScale => isDroppable ? normalScale + new Vector3(0.3f) : normalScale;
 
     /// <summary>Over the map the carried item grows to stay readable; back over the grid it shrinks to its carried size.</summary>
     private void GrowOverMap(bool nowOverMap)
     {
         if (nowOverMap == overMap) return;
         overMap = nowOverMap;
-        var carried = isDroppable ? normalScale + new Vector3(0.3f) : normalScale;
-        Host.Tweens.Scale(Transform, nowOverMap ? normalScale * ScaleOverMap : carried, 0.15f);
+        Host.Tweens.Scale(Transform, nowOverMap ? normalScale * ScaleOverMap : CarriedScale, 0.15f);
+    }
+
+    /// <summary>
+    /// Where a finished item is drawn for a pointer, at the size it is growing to: beside the closed hand, so the
+    /// hand covers none of it. Only the picture moves aside; the pointer alone says where the item goes.
+    /// </summary>
+    private Vector3 Drawn(Vector3 pointer, Vector3 scale)
+    {
+        var size = (image?.Size ?? Vector2.Zero) * scale.X;
+        var hand = touchManager?.GetComponent<TouchManager>();
+        var area = canvas?.GetComponent<Canvas>() is { } c ? new Vector2(c.Width, c.Height) : new Vector2(Host.Screen.Width, Host.Screen.Height);
+        var at = CarriedPlacement.BesideHand(new Vector2(pointer.X, pointer.Y), size, hand?.handHotSpot ?? Vector2.Zero, hand?.handSize ?? Vector2.Zero, HandGap, area, ref carriedOnRight);
+        offset = new Vector3(at.X - pointer.X, at.Y - pointer.Y, 0);
+        return new Vector3(at, 0);
     }
 
     public void OnPointerUp(PointerEventData e)

@@ -23,6 +23,9 @@ public sealed class TouchManager : Behaviour
     public bool bottomOfTheScreenIsBeingTouched;
     public SceneObject? gridArea;
     public Transform? parentWhileDragging;
+    /// <summary>The closed hand's picture while an item is carried, and its hot spot in it: what a carried item keeps clear of.</summary>
+    public Vector2 handSize;
+    public Vector2 handHotSpot;
 
     protected override void OnFrame() => CheckTouchWithPointerEventData();
 

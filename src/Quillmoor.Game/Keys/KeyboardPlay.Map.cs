@@ -78,9 +78,7 @@ public sealed partial class KeyboardPlay
     private void GlideOntoTarget()
     {
         if (mapTarget == null || carried == null) { PutBack(); return; }
-        // the finished item rides above the pointer: the pointer goes below the object
-        var at = TargetOnScreen(mapTarget) - new Vector2(carried.offset.X, carried.offset.Y);
-        pointer.GlideTo(at, MapGlideFrames);
+        pointer.GlideTo(TargetOnScreen(mapTarget), MapGlideFrames);
         phase = Phase.OverMap;
     }
 

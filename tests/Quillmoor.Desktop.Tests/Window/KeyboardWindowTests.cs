@@ -5,7 +5,7 @@ using static Quillmoor.Tests.Window.DesktopDriver;
 namespace Quillmoor.Tests.Window;
 
 /// <summary>Real key presses (xdotool) in the game's window pick an item up, carry it to the next slot, and put one back with Esc.</summary>
-// a click quicker than a frame lands where the pointer rested a frame before: these run on their own display while no other game slows their frames
+// input quicker than a frame is timed against the frames: these run on their own display while no other game slows them
 [Collection(VirtualDisplay.Collection)]
 public class KeyboardWindowTests(ITestOutputHelper output)
 {

@@ -9,21 +9,20 @@ public class ItemPictureDistinctnessTests
     /// <summary>Outline or main colour (the colour most of the picture shows) must differ by more than this (see <see cref="ItemPictureLooks.Difference"/>).</summary>
     public const float Threshold = 0.20f;
 
-    // kinds whose pictures are still too alike, each pair alphabetical; a pair leaves as soon as it passes
-    private static readonly HashSet<(string, string)> StillAlike =
-    [
-        ("bakery", "barn"), ("barn", "cottage"), ("bakery", "cottage"), ("silo", "windmill"), ("orchardtree", "tent"),
-        ("beehive", "orchardtree"), ("lighthouse", "silo"), ("lighthouse", "windmill"), ("beehive", "tower"),
-        ("bakery", "greenhouse"), ("silo", "tower"), ("cottage", "greenhouse"), ("bakery", "wheatfield"),
-    ];
+    /// <summary>The finished object's badge in the corner of an unfinished item is about this big on the smallest grid.</summary>
+    public const int BadgeSize = 20;
 
     private static readonly Lazy<IReadOnlyList<ItemPictureLooks.Painted>> painted = new(() =>
         ItemPictureLooks.All().AsParallel().AsOrdered().Select(p => ItemPictureLooks.Paint(p.Kind, p.Variant, p.Name, p.Art())).ToList());
 
+    // a badge shows the finished object's picture, the one an item becomes when it is ready to drop
+    private static readonly Lazy<IReadOnlyList<ItemPictureLooks.Painted>> badges = new(() =>
+        ItemPictureLooks.All().Where(p => p.Name.EndsWith("-ready", StringComparison.Ordinal)).AsParallel().AsOrdered()
+            .Select(p => ItemPictureLooks.Paint(p.Kind, p.Variant, p.Name, p.Art(), BadgeSize)).ToList());
+
     /// <summary>For every two kinds, their closest two pictures.</summary>
-    private static List<(string KindA, string KindB, float Difference, string PictureA, string PictureB)> NearestPerKindPair()
+    private static List<(string KindA, string KindB, float Difference, string PictureA, string PictureB)> NearestPerKindPair(IReadOnlyList<ItemPictureLooks.Painted> all)
     {
-        var all = painted.Value;
         var nearest = new Dictionary<(string, string), (float, string, string)>();
         for (var i = 0; i < all.Count; i++)
             for (var j = i + 1; j < all.Count; j++)
@@ -40,14 +39,25 @@ public class ItemPictureDistinctnessTests
     [Fact]
     public void Pictures_of_different_kinds_differ_in_outline_or_main_colour_at_grid_size()
     {
-        var pairs = NearestPerKindPair();
-        var alike = pairs.Where(p => p.Difference <= Threshold && !StillAlike.Contains((p.KindA, p.KindB)))
-            .Select(p => $"{p.PictureA} and {p.PictureB} differ by {p.Difference:F3}").ToList();
+        var alike = TooAlike(NearestPerKindPair(painted.Value));
         Assert.True(alike.Count == 0, $"too alike at {ItemPictureLooks.Size} px (need more than {Threshold}):\n" + string.Join("\n", alike));
-        var mended = pairs.Where(p => p.Difference > Threshold && StillAlike.Contains((p.KindA, p.KindB)))
-            .Select(p => $"{p.KindA} and {p.KindB} now differ by {p.Difference:F3}: take them off the list").ToList();
-        Assert.True(mended.Count == 0, string.Join("\n", mended));
     }
+
+    [Fact]
+    public void Badges_of_different_kinds_differ_in_outline_or_main_colour_at_badge_size()
+    {
+        var pairs = NearestPerKindPair(badges.Value);
+        var alike = TooAlike(pairs);
+        Assert.True(alike.Count == 0, $"badges too alike at {BadgeSize} px (need more than {Threshold}):\n" + string.Join("\n", alike));
+        // a dock and a market stall both hang a roof over planks: at badge size the roof is what shows, so theirs differ
+        var dock = badges.Value.Where(p => p.Kind == "dock").ToList();
+        var market = badges.Value.Where(p => p.Kind == "market").ToList();
+        var nearestRoof = dock.SelectMany(d => market.Select(m => ItemPictureLooks.ColourDistance(ItemPictureLooks.TopColour(d), ItemPictureLooks.TopColour(m)))).Min();
+        Assert.True(nearestRoof > Threshold, $"a dock's badge and a market stall's roofs come within {nearestRoof:F3} in colour");
+    }
+
+    private static List<string> TooAlike(List<(string KindA, string KindB, float Difference, string PictureA, string PictureB)> pairs) =>
+        pairs.Where(p => p.Difference <= Threshold).Select(p => $"{p.PictureA} and {p.PictureB} differ by {p.Difference:F3}").ToList();
 
     [Fact]
     public void The_check_sees_every_kind_and_tells_a_picture_from_another_kind_but_not_from_itself()

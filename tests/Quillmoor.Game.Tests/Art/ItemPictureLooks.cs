@@ -33,9 +33,9 @@ internal static class ItemPictureLooks
             }
     }
 
-    public static Painted Paint(string kind, int variant, string name, ModelSpriteArt art)
+    public static Painted Paint(string kind, int variant, string name, ModelSpriteArt art, int size = Size)
     {
-        var pixels = ModelPictureRaster.Paint(art, Size);
+        var pixels = ModelPictureRaster.Paint(art, size);
         float r = 0, g = 0, b = 0, a = 0;
         for (var i = 0; i < pixels.Length; i += 4)
         {
@@ -84,11 +84,36 @@ internal static class ItemPictureLooks
     }
 
     /// <summary>The distance between the two pictures' main colours, 0 to 1 (black to white is 1).</summary>
-    public static float MainColourDifference(Painted a, Painted b)
+    public static float MainColourDifference(Painted a, Painted b) => ColourDistance(a.MainColour, b.MainColour);
+
+    /// <summary>The average colour of the top third of what the picture covers: its roof or canopy, what a small picture shows first.</summary>
+    public static (float R, float G, float B) TopColour(Painted p)
     {
-        var dr = a.MainColour.R - b.MainColour.R;
-        var dg = a.MainColour.G - b.MainColour.G;
-        var db = a.MainColour.B - b.MainColour.B;
+        var size = (int)MathF.Sqrt(p.Pixels.Length / 4);
+        int first = -1, last = -1;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                if (p.Pixels[(y * size + x) * 4 + 3] > 0.5f)
+                {
+                    if (first < 0) first = y;
+                    last = y;
+                }
+        float r = 0, g = 0, b = 0, a = 0;
+        for (var y = first; y >= 0 && y <= first + (last - first) / 3; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var o = (y * size + x) * 4;
+                r += p.Pixels[o];
+                g += p.Pixels[o + 1];
+                b += p.Pixels[o + 2];
+                a += p.Pixels[o + 3];
+            }
+        return a > 0 ? (r / a, g / a, b / a) : (0f, 0f, 0f);
+    }
+
+    public static float ColourDistance((float R, float G, float B) a, (float R, float G, float B) b)
+    {
+        var (dr, dg, db) = (a.R - b.R, a.G - b.G, a.B - b.B);
         return MathF.Sqrt((dr * dr + dg * dg + db * db) / 3f);
     }
 

@@ -180,7 +180,7 @@ public class TutorialPlayTests
 
         var item = player.ItemIn(2)!;
         Assert.True(item.isDroppable);
-        var target = player.ScreenOfMapObject(grid.tutorialObject!) - new Vector2(item.offset.X, item.offset.Y);
+        var target = player.FingerFor(item, grid.tutorialObject!);
         player.Host.Drag(GameDriver.ScreenOf(player.Scene.Slots[2]), target, steps: 20);
         Assert.True(item.isBeingPlaced, "the finished item is taken over by the placement over its object");
         Assert.True(player.Host.RunUntil(() => grid.allActiveObjects.Contains(grid.tutorialObject!), 3));

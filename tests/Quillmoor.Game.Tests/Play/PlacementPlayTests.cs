@@ -115,7 +115,7 @@ public class PlacementPlayTests
         var well = player.MapObject("well");
         var item = player.MakeDroppable(0, well);
         var finger = player.FingerFor(item, well);
-        // a strip of interface reaching from the panel to just under the item's place over the well
+        // a strip of interface reaching from the panel to just over the middle of the well
         var strip = player.Host.World.Create("Strip", player.Scene.Canvas.Transform);
         var top = finger.Y + 30;
         strip.Transform.Position = new Vector3(540, (700 + top) / 2, 0);
@@ -125,6 +125,9 @@ public class PlacementPlayTests
         player.Host.Step();
 
         player.Drag(GameDriver.ScreenOf(player.Slot(0)), finger, release: false);
+        // and on, till the picture beside the hand is over the well as well
+        player.Host.MouseMove(finger - new Vector2(item.offset.X, item.offset.Y));
+        player.Host.Step();
         var ray = player.Scene.Camera.ScreenPointToRay(new Vector2(item.Transform.Position.X, item.Transform.Position.Y));
         Assert.True(player.Host.Physics.Raycast(ray, out var hit) && hit.SceneObject == well, "the item itself is over its object");
         player.Host.MouseUp();

@@ -44,7 +44,7 @@ public class QuickHandsTests
     }
 
     [Fact]
-    public void A_finished_item_rides_above_the_pointer_from_the_first_moved_frame()
+    public void A_finished_item_rides_beside_the_pointer_from_the_first_moved_frame()
     {
         var player = GameDriver.StartAndFill(Fixtures.PlayLevels());
         var item = player.MakeDroppable(0, player.MapObject("well"));
@@ -58,7 +58,7 @@ public class QuickHandsTests
             player.Host.Step();
             var held = item.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(held.X, held.Y), finger + new Vector2(item.offset.X, item.offset.Y)) < 0.01f,
-                "frame " + i + ": the item is at " + held + ", not above the finger at " + finger);
+                "frame " + i + ": the item is at " + held + ", not beside the finger at " + finger);
         }
         player.Host.MouseUp();
         player.Host.Step();
