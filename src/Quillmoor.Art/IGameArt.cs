@@ -17,6 +17,11 @@ public interface IGameArt
     Mesh Island(int seed, float radiusX, float radiusZ, string theme);
     /// <summary>The shallows round an island; where a neighbour's shore reaches into them, they stop where the two meet.</summary>
     Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null);
+    /// <summary>
+    /// The rest of an island's shallows past where they meet the neighbour <paramref name="over"/>'s, to lie over that
+    /// neighbour's while the two shores look different; null where the two do not meet.
+    /// </summary>
+    Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over);
     Mesh Cloud(int variant);
     Mesh Water(float size);
 

@@ -31,6 +31,8 @@ public sealed class PlainArt : IGameArt
     public Mesh Scenery(string name, int variant) => Box("scenery-" + name, new Vector3(0.8f, 0.8f, 0.8f), Rgba.White);
     public Mesh Island(int seed, float radiusX, float radiusZ, string theme) => Box("island", new Vector3(radiusX * 2, 1, radiusZ * 2), new Rgba(0.4f, 0.8f, 0.4f), -0.5f);
     public Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) => Box("boundary", new Vector3(radiusX * 2 + 1, 0.2f, radiusZ * 2 + 1), Rgba.White, -0.1f);
+    // the real piece: a few hundred points, as cheap as a box, and the shore's looks can be tested with it
+    public Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over) => Landscape.ShallowsOver(radiusX, radiusZ, neighbours, over);
     public Mesh Cloud(int variant) => Box("cloud", new Vector3(12, 2, 6), Rgba.White);
     public Rgba SeaColour => new(0.3f, 0.6f, 0.9f);
     public Mesh Water(float size) => Box("water", new Vector3(size, 0.1f, size), new Rgba(0.3f, 0.6f, 0.9f), -0.6f);

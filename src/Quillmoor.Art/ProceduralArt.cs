@@ -33,6 +33,7 @@ public sealed class ProceduralArt : IGameArt
     public Mesh Scenery(string name, int variant) => Cached("scenery " + name + " " + variant, () => Models.Scenery(name, variant));
     public Mesh Island(int seed, float radiusX, float radiusZ, string theme) => Models.Island(seed, radiusX, radiusZ, theme);
     public Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) => Models.Boundary(radiusX, radiusZ, neighbours);
+    public Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over) => Landscape.ShallowsOver(radiusX, radiusZ, neighbours, over);
     public Mesh Cloud(int variant) => Cached("cloud " + variant, () => Models.Cloud(variant));
     public Mesh Water(float size) => Models.Water(size);
     public Rgba SeaColour => Models.SeaColour;

@@ -73,17 +73,14 @@ internal static class Landscape
     {
         CheckRadii(radiusX, radiusZ);
         var b = new MeshBuilder();
-        const int points = 96;
         var (shallow, foam) = ShoreReach(radiusX, radiusZ);
         neighbours = WithinReach(foam, neighbours);
-        var shallowIn = new Vector2[points]; var shallowOut = new Vector2[points];
-        var foamIn = new Vector2[points]; var foamOut = new Vector2[points];
-        for (var i = 0; i < points; i++)
+        var angles = ShoreAngles(foam, neighbours);
+        var shallowIn = new Vector2[angles.Count]; var shallowOut = new Vector2[angles.Count];
+        var foamIn = new Vector2[angles.Count]; var foamOut = new Vector2[angles.Count];
+        for (var i = 0; i < angles.Count; i++)
         {
-            var a = MathF.Tau * i / points;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var from = dir * new Vector2(radiusX * 0.9f, radiusZ * 0.9f);
-            var to = dir * foam;
+            var (dir, from, to) = ShoreRay(angles[i], radiusX, radiusZ, foam);
             var cut = Vector2.Lerp(from, to, ShoreCut(from, to, foam, neighbours));
             var edge = dir * shallow;
             // the shallows end at their edge or at the cut; the foam runs from the edge to the cut, if it gets that far
@@ -93,9 +90,117 @@ internal static class Landscape
             foamIn[i] = shallowEnd;
             foamOut[i] = cut;
         }
-        Flat(b, shallowIn, shallowOut, SeaLevel + 0.02f, Palette.WaterLight);
-        Flat(b, foamIn, foamOut, SeaLevel + 0.025f, Palette.Lighter(Palette.WaterLight, 0.6f));
+        Flat(b, shallowIn, shallowOut, ShallowsLevel, Palette.WaterLight);
+        Flat(b, foamIn, foamOut, FoamLevel, Palette.Lighter(Palette.WaterLight, 0.6f));
         return b.Build("island-boundary");
+    }
+
+    private const int ShorePoints = 96;
+    private const float ShallowsLevel = SeaLevel + 0.02f, FoamLevel = SeaLevel + 0.025f;
+    // above a neighbour's shallows and under its foam
+    private const float OverLevel = SeaLevel + 0.0225f;
+
+    /// <summary>
+    /// The rest of an island's shore past where it meets the neighbour <paramref name="over"/>'s: its shallows out to
+    /// its own outline. Laid over that neighbour's shallows and under its foam, it makes this shore whole while the two
+    /// look different; null when the two shores do not meet.
+    /// </summary>
+    public static Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over)
+    {
+        CheckRadii(radiusX, radiusZ);
+        ArgumentOutOfRangeException.ThrowIfNegative(over);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(over, neighbours.Count);
+        var (_, foam) = ShoreReach(radiusX, radiusZ);
+        var near = WithinReach(foam, neighbours)!;
+        var target = near.IndexOf(neighbours[over]);
+        if (target < 0) return null;
+        var angles = ShoreAngles(foam, near);
+        var inner = new Vector2[angles.Count]; var outer = new Vector2[angles.Count];
+        var any = false;
+        for (var i = 0; i < angles.Count; i++)
+        {
+            var (_, from, to) = ShoreRay(angles[i], radiusX, radiusZ, foam);
+            // from the very point this shore's own part stops, so the two pieces leave no seam between them
+            var cut = ShoreCut(from, to, foam, near);
+            var end = Theirs(from, to, foam, near, target, cut);
+            inner[i] = Vector2.Lerp(from, to, cut >= 1f ? 1f : cut);
+            outer[i] = Vector2.Lerp(from, to, cut >= 1f ? 1f : end);
+            any |= end > cut;
+        }
+        if (!any) return null;
+        var b = new MeshBuilder();
+        Flat(b, inner, outer, OverLevel, Palette.WaterLight);
+        return b.Build("island-shallows-over");
+    }
+
+    /// <summary>A shore's ray: its direction, where it leaves from (under the island's edge) and where its foam ends.</summary>
+    private static (Vector2 Dir, Vector2 From, Vector2 To) ShoreRay(float angle, float radiusX, float radiusZ, Vector2 foam)
+    {
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        return (dir, dir * new Vector2(radiusX * 0.9f, radiusZ * 0.9f), dir * foam);
+    }
+
+    /// <summary>
+    /// The angles of a shore's rays: evenly round, and one more wherever its outline meets a neighbour's, so that the
+    /// two outlines end in the very point where they cross and leave no gap to the sea between them.
+    /// </summary>
+    private static List<float> ShoreAngles(Vector2 foam, IReadOnlyList<NeighbourShore>? neighbours)
+    {
+        var angles = new List<float>(ShorePoints + 4);
+        bool Ours(float a) => neighbours == null || Nearest(new Vector2(MathF.Cos(a), MathF.Sin(a)) * foam, foam, neighbours) < 0;
+        for (var i = 0; i < ShorePoints; i++)
+        {
+            var (a0, a1) = (MathF.Tau * i / ShorePoints, MathF.Tau * (i + 1) / ShorePoints);
+            angles.Add(a0);
+            var ours = Ours(a0);
+            if (ours == Ours(a1)) continue;
+            var (lo, hi) = (a0, a1);
+            for (var k = 0; k < 20; k++)
+            {
+                var mid = (lo + hi) / 2;
+                if (Ours(mid) == ours) lo = mid; else hi = mid;
+            }
+            // taken on the side where the outline is still this shore's, so that ray runs the whole way out
+            angles.Add(ours ? lo : hi);
+        }
+        return angles;
+    }
+
+    /// <summary>How far along a ray (0 to 1) the water past <paramref name="cut"/> stays nearest the neighbour <paramref name="target"/>: <paramref name="cut"/> when it is not theirs at all.</summary>
+    private static float Theirs(Vector2 from, Vector2 to, Vector2 reach, IReadOnlyList<NeighbourShore> neighbours, int target, float cut)
+    {
+        bool Is(float t) => Nearest(Vector2.Lerp(from, to, t), reach, neighbours) == target;
+        if (cut >= 1f || !Is(MathF.Min(1f, cut + 1e-3f))) return cut;
+        const int steps = 24;
+        var inside = cut;
+        for (var s = 1; s <= steps; s++)
+        {
+            var t = cut + (1f - cut) * s / steps;
+            if (Is(t)) { inside = t; continue; }
+            // a third shore takes over between the last point that was theirs and this one
+            var outside = t;
+            for (var k = 0; k < 12; k++)
+            {
+                var mid = (inside + outside) / 2;
+                if (Is(mid)) inside = mid; else outside = mid;
+            }
+            return inside;
+        }
+        return 1f;
+    }
+
+    /// <summary>Which shore a point of the water belongs to: -1 for this island's, else the nearest neighbour's index (each as far out as its size).</summary>
+    private static int Nearest(Vector2 p, Vector2 reach, IReadOnlyList<NeighbourShore> neighbours)
+    {
+        var best = (p / reach).Length();
+        var who = -1;
+        for (var k = 0; k < neighbours.Count; k++)
+        {
+            var n = neighbours[k];
+            var d = ((p - n.Offset) / ShoreReach(n.Radius.X, n.Radius.Y).Foam).Length();
+            if (d < best) (best, who) = (d, k);
+        }
+        return who;
     }
 
     /// <summary>The neighbours whose shore can meet this one's: on a map of many islands most are too far to matter.</summary>
@@ -116,16 +221,7 @@ internal static class Landscape
     private static float ShoreCut(Vector2 from, Vector2 to, Vector2 reach, IReadOnlyList<NeighbourShore>? neighbours)
     {
         if (neighbours == null || neighbours.Count == 0) return 1f;
-        bool Ours(float t)
-        {
-            var p = Vector2.Lerp(from, to, t);
-            var own = (p / reach).Length();
-            foreach (var n in neighbours)
-            {
-                if (((p - n.Offset) / ShoreReach(n.Radius.X, n.Radius.Y).Foam).Length() < own) return false;
-            }
-            return true;
-        }
+        bool Ours(float t) => Nearest(Vector2.Lerp(from, to, t), reach, neighbours) < 0;
         if (Ours(1f)) return 1f;
         const int steps = 24;
         var inside = 0f;

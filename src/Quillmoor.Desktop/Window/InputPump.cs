@@ -18,7 +18,7 @@ public sealed class InputPump : IDisposable
     private readonly (int Id, Vector2 Position)[] touches = new (int, Vector2)[MaxTouches];
     private readonly X11ButtonEvents? buttonEvents;
     private readonly X11PressPositions? pressPositions;
-    private int pressesShown;
+    private uint pressShown;
     private bool leftWasDown;
     // in the window system's order: left, middle, right
     private readonly ClickLatch[] latches = [new(), new(), new()];
@@ -62,12 +62,13 @@ public sealed class InputPump : IDisposable
         var now = Raylib.GetMousePosition();
         var pressedNow = leftDown && !leftWasDown;
         leftWasDown = leftDown;
-        if (pressPositions == null) return now;
-        var count = pressPositions.PressCount(0);
-        var fresh = count != pressesShown;
-        // a press recorded while the button already shows down is the one showing (its record came late)
-        if (leftDown) pressesShown = count;
-        return pressedNow && fresh ? pressPositions.PressedAt(0) - Raylib.GetWindowPosition() : now;
+        if (pressPositions == null || buttonEvents == null || !pressedNow) return now;
+        // the press showing is the latest the raw events told of; the record names it by its time (a record that
+        // has not come yet, or one shown before, leaves the pointer where it is)
+        var time = buttonEvents.LastPressTime(0);
+        if (pressPositions.PressTime(0) != time || time == pressShown) return now;
+        pressShown = time;
+        return pressPositions.PressedAt(0) - Raylib.GetWindowPosition();
     }
 
     private bool Button(int index, MouseButton button)

@@ -23,6 +23,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
     private readonly int[] presses = new int[Buttons];
     private readonly int[] releases = new int[Buttons];
     private readonly bool[] endedHeld = new bool[Buttons];
+    private readonly uint[] lastPressTime = new uint[Buttons];
 
     private X11ButtonEvents(nint display, int opcode)
     {
@@ -77,6 +78,9 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
     public int Releases(int button) => releases[button];
     public bool EndedHeld(int button) => endedHeld[button];
 
+    /// <summary>The X server's time of the button's latest press (milliseconds, wrapping): what names that press.</summary>
+    public uint LastPressTime(int button) => lastPressTime[button];
+
     /// <summary>Reads what arrived since the last call; call once a frame. Allocates nothing.</summary>
     public void Drain()
     {
@@ -92,7 +96,7 @@ public sealed unsafe partial class X11ButtonEvents : IDisposable
             var button = raw->Detail - 1;
             if (button is >= 0 and < Buttons)
             {
-                if (cookie->Header.EvType == XIRawButtonPress) { presses[button]++; endedHeld[button] = true; }
+                if (cookie->Header.EvType == XIRawButtonPress) { presses[button]++; endedHeld[button] = true; lastPressTime[button] = (uint)raw->Time; }
                 else if (cookie->Header.EvType == XIRawButtonRelease) { releases[button]++; endedHeld[button] = false; }
             }
             XFreeEventData(display, cookie);

@@ -18,14 +18,14 @@ public sealed unsafe partial class X11PressPositions : IDisposable
     private const nuint AllClients = 3;
     // in the range record: where the device events' first and last event types go
     private const int DeviceEventsOffset = 18;
-    // in a core device event: the pointer's place on the root window
-    private const int RootXOffset = 20, RootYOffset = 22;
+    // in a core device event: its time, and the pointer's place on the root window
+    private const int TimeOffset = 4, RootXOffset = 20, RootYOffset = 22;
 
     private nint control, data;
     private nuint context;
     private GCHandle self;
     private readonly Vector2[] pressedAt = new Vector2[X11ButtonEvents.Buttons];
-    private readonly int[] pressCount = new int[X11ButtonEvents.Buttons];
+    private readonly uint[] pressTime = new uint[X11ButtonEvents.Buttons];
 
     private X11PressPositions() { }
 
@@ -75,10 +75,10 @@ public sealed unsafe partial class X11PressPositions : IDisposable
         return null;
     }
 
-    /// <summary>How many presses of this button (0 left, 1 middle, 2 right) came so far: a new one shows as a change.</summary>
-    public int PressCount(int button) => pressCount[button];
+    /// <summary>The X server's time of this button's (0 left, 1 middle, 2 right) latest press recorded.</summary>
+    public uint PressTime(int button) => pressTime[button];
 
-    /// <summary>Where on the root window the button last went down.</summary>
+    /// <summary>Where on the root window the button went down at <see cref="PressTime"/>.</summary>
     public Vector2 PressedAt(int button) => pressedAt[button];
 
     /// <summary>Reads what arrived since the last call; call once a frame. Allocates nothing.</summary>
@@ -101,7 +101,7 @@ public sealed unsafe partial class X11PressPositions : IDisposable
         var button = e[1] - 1;
         if (type != ButtonPress || button is < 0 or >= X11ButtonEvents.Buttons) return;
         pressedAt[button] = new Vector2(Unsafe.ReadUnaligned<short>(e + RootXOffset), Unsafe.ReadUnaligned<short>(e + RootYOffset));
-        pressCount[button]++;
+        pressTime[button] = Unsafe.ReadUnaligned<uint>(e + TimeOffset);
     }
 
     public void Dispose()

@@ -16,7 +16,7 @@ namespace Quillmoor.Game.Content;
 /// Builds one level's map from its file: islands, map objects, scenery. It holds only what that needs, so the
 /// game can keep it to build the next level's map while it plays, and let go of a map no longer shown.
 /// </summary>
-internal sealed class MapBuilder(World world, IGameArt art, GridManager grid, IReadOnlyList<LevelData> levelData)
+internal sealed partial class MapBuilder(World world, IGameArt art, GridManager grid, IReadOnlyList<LevelData> levelData)
 {
     // one pair of looks for every map object: the shader greys the unfinished one
     private readonly Material objectGrey = new("object unfinished", new Rgba(0.92f, 0.92f, 0.95f), saturation: 0f);
@@ -40,6 +40,7 @@ internal sealed class MapBuilder(World world, IGameArt art, GridManager grid, IR
         var variants = new Dictionary<string, int>();
         var named = new List<(MapObjectInfo, string)>();
         foreach (var island in data.Islands) BuildIsland(parent, island, variants, data, named);
+        BuildShoresOver(parent, data);
         MapObjectInfo.NameApart(named);
         foreach (var s in data.Scenery) BuildScenery(parent, s);
         return parent;
@@ -64,9 +65,7 @@ internal sealed class MapBuilder(World world, IGameArt art, GridManager grid, IR
 
         var shore = world.Create(data.Name + " shore", o.Transform);
         var sr = shore.AddComponent<MeshRenderer>();
-        var neighbours = level.Islands.Where(other => other != data)
-            .Select(other => new NeighbourShore(new Vector2(other.Position.X - data.Position.X, other.Position.Z - data.Position.Z), other.Radius)).ToList();
-        sr.Mesh = art.Boundary(data.Radius.X, data.Radius.Y, neighbours);
+        sr.Mesh = art.Boundary(data.Radius.X, data.Radius.Y, NeighboursOf(level, data));
         sr.SharedMaterial = boundaryGrey;
         sr.CastShadows = false;
         var colorize = shore.AddComponent<ColorizeWithIsland>();

@@ -86,11 +86,7 @@ public sealed class IslandManager : Behaviour
         activeIsland = false;
         var ground = GroundRenderer;
         if (ground != null && inactiveMaterial != null) ground.SharedMaterial = inactiveMaterial;
-        var boundary = thisIslandsBoundries?.GetComponent<ColorizeWithIsland>();
-        if (boundary == null) return;
-        boundary.dissolveOnce = false;
-        var r = boundary.GetComponent<MeshRenderer>();
-        if (r != null && boundary.inactiveMaterial != null) r.SharedMaterial = boundary.inactiveMaterial;
+        thisIslandsBoundries?.GetComponent<ColorizeWithIsland>()?.ResetLook();
     }
 
     // kept out of CheckIsland: a closure there would be allocated on every check, not only on completion
@@ -128,6 +124,9 @@ public sealed class ColorizeWithIsland : Behaviour
     public Material? inactiveMaterial;
     public Material? activeMaterial;
     public bool dissolveOnce;
+    /// <summary>This shore's shallows past where it meets each neighbour's, and the neighbours' past where they meet this one.</summary>
+    public List<ShoreOverNeighbour> overNeighbours = new();
+    public List<ShoreOverNeighbour> neighboursOver = new();
 
     public void ColorizeBoundries()
     {
@@ -139,11 +138,24 @@ public sealed class ColorizeWithIsland : Behaviour
         var own = renderer.Material;
         own.Underneath = inactiveMaterial;
         own.SetFloat(Material.Dissolve, 1f);
+        foreach (var piece in overNeighbours) piece.GrowOver(3f);
         Host.Tweens.MaterialFloat(own, Material.Dissolve, 1f, 0.1f, 3f, SceneObject).OnComplete(() =>
         {
             own.SetFloat(Material.Dissolve, 0f);
             own.Underneath = null;
+            // the neighbours' shallows over this shore now look as its own do: taking them away changes nothing seen
+            if (renderer.SharedMaterial == own)
+                foreach (var piece in neighboursOver) piece.Withdraw();
         });
+    }
+
+    /// <summary>Grey again, for a level shown once more: this shore's shallows lie over no neighbour's.</summary>
+    public void ResetLook()
+    {
+        dissolveOnce = false;
+        var r = GetComponent<MeshRenderer>();
+        if (r != null && inactiveMaterial != null) r.SharedMaterial = inactiveMaterial;
+        foreach (var piece in overNeighbours) piece.Withdraw();
     }
 }
 

@@ -50,6 +50,7 @@ public class IslandFinishTests
             {
                 var shot = Screenshot.Load(Path.Combine(shots, frame.Name));
                 var sea = ground.Count(p => Shifted(shot, p, frames[0], frame) is { } c && IsWater(c));
+                Console.Error.WriteLine($"DBG {level} {frame.Name} {sea} of {ground.Count}");
                 if (sea <= ground.Count / 200) continue;
                 var some = ground.Where(p => Shifted(shot, p, frames[0], frame) is { } c && IsWater(c)).Take(8).Select(p => $"{p}: {Shifted(shot, p, frames[0], frame)}");
                 Assert.Fail($"{level}, {frame.Name}: {sea} of the island's {ground.Count} ground pixels show water, such as {string.Join(", ", some)}");
@@ -93,8 +94,9 @@ public class IslandFinishTests
         return (x, y);
     }
 
-    // the sea, the shallows and their foam are blue to cyan; grass, sand, cliffs, grey ground and the objects are not
-    private static bool IsWater((int R, int G, int B) c) => c.B - c.R > 20 && c.B + 10 >= c.G;
+    // the sea, the shallows and their foam are blue to cyan, always greener than red; grass, sand, cliffs, grey ground
+    // and the objects are not, a purple shirt included
+    private static bool IsWater((int R, int G, int B) c) => c.B - c.R > 20 && c.B + 10 >= c.G && c.G > c.R;
 
     private sealed record Frame(string Name, double X, double Y, double Zoom)
     {
