@@ -22,6 +22,9 @@ public sealed class MapRenderer : IDisposable
     private readonly StillObjects still = new();
     private StillPicture? picture;
     private Listed[] listed = new Listed[256];
+    // the opaque objects smallest first: the wide grounds then fail the depth test under them before being shaded
+    private int[] drawOrder = new int[256];
+    private float[] footprints = new float[256];
     private int listedCount;
     private float lowestClipY = -1f;
 
@@ -210,6 +213,18 @@ public sealed class MapRenderer : IDisposable
             // a dissolving object's pixels come and go with its noise: drawn as it is every frame
             if (whole) still.Add(r, world, r.Mesh, m, keepable: !seeThrough && m.GetFloat(PMaterial.Dissolve) <= LitShader.WholeBelow);
         }
+        if (drawOrder.Length < listedCount)
+        {
+            drawOrder = new int[listed.Length];
+            footprints = new float[listed.Length];
+        }
+        for (var i = 0; i < listedCount; i++)
+        {
+            drawOrder[i] = i;
+            var size = listed[i].Bounds.Size;
+            footprints[i] = size.X * size.Z;
+        }
+        Array.Sort(footprints, drawOrder, 0, listedCount);
         var choice = still.Decide(whole);
         for (var i = 0; i < listedCount; i++) listed[i].InPicture = still.InPicture(i);
         return choice;
@@ -218,9 +233,9 @@ public sealed class MapRenderer : IDisposable
     private void DrawOpaque(in Matrix4x4 view, MapPasses passes, Drawn which)
     {
         if ((passes & MapPasses.Opaque) == 0) return;
-        for (var i = 0; i < listedCount; i++)
+        for (var n = 0; n < listedCount; n++)
         {
-            ref var e = ref listed[i];
+            ref var e = ref listed[drawOrder[n]];
             if (!(which == Drawn.InPicture ? e.InWhole : e.InView) || e.SeeThrough || !Wanted(e, which)) continue;
             var r = e.Renderer;
             shader.Set(r.SharedMaterial!);

@@ -89,7 +89,13 @@ public sealed class SpriteCache : IDisposable
         this.shader = shader;
         this.meshes = meshes;
         NewPage(PageWidth, PageHeight, owner: null, first: true);
+        // the driver builds its code for drawing a model into a picture the first time: do it now, while the game
+        // loads, not in the frame that paints the level's first item picture ahead
+        PaintModel(new ModelSpriteArt(WarmUpMesh, Rgba.White), 4, 4);
     }
+
+    private static readonly Platform.Rendering.Mesh WarmUpMesh = new("warm-up", [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+        [System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.UnitZ], [Rgba.White, Rgba.White, Rgba.White], [0, 1, 2]);
 
     public int Count => entries.Count;
 

@@ -95,12 +95,14 @@ public sealed class UiRenderer : IDisposable
         // a new set's frame starts a level and copies the interface over to a small fresh page; the page grows for
         // the level's pictures in the next frame, and painting them ahead starts there
         if (freshSet) aheadInSet = 0;
-        else if (roomToMake)
+        // the first frame of all shows nothing yet, so the page is made for the level's pictures at once
+        if ((roomToMake && !freshSet) || (freshSet && !prepared))
         {
             sprites.MakeRoomFor(upcoming.Sprites);
             roomToMake = false;
         }
-        if (freshSet) roomToMake = true;
+        else if (freshSet) roomToMake = true;
+        prepared = true;
         if (upcoming.SoonVersion != soonSeen)
         {
             soonSeen = upcoming.SoonVersion;
@@ -148,7 +150,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     private int upcomingSeen, soonSeen, aheadInSet, aheadInSoon;
-    private bool roomToMake;
+    private bool roomToMake, prepared;
     private float mapShowsAbove;
     private Letterbox canvasBox;
 

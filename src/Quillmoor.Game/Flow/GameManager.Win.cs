@@ -99,6 +99,9 @@ public sealed partial class GameManager
     {
         var change = mapObject.GetComponent<ChangeMaterial>();
         var copy = Host.World.Instantiate(mapObject, mapObject.Transform.Position, mapObject.Transform.Rotation);
+        // the copy is the object's own grey look fading out: its people, turning parts and scenery would lie exactly
+        // on the original's, flickering against them and drawn twice
+        for (var i = 0; i < copy.Transform.ChildCount; i++) copy.Transform.GetChild(i).SceneObject.SetActive(false);
         var copyRenderer = copy.GetComponent<MeshRenderer>();
         if (copyRenderer != null) copyRenderer.CastShadows = false;
         var copyChange = copy.GetComponent<ChangeMaterial>();
