@@ -3,10 +3,11 @@ using Quillmoor.Platform.Rendering;
 
 namespace Quillmoor.Art;
 
-/// <summary>The game's own models and pictures. Meshes are made once per kind and variant and shared.</summary>
+/// <summary>The game's own models and pictures. Meshes are made once per kind and variant and shared while in use.</summary>
 public sealed class ProceduralArt : IGameArt
 {
-    private readonly ConcurrentDictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    // held weakly: a mesh lives as long as a map shows it, so a level's map let go takes its models along
+    private readonly ConcurrentDictionary<string, WeakReference<Mesh>> meshes = new(StringComparer.Ordinal);
     private readonly Lazy<UiPictures> ui = new(() => new UiPictures(
         Pictures.SlotEmpty(), Pictures.SlotFramed(), Pictures.Coin(), Pictures.HandPoint(), Pictures.HandPress(), Pictures.HandGrab(),
         Pictures.GuideCharacter(), Pictures.SpeechBubble(), Pictures.ContinueButton(), Pictures.SunRays(), Pictures.WinPanel(),
@@ -15,7 +16,14 @@ public sealed class ProceduralArt : IGameArt
         Pictures.Pointer(), Pictures.PointerPress(), Pictures.MenuCard(), Pictures.SelectionFrame(),
         Pictures.BottomPanelSolidFrom));
 
-    private Mesh Cached(string key, Func<Mesh> make) => meshes.GetOrAdd(key, _ => make());
+    private Mesh Cached(string key, Func<Mesh> make)
+    {
+        if (meshes.TryGetValue(key, out var kept) && kept.TryGetTarget(out var mesh)) return mesh;
+        mesh = make();
+        // two threads making the same mesh at once both get one that works; the last one made is shared from then on
+        meshes[key] = new WeakReference<Mesh>(mesh);
+        return mesh;
+    }
 
     public bool IsKind(string kind) => Models.IsKind(kind);
     public Mesh MapObject(string kind, int variant) => Cached("object " + kind + " " + variant, () => Models.Finished(kind, variant));

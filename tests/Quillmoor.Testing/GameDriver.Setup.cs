@@ -9,7 +9,11 @@ namespace Quillmoor.Tests;
 /// <summary>Finding the map's parts, and shortcuts that set a board up faster than play would.</summary>
 public sealed partial class GameDriver
 {
-    public SceneObject Parent(int level) => Game.levels[level].levelParent!;
+    /// <summary>The level's map: the one shown, or one built now, switched off, as the game builds the next level's ahead.</summary>
+    public SceneObject Parent(int level) => Game.MapOf(level)!;
+
+    /// <summary>Whether the level's map is built and switched on.</summary>
+    public bool Shows(int level) => Game.levels[level].levelParent is { ActiveSelf: true, IsDestroyed: false };
 
     public static IEnumerable<SceneObject> Descendants(SceneObject root)
     {

@@ -7,7 +7,7 @@ namespace Quillmoor.Desktop.Rendering;
 /// <summary>A mesh on the graphics card: its vertex array, and whether it draws through an index buffer.</summary>
 public readonly record struct UploadedMesh(RlMesh Raw, bool Indexed);
 
-/// <summary>Each platform mesh goes to the graphics card once, keyed by its id.</summary>
+/// <summary>Each platform mesh goes to the graphics card once, keyed by its id, and stays while a renderer holds it.</summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<int, UploadedMesh> meshes = new();
@@ -34,6 +34,33 @@ public sealed class MeshCache : IDisposable
     }
 
     public static void Release(UploadedMesh mesh) => Raylib_cs.Raylib.UnloadMesh(mesh.Raw);
+
+    private readonly HashSet<int> inUse = new();
+    private readonly List<int> unused = new();
+
+    /// <summary>
+    /// Lets go of the meshes none of these renderers draws (a level's map that is gone); a mesh drawn again later
+    /// goes up again. Returns how many went.
+    /// </summary>
+    public int ReleaseUnused(IReadOnlyList<Renderer> renderers)
+    {
+        inUse.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is { IsDestroyed: false, Mesh: { } mesh }) inUse.Add(mesh.Id);
+        }
+        unused.Clear();
+        foreach (var id in meshes.Keys)
+        {
+            if (!inUse.Contains(id)) unused.Add(id);
+        }
+        foreach (var id in unused)
+        {
+            Release(meshes[id]);
+            meshes.Remove(id);
+        }
+        return unused.Count;
+    }
 
     private static UploadedMesh Upload(Platform.Rendering.Mesh source)
     {

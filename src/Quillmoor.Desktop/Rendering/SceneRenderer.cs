@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private UiRenderer ui = null!;
     private readonly HapticNudge nudge = new();
     private int framesSinceSweep;
+    private int meshesKeptFor;
     private bool disposed;
 
     /// <summary>
@@ -91,6 +92,12 @@ public sealed class SceneRenderer : IDisposable
         Shaking = shake != System.Numerics.Vector2.Zero;
         var shaken = box with { OffsetX = box.OffsetX + shake.X, OffsetY = box.OffsetY + shake.Y };
         sprites.FramebufferScale = dpiY;
+        // a new level's pictures come with its map, and the last level's map is gone: so are its meshes
+        if (host.UpcomingPictures.Version != meshesKeptFor)
+        {
+            meshesKeptFor = host.UpcomingPictures.Version;
+            meshes.ReleaseUnused(host.Renderers);
+        }
         var mapShowsAbove = ui.Prepare(host, shaken, box);
         map.Draw(host, box, dpiX, dpiY, renderH, mapShowsAbove, clearFirst: MapRenderer.Backdrop(host));
         ui.Draw(host, shaken, box);

@@ -71,10 +71,9 @@ internal sealed partial class Builder
         BuildWater();
         var ui = BuildInterface();
         BuildClouds();
-        var levels = BuildLevels();
-        gm.levels.AddRange(levels);
-
         gm.levelProgress = LevelProgress.Read(host, levelData.Count);
+        gm.levels.AddRange(BuildLevels(gm.levelProgress.StartIndex));
+
         grid.focusGroupNumber = levelData[gm.levelProgress.StartIndex].FocusGroupNumber;
         var template = world.Create("Item");
         template.Layer = Layers.UI;

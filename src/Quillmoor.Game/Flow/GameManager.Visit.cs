@@ -33,7 +33,7 @@ public sealed partial class GameManager
         winMenuShowedOnce = true;
         gridVisible = false;
         Grid?.LeaveBoard();
-        if (WonLevels.IsWon(Host.Store, index)) ForgetFinishedObjects(levels[index].levelParent);
+        if (WonLevels.IsWon(Host.Store, index)) ForgetFinishedObjects(MapOf(index));
         Host.Store.SetInt(LevelKey, index);
         if (bottomPanel != null) Host.Tweens.LocalMoveY(bottomPanel.Transform, bottomPanelHidePosition, 0f);
         NextLevel();

@@ -35,6 +35,7 @@ public sealed partial class GameManager
         if (grid.activeIslands.Count > 0 && grid.inactiveIslands.Count == 0)
         {
             ExpectWinPictures();
+            BuildNextMapAhead();
             Invoke(nameof(showWinMenu), 1.5f);
         }
         var slider = objectCountSlider?.GetComponent<Slider>();
@@ -67,7 +68,7 @@ public sealed partial class GameManager
         var grid = Grid;
         if (grid != null) grid.focusGroupNumber = 4;
         DeleteAllActiveObjectStates();
-        if (OnlyLevelAt(index) is { } level)
+        if (OnlyLevelAt(index, keepAhead: true) is { } level)
         {
             level.levelParent?.SetActive(true);
             var coins = ReadCoinLabel();
@@ -206,11 +207,12 @@ public sealed partial class GameManager
         winJingleRingsOn = true;
         if (OnlyLevelAt(index) is { } level)
         {
+            // emptied before the level shows: its objects restored finished count themselves in as they start
+            grid?.ClearEverything();
             ShowLevel(level);
             OpenClouds(level, () => CameraGlide(level, advance: true));
             Host.Store.SetInt(LevelKey, index);
             HideWinMenu();
-            grid?.ClearEverything();
             Invoke(nameof(InvokeInitialSpawn), 1f);
         }
     }

@@ -62,18 +62,6 @@ public sealed partial class GameManager : Behaviour
 
     private int StoredLevel => Host.Store.GetInt(LevelKey, 0);
 
-    /// <summary>Hides every level's map but the one at this index, and hands that level back (null when the index has none).</summary>
-    private Levels? OnlyLevelAt(int index)
-    {
-        Levels? current = null;
-        for (var i = 0; i < levels.Count; i++)
-        {
-            if (i == index) current = levels[i];
-            else levels[i].levelParent?.SetActive(false);
-        }
-        return current;
-    }
-
     public void StartLevel()
     {
         var index = (levelProgress ??= LevelProgress.Read(Host, levels.Count)).StartIndex;

@@ -22,6 +22,33 @@ public sealed partial class GridManager
         Board.End();
     }
 
+    /// <summary>
+    /// A level's map is let go: items of its objects left in the grid (a level won while copies of an item were
+    /// still on their way) could go on no other map, so they go with it.
+    /// </summary>
+    internal void DropItemsOf(SceneObject map)
+    {
+        foreach (var slot in allSlots)
+        {
+            for (var i = slot.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                var child = slot.Transform.GetChild(i).SceneObject;
+                if (HandlerOf(child)?.thisItemsObject is not { } mapObject || !IsUnder(mapObject.Transform, map)) continue;
+                if (ImageOf(child)?.Sprite is { } sprite) allSprites.Remove(sprite);
+                Host.World.Destroy(child);
+            }
+        }
+    }
+
+    private static bool IsUnder(Transform t, SceneObject root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            if (p.SceneObject == root) return true;
+        }
+        return false;
+    }
+
     private void DestroyItemsUnder(Transform parent)
     {
         for (var i = parent.ChildCount - 1; i >= 0; i--)

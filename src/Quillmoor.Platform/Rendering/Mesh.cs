@@ -33,8 +33,8 @@ public sealed class Mesh
     public string Name { get; }
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
-    // every level's meshes live for the whole game: a byte a channel is what the graphics card takes, and a
-    // quarter of four floats
+    // a level's meshes live as long as its map: a byte a channel is what the graphics card takes, and a quarter
+    // of four floats
     private readonly byte[] colorBytes;
 
     /// <summary>Vertex colours, red, green, blue and alpha a byte each, vertex after vertex.</summary>

@@ -10,6 +10,8 @@ public class ObjectNameTests
     public void No_two_objects_of_a_level_share_a_name_and_two_of_a_kind_are_told_apart_by_their_flags()
     {
         var player = GameDriver.Start(Fixtures.ShippedLevels(), art: new Quillmoor.Art.ProceduralArt());
+        // every level's map, as each is built when it comes to be shown
+        for (var i = 0; i < player.Game.levels.Count; i++) player.Parent(i);
         var objects = player.Host.World.Objects.Where(o => o.GetComponent<MapObjectInfo>() != null).ToList();
         var byLevel = objects.GroupBy(o => LevelOf(o)).ToList();
         Assert.True(byLevel.Count >= 7);

@@ -24,6 +24,7 @@ public class LevelAdvanceTests
         player.WinLevel(2);
         var old = player.Game.levels[2];
         var next = player.Game.levels[3];
+        var oldMap = player.Parent(2);
         Assert.True(Vector3.Distance(old.clouds1Open, player.Game.clouds1!.Transform.Position) < 1e-3f);
         Assert.True(player.Host.DelayedCalls.CountPending(player.Game, nameof(GameManager.showWinMenu)) > 0, "the win test still fires until the lists are cleared");
         player.Grid.focusGroupNumber = 1;
@@ -33,7 +34,8 @@ public class LevelAdvanceTests
         var pressed = player.Host.Clock.Time - 2 * (1f / 60f);   // the click lands on the release frame of the tap
         Assert.Equal(3, player.Host.Store.GetInt(GameManager.LevelKey, -1));
         Assert.True(player.Parent(3).ActiveSelf);
-        Assert.False(player.Parent(2).ActiveSelf);
+        Assert.False(oldMap.ActiveSelf);
+        Assert.True(oldMap.IsDestroyed, "the level left is let go with its map");
         Assert.Equal("Four", player.Game.levelNameText!.Text);
         Assert.Equal(startsBefore + 1, player.AnalyticsOf("game_started").Count);
         // the win jingle may still ring out over the start, and the button is heard
@@ -111,8 +113,8 @@ public class LevelAdvanceTests
         var levels = Fixtures.FourLevels().ToList();
         levels[1] = Fixtures.Level(1, "Two", new[] { farm }, ", \"scenery\": [ { \"type\": \"coin\", \"position\": [0, 0.6, 4] } ]");
         var player = GameDriver.StartAt(1, levels);
-        var parent = player.Parent(1);
-        SceneObject With<T>() where T : Component => GameDriver.Descendants(parent).Single(o => o.GetComponent<T>() != null && !o.IsDestroyed);
+        // the level's map is built anew when it is shown again: its parts are looked up in the map shown
+        SceneObject With<T>() where T : Component => GameDriver.Descendants(player.Parent(1)).Single(o => o.GetComponent<T>() != null && !o.IsDestroyed);
         var sprout = With<GrowPlant>();
         var grown = sprout.GetComponent<GrowPlant>()!.finishedObject!;
         var boat = With<MoveAfterActive>();
@@ -137,7 +139,9 @@ public class LevelAdvanceTests
         player.TapNext();
         player.Host.StepFrames(2);
 
-        Assert.True(parent.ActiveSelf);
+        Assert.True(player.Shows(1));
+        (sprout, boat) = (With<GrowPlant>(), With<MoveAfterActive>());
+        grown = sprout.GetComponent<GrowPlant>()!.finishedObject!;
         Assert.True(sprout.ActiveSelf);
         Assert.False(grown.ActiveSelf);
         Assert.Equal(sproutAt, sprout.Transform.Position);

@@ -26,7 +26,9 @@ public class LevelStartFlowTests
     public void The_stored_level_starts_alone_and_sends_one_start_event(int stored, int expected, bool warns)
     {
         var player = GameDriver.StartAt(stored);
-        for (var i = 0; i < 4; i++) Assert.Equal(i == expected, player.Parent(i).ActiveSelf);
+        // the other levels' maps are not even built: each is when it comes to be shown
+        for (var i = 0; i < 4; i++) Assert.Equal(i == expected, player.Shows(i));
+        for (var i = 0; i < 4; i++) Assert.Equal(i == expected, player.Game.levels[i].levelParent != null);
         Assert.Equal(Fixtures.Names[expected], player.Game.levelNameText!.Text);
         Assert.Equal(expected, player.Host.Store.GetInt(GameManager.LevelKey, -99));
         var started = Assert.Single(player.AnalyticsOf("game_started"));

@@ -7,7 +7,7 @@ using Quillmoor.Platform.Scene;
 
 namespace Quillmoor.Game.Content;
 
-internal sealed partial class Builder
+internal sealed partial class MapBuilder
 {
     /// <summary>The other islands of the level as an island's shore sees them, in the level's order.</summary>
     private static List<NeighbourShore> NeighboursOf(LevelData level, IslandData island) =>
