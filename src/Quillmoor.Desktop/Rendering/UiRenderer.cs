@@ -95,7 +95,7 @@ public sealed class UiRenderer : IDisposable
         var neededNow = sprites.Painted != paintedBefore || sprites.StaleAsked;
         // a new set's frame starts a level and copies the interface over to a small fresh page; the page grows for
         // the level's pictures in the next frame, and painting them ahead starts there
-        if (freshSet) aheadInSet = 0;
+        if (freshSet) (aheadInSet, collectedForSet) = (0, false);
         // the first frame of all shows nothing yet, so the page is made for the level's pictures at once
         if ((roomToMake && !freshSet) || (freshSet && !prepared))
         {
@@ -114,7 +114,12 @@ public sealed class UiRenderer : IDisposable
         // pictures made ahead are not drawn yet: their page's mipmaps are made once, when the last of them is painted
         if (neededNow || aheadDone || sprites.PageRemade) sprites.RefreshMipmaps();
         // the models just painted and the last level's leftovers would wait for a collection play seldom brings
-        if (aheadDone && upcoming.Sprites.Count > 0 && aheadInSet == upcoming.Sprites.Count) LargeBuffers.GiveBackAll();
+        // once a set: not again when the win card's pictures are in, while the level ends on screen
+        if (aheadDone && upcoming.Sprites.Count > 0 && aheadInSet == upcoming.Sprites.Count && !collectedForSet)
+        {
+            LargeBuffers.GiveBackAll();
+            collectedForSet = true;
+        }
         return mapShowsAbove;
     }
 
@@ -151,7 +156,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     private int upcomingSeen, soonSeen, aheadInSet, aheadInSoon;
-    private bool roomToMake, prepared;
+    private bool roomToMake, prepared, collectedForSet;
     private float mapShowsAbove;
     private Letterbox canvasBox;
 
