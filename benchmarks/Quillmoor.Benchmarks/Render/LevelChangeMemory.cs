@@ -15,8 +15,8 @@ namespace Quillmoor.Benchmarks.Render;
 /// Whether memory stays flat over many level changes: the bot plays at its fastest pace, frames as fast as they
 /// go, in a window (or headless with "headless"), and the lowest resident memory between two level changes is
 /// kept for each. Growth is that low point at the last change against the one after a whole round of the road (at
-/// the tenth at the least): until every level has been shown once, each new one still brings its meshes and the
-/// driver's code for what it draws.
+/// the tenth at the least): until every level has been shown once, each new one still brings the driver's code for
+/// what it draws (its map and meshes go when the next level shows).
 /// </summary>
 public static class LevelChangeMemory
 {
