@@ -32,8 +32,19 @@ public sealed class ProceduralArt : IGameArt
     public Mesh People(int variant) => Cached("people " + variant, () => Models.People(variant));
     public Mesh Scenery(string name, int variant) => Cached("scenery " + name + " " + variant, () => Models.Scenery(name, variant));
     public Mesh Island(int seed, float radiusX, float radiusZ, string theme) => Models.Island(seed, radiusX, radiusZ, theme);
-    public Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) => Models.Boundary(radiusX, radiusZ, neighbours);
-    public Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over) => Landscape.ShallowsOver(radiusX, radiusZ, neighbours, over);
+    public Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) =>
+        Cached("shore " + Landscape.ShoreKey(radiusX, radiusZ, neighbours), () => Models.Boundary(radiusX, radiusZ, neighbours));
+
+    public Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over)
+    {
+        if (Landscape.ShoreKey(radiusX, radiusZ, neighbours, over) is not { } key) return null;
+        key = "shallows over " + key;
+        if (meshes.TryGetValue(key, out var kept) && kept.TryGetTarget(out var mesh)) return mesh;
+        // a piece that would be empty is not kept: it is rare, and its key's mesh would be none
+        if (Landscape.ShallowsOver(radiusX, radiusZ, neighbours, over) is not { } made) return null;
+        meshes[key] = new WeakReference<Mesh>(made);
+        return made;
+    }
     public Mesh Cloud(int variant) => Cached("cloud " + variant, () => Models.Cloud(variant));
     public Mesh Water(float size) => Models.Water(size);
     public Rgba SeaColour => Models.SeaColour;

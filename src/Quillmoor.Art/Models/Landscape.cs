@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quillmoor.Platform.Rendering;
 
@@ -111,6 +112,8 @@ internal static class Landscape
         ArgumentOutOfRangeException.ThrowIfNegative(over);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(over, neighbours.Count);
         var (_, foam) = ShoreReach(radiusX, radiusZ);
+        // most pairs of a big level's islands lie far apart: told at once, without sorting out every neighbour
+        if (!Reaches(foam, neighbours[over])) return null;
         var near = WithinReach(foam, neighbours)!;
         var target = near.IndexOf(neighbours[over]);
         if (target < 0) return null;
@@ -208,13 +211,38 @@ internal static class Landscape
     {
         if (neighbours == null) return null;
         var near = new List<NeighbourShore>();
-        var ours = MathF.Max(foam.X, foam.Y);
         foreach (var n in neighbours)
-        {
-            var theirs = ShoreReach(n.Radius.X, n.Radius.Y).Foam;
-            if (n.Offset.Length() < ours + MathF.Max(theirs.X, theirs.Y)) near.Add(n);
-        }
+            if (Reaches(foam, n)) near.Add(n);
         return near;
+    }
+
+    /// <summary>
+    /// What an island's shore is made from: its radii and the neighbours that reach it (and which of them a piece
+    /// lies over), exactly; null when that neighbour does not reach it. Shores with one key are one mesh: the islands
+    /// of a big level laid out in rows mostly are.
+    /// </summary>
+    public static string? ShoreKey(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours, int over = -1)
+    {
+        var (_, foam) = ShoreReach(radiusX, radiusZ);
+        if (over >= 0 && (neighbours == null || over >= neighbours.Count || !Reaches(foam, neighbours[over]))) return null;
+        var key = new System.Text.StringBuilder();
+        key.Append(CultureInfo.InvariantCulture, $"{radiusX:R} {radiusZ:R}");
+        if (neighbours != null)
+            for (var i = 0; i < neighbours.Count; i++)
+            {
+                var n = neighbours[i];
+                if (!Reaches(foam, n)) continue;
+                key.Append(CultureInfo.InvariantCulture, $"|{n.Offset.X:R} {n.Offset.Y:R} {n.Radius.X:R} {n.Radius.Y:R}");
+                if (i == over) key.Append('*');
+            }
+        return key.ToString();
+    }
+
+    /// <summary>Whether a neighbour's shore may reach this one's: their foams' farthest reaches overlap.</summary>
+    private static bool Reaches(Vector2 foam, NeighbourShore n)
+    {
+        var theirs = ShoreReach(n.Radius.X, n.Radius.Y).Foam;
+        return n.Offset.Length() < MathF.Max(foam.X, foam.Y) + MathF.Max(theirs.X, theirs.Y);
     }
 
     /// <summary>How far from <paramref name="from"/> to <paramref name="to"/> (0 to 1) the water stays nearer this island than any neighbour.</summary>
