@@ -16,12 +16,15 @@ public sealed class ProceduralArt : IGameArt
         Pictures.Pointer(), Pictures.PointerPress(), Pictures.MenuCard(), Pictures.SelectionFrame(),
         Pictures.BottomPanelSolidFrom));
 
-    private Mesh Cached(string key, Func<Mesh> make)
+    private Mesh Cached(string key, Func<Mesh> make) => CachedOrNone(key, make)!;
+
+    /// <summary>A shared mesh by its key; what makes none is not kept.</summary>
+    private Mesh? CachedOrNone(string key, Func<Mesh?> make)
     {
         if (meshes.TryGetValue(key, out var kept) && kept.TryGetTarget(out var mesh)) return mesh;
         mesh = make();
         // two threads making the same mesh at once both get one that works; the last one made is shared from then on
-        meshes[key] = new WeakReference<Mesh>(mesh);
+        if (mesh != null) meshes[key] = new WeakReference<Mesh>(mesh);
         return mesh;
     }
 
@@ -35,16 +38,10 @@ public sealed class ProceduralArt : IGameArt
     public Mesh Boundary(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore>? neighbours = null) =>
         Cached("shore " + Landscape.ShoreKey(radiusX, radiusZ, neighbours), () => Models.Boundary(radiusX, radiusZ, neighbours));
 
-    public Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over)
-    {
-        if (Landscape.ShoreKey(radiusX, radiusZ, neighbours, over) is not { } key) return null;
-        key = "shallows over " + key;
-        if (meshes.TryGetValue(key, out var kept) && kept.TryGetTarget(out var mesh)) return mesh;
-        // a piece that would be empty is not kept: it is rare, and its key's mesh would be none
-        if (Landscape.ShallowsOver(radiusX, radiusZ, neighbours, over) is not { } made) return null;
-        meshes[key] = new WeakReference<Mesh>(made);
-        return made;
-    }
+    public Mesh? ShallowsOver(float radiusX, float radiusZ, IReadOnlyList<NeighbourShore> neighbours, int over) =>
+        Landscape.ShoreKey(radiusX, radiusZ, neighbours, over) is { } key
+            ? CachedOrNone("shallows over " + key, () => Landscape.ShallowsOver(radiusX, radiusZ, neighbours, over))
+            : null;
     public Mesh Cloud(int variant) => Cached("cloud " + variant, () => Models.Cloud(variant));
     public Mesh Water(float size) => Models.Water(size);
     public Rgba SeaColour => Models.SeaColour;

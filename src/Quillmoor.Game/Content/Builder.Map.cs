@@ -1,12 +1,7 @@
 using System.Numerics;
-using Quillmoor.Art;
 using Quillmoor.Game.Content.LevelFiles;
 using Quillmoor.Game.Flow;
-using Quillmoor.Game.Grid;
-using Quillmoor.Game.Map;
 using Quillmoor.Game.Scenery;
-using Quillmoor.Platform.AddOns;
-using Quillmoor.Platform.Physics;
 using Quillmoor.Platform.Rendering;
 using Quillmoor.Platform.Scene;
 
